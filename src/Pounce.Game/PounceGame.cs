@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using Pounce.Platform.Hosting;
+using Pounce.Game.Scenes;
+
+namespace Pounce.Game;
+
+/// <summary>Puts the game into a runtime: the build list of scenes, in build-index order.</summary>
+public static class PounceGame
+{
+    /// <summary>Scene names by build index.</summary>
+    public static readonly string[] SceneNames =
+    {
+        "Entry", "MainMenu", "LevelSelection", "Level1", "Level2", "Level3", "Level4", "Level5",
+    };
+
+    /// <summary>Registers every scene with the runtime.</summary>
+    public static void Install(Runtime runtime)
+    {
+        GameStatics.ResetAll();
+        var s = runtime.Scenes;
+        s.Register(SceneNames[0], EntryScene.Build);
+        s.Register(SceneNames[1], MenuScene.Build);
+        s.Register(SceneNames[2], LevelSelectionScene.Build);
+        for (int level = 1; level <= 5; level++)
+        {
+            int n = level;
+            s.Register(SceneNames[2 + level], world => LevelScene.Build(world, n));
+        }
+    }
+
+    // every new runtime starts the game's class-wide state afresh
+#pragma warning disable CA2255 // the game is a library, but its class-wide state belongs to each runtime
+    [ModuleInitializer]
+    internal static void HookRuntime() => Runtime.Creating += _ => GameStatics.ResetAll();
+#pragma warning restore CA2255
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Pounce.Platform.Animation;
+
+/// <summary>How a clip behaves past its end.</summary>
+public enum WrapMode
+{
+    /// <summary>Use the player's default wrap mode.</summary>
+    Default,
+    /// <summary>Play once and stop.</summary>
+    Once,
+    /// <summary>Start again from the beginning.</summary>
+    Loop,
+    /// <summary>Play once and hold the last pose.</summary>
+    ClampForever,
+}
+
+/// <summary>One key of a track: a local pose of a rig part at a time.</summary>
+public readonly record struct Keyframe(float Time, Vector3 Position, Quaternion Rotation);
+
+/// <summary>Keys for one named part of a rig, in time order.</summary>
+public sealed class AnimationTrack
+{
+    /// <summary>A track moving the part named <paramref name="part"/>.</summary>
+    public AnimationTrack(string part, IEnumerable<Keyframe> keys)
+    {
+        Part = part;
+        Keys = keys.OrderBy(k => k.Time).ToArray();
+        if (Keys.Length == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
+    }
+
+    /// <summary>The name of the rig part it moves.</summary>
+    public string Part { get; }
+    /// <summary>Keys in time order.</summary>
+    public Keyframe[] Keys { get; }
+
+    /// <summary>The pose at time <paramref name="t"/>, interpolated between keys.</summary>
+    public (Vector3 position, Quaternion rotation) Sample(float t)
+    {
+        var k = Keys;
+        if (t <= k[0].Time) return (k[0].Position, k[0].Rotation);
+        for (int i = 1; i < k.Length; i++)
+        {
+            if (t > k[i].Time) continue;
+            float span = k[i].Time - k[i - 1].Time;
+            float u = span <= 0f ? 1f : (t - k[i - 1].Time) / span;
+            return (Vector3.Lerp(k[i - 1].Position, k[i].Position, u), Quaternion.Slerp(k[i - 1].Rotation, k[i].Rotation, u));
+        }
+        return (k[^1].Position, k[^1].Rotation);
+    }
+}
+
+/// <summary>A named animation: keyframe tracks on named parts, with a length.</summary>
+public sealed class AnimationClip
+{
+    /// <summary>A clip with tracks; its length is the last key's time unless given.</summary>
+    public AnimationClip(string name, IEnumerable<AnimationTrack> tracks, float? length = null, WrapMode wrapMode = WrapMode.Default)
+    {
+        Name = name;
+        Tracks = tracks.ToArray();
+        Length = length ?? (Tracks.Length == 0 ? 0f : Tracks.Max(t => t.Keys[^1].Time));
+        WrapMode = wrapMode;
+    }
+
+    /// <summary>The name clips are played by.</summary>
+    public string Name { get; }
+    /// <summary>The tracks, one per moved part.</summary>
+    public AnimationTrack[] Tracks { get; }
+    /// <summary>Length in seconds.</summary>
+    public float Length { get; }
+    /// <summary>The clip's own wrap mode.</summary>
+    public WrapMode WrapMode { get; }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

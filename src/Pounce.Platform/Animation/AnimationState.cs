@@ -1,0 +1,34 @@
+namespace Pounce.Platform.Animation;
+
+/// <summary>The playback state of one clip on one player.</summary>
+public sealed class AnimationState
+{
+    internal AnimationState(AnimationClip clip)
+    {
+        Clip = clip;
+        WrapMode = clip.WrapMode;
+    }
+
+    /// <summary>The clip.</summary>
+    public AnimationClip Clip { get; }
+    /// <summary>The clip's name.</summary>
+    public string Name => Clip.Name;
+    /// <summary>The clip's length in seconds.</summary>
+    public float Length => Clip.Length;
+    /// <summary>Wrap mode of this state; Default follows the player.</summary>
+    public WrapMode WrapMode { get; set; }
+    /// <summary>Layer; higher layers are blended over lower ones.</summary>
+    public int Layer { get; set; }
+    /// <summary>Playback speed; 1 is normal.</summary>
+    public float Speed { get; set; } = 1f;
+    /// <summary>Time into the clip in seconds.</summary>
+    public float Time { get; set; }
+    /// <summary>Current blend weight, 0..1.</summary>
+    public float Weight { get; internal set; }
+    /// <summary>True while the state plays.</summary>
+    public bool Enabled { get; internal set; }
+
+    internal float TargetWeight;
+    internal float FadeRate; // weight per second towards the target
+    internal bool StopWhenFaded;
+}

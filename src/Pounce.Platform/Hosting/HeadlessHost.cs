@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Gui;
+using Pounce.Platform.Input;
+using Pounce.Platform.Services;
+using Pounce.Platform.Storage;
+
+namespace Pounce.Platform.Hosting;
+
+/// <summary>Runs a game with no window: fixed frame time, scripted input, in-memory store, recorded log, sound and actions.</summary>
+public sealed class HeadlessHost
+{
+    /// <summary>A host whose runtime is set up by <paramref name="install"/> (registering scenes, say).</summary>
+    public HeadlessHost(Action<Runtime>? install = null, int width = 1280, int height = 720, float frameTime = 1f / 60f, int seed = 1, SettingsStore? settings = null)
+    {
+        Audio = new RecordingAudioBackend();
+        Actions = new RecordingSystemActions();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Audio = Audio,
+            Settings = settings ?? new MemorySettingsStore(),
+            SystemActions = Actions,
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            LogLevel = LogLevel.Debug,
+        });
+        LogSink = new RecordingLogSink();
+        Runtime.Log.AddSink(LogSink);
+        FrameTime = frameTime;
+        install?.Invoke(Runtime);
+    }
+
+    /// <summary>The runtime being driven.</summary>
+    public Runtime Runtime { get; }
+    /// <summary>What was played.</summary>
+    public RecordingAudioBackend Audio { get; }
+    /// <summary>What was logged.</summary>
+    public RecordingLogSink LogSink { get; }
+    /// <summary>System actions asked for.</summary>
+    public RecordingSystemActions Actions { get; }
+    /// <summary>The settings store.</summary>
+    public SettingsStore Settings => Runtime.Settings;
+    /// <summary>Real seconds per frame.</summary>
+    public float FrameTime { get; set; }
+    /// <summary>The draw list of the last frame.</summary>
+    public GuiDrawList DrawList => Runtime.Gui.DrawList;
+
+    /// <summary>Loads a scene at once (outside the frame).</summary>
+    public HeadlessHost LoadScene(int index) { Runtime.Scenes.LoadNow(index); return this; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => Runtime.Step(FrameTime);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void RunFrames(int frames) { for (int i = 0; i < frames; i++) Step(); }
+
+    /// <summary>Runs frames for about <paramref name="seconds"/> seconds of real time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ----- scripted input: queued, applied by the next frame -----
+
+    /// <summary>Puts the pointer at a point.</summary>
+    public void MovePointer(float x, float y) => Runtime.Input.FeedPointerPosition(new Vector2(x, y));
+    /// <summary>Presses the primary pointer button (a touch) at a point; takes effect in the next frame.</summary>
+    public void Press(float x, float y) => Runtime.Input.FeedPointer(PointerEventKind.Down, new Vector2(x, y));
+    /// <summary>Releases the primary pointer button at a point; takes effect in the next frame.</summary>
+    public void Release(float x, float y) => Runtime.Input.FeedPointer(PointerEventKind.Up, new Vector2(x, y));
+    /// <summary>Presses and releases at a point within one frame, and runs that frame.</summary>
+    public void Click(float x, float y) { Press(x, y); Release(x, y); Step(); }
+    /// <summary>Clicks the centre of a rectangle and runs that frame.</summary>
+    public void Click(Rect r) => Click(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    /// <summary>Presses at one point, moves to another over <paramref name="frames"/> frames, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Press(from.X, from.Y);
+        Step();
+        for (int i = 1; i <= frames; i++) { MovePointer(Vector2.Lerp(from, to, i / (float)frames).X, Vector2.Lerp(from, to, i / (float)frames).Y); Step(); }
+        Release(to.X, to.Y);
+        Step();
+    }
+    /// <summary>Presses a key; takes effect in the next frame.</summary>
+    public void KeyDown(Key key) => Runtime.Input.FeedKey(key, true);
+    /// <summary>Releases a key; takes effect in the next frame.</summary>
+    public void KeyUp(Key key) => Runtime.Input.FeedKey(key, false);
+    /// <summary>Presses a key for one frame and releases it in the next; runs both frames.</summary>
+    public void TapKey(Key key) { KeyDown(key); Step(); KeyUp(key); Step(); }
+    /// <summary>The app gains or loses focus at the next frame.</summary>
+    public void SetFocus(bool focused) => Runtime.QueueFocus(focused);
+    /// <summary>The system warns of low memory at the next frame.</summary>
+    public void RaiseLowMemory() => Runtime.QueueLowMemory();
+    /// <summary>Sets the network reachability.</summary>
+    public void SetReachability(NetworkReachability r) => Runtime.Network.Set(r);
+    /// <summary>Resizes the screen.</summary>
+    public void Resize(int width, int height) => Runtime.SetScreenSize(width, height);
+}

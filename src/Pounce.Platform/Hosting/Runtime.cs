@@ -1,0 +1,234 @@
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Gui;
+using Pounce.Platform.Input;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Scenes;
+using Pounce.Platform.Services;
+using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
+
+namespace Pounce.Platform.Hosting;
+
+/// <summary>What a host hands a runtime: where sound goes, where settings live, and so on. Missing parts get quiet defaults.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Where sound goes; a recording backend when null.</summary>
+    public IAudioBackend? Audio { get; init; }
+    /// <summary>The settings store; an in-memory one when null.</summary>
+    public SettingsStore? Settings { get; init; }
+    /// <summary>System actions and links; a recording stand-in when null.</summary>
+    public ISystemActions? SystemActions { get; init; }
+    /// <summary>Seed of the random numbers; random when null.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 720;
+    /// <summary>Developer hotkeys (extra kills, damage) are on.</summary>
+    public bool Cheats { get; init; }
+    /// <summary>Log level.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+}
+
+/// <summary>One running game: its services and the frame loop. Everything runs on the caller's thread.</summary>
+public sealed class Runtime
+{
+    private readonly List<Component> _guiSnapshot = new();
+    private readonly List<bool> _focusQueue = new();
+    private readonly Queue<Action> _mainThreadQueue = new();
+    private readonly object _queueLock = new();
+    private int _lowMemoryQueued;
+
+    /// <summary>Raised as each runtime is made, before anything runs; the game resets its class-wide state here.</summary>
+    public static event Action<Runtime>? Creating;
+
+    /// <summary>A runtime with the given host parts.</summary>
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = new Log { MinimumLevel = options.LogLevel };
+        Time = new GameTime();
+        Random = new RandomService(options.Seed);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
+        SystemActions = options.SystemActions ?? new RecordingSystemActions();
+        Input = new InputState();
+        Network = new Reachability();
+        Gui = new GuiContext(new Skin("default"));
+        Physics = new PhysicsWorld();
+        Cheats = options.Cheats;
+        void OnError(Component c, Exception e) => Log.ErrorOnce($"{c.GetType().Name}:routine:{e.GetType().Name}", $"{c.GetType().Name} on '{(c.IsDestroyed ? "(destroyed)" : c.SceneObject.Name)}' failed in a timed call: {e.GetType().Name}: {e.Message}");
+        Routines = new RoutineRunner(Time, OnError);
+        DelayedCalls = new DelayedCalls(Time, OnError);
+        World = new SceneWorld(this);
+        Scenes = new SceneManager(this);
+        SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Creating?.Invoke(this);
+    }
+
+    /// <summary>Frame deltas, clocks, time scale.</summary>
+    public GameTime Time { get; }
+    /// <summary>The debug log.</summary>
+    public Log Log { get; }
+    /// <summary>Uniform random numbers.</summary>
+    public RandomService Random { get; }
+    /// <summary>The persistent settings store.</summary>
+    public SettingsStore Settings { get; }
+    /// <summary>Audio: listener volume and backend.</summary>
+    public AudioSystem Audio { get; }
+    /// <summary>System actions and links.</summary>
+    public ISystemActions SystemActions { get; }
+    /// <summary>Pointer, touch and key input.</summary>
+    public InputState Input { get; }
+    /// <summary>Network reachability.</summary>
+    public Reachability Network { get; }
+    /// <summary>The immediate-mode GUI.</summary>
+    public GuiContext Gui { get; }
+    /// <summary>Bodies, colliders, contacts.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>All live objects and components.</summary>
+    public SceneWorld World { get; }
+    /// <summary>The build list and scene loading.</summary>
+    public SceneManager Scenes { get; }
+    /// <summary>Timed routines.</summary>
+    public RoutineRunner Routines { get; }
+    /// <summary>Delayed and repeating calls.</summary>
+    public DelayedCalls DelayedCalls { get; }
+    /// <summary>Developer hotkeys are on.</summary>
+    public bool Cheats { get; set; }
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; private set; }
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; private set; }
+    /// <summary>True once something asked the app to quit.</summary>
+    public bool QuitRequested { get; private set; }
+    /// <summary>Whether the app has focus.</summary>
+    public bool HasFocus { get; private set; } = true;
+    /// <summary>The host's 3D drawing, called at its place in the frame (after the late updates, before the GUI).</summary>
+    public Action<Runtime>? RenderScene { get; set; }
+    /// <summary>Raised when the low-memory warning arrives, after the components heard it.</summary>
+    public event Action? LowMemory;
+
+    internal HashSet<AnimationPlayer> Animators { get; } = new();
+    private readonly List<AnimationPlayer> _animatorSnapshot = new();
+
+    /// <summary>Sets the screen size (the window was resized).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+        Gui.ScreenWidth = ScreenWidth;
+        Gui.ScreenHeight = ScreenHeight;
+    }
+
+    /// <summary>Asks the app to quit; the host saves and closes after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Queues a focus change for the start of the next frame.</summary>
+    public void QueueFocus(bool focused) => _focusQueue.Add(focused);
+
+    /// <summary>Queues the low-memory warning for the start of the next frame. Safe from any thread.</summary>
+    public void QueueLowMemory() => Interlocked.Exchange(ref _lowMemoryQueued, 1);
+
+    /// <summary>Runs work on the main thread at the start of the next frame. Safe from any thread (ad SDK callbacks use it).</summary>
+    public void RunOnMainThread(Action work) { lock (_queueLock) _mainThreadQueue.Enqueue(work); }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public void Step(float unscaledDelta)
+    {
+        Time.Advance(unscaledDelta);
+
+        // 1. input and window events
+        Input.BeginFrame();
+        Gui.PointerPosition = Input.PointerPosition;
+        Gui.PointerHeld = Input.GetPointerButton(0);
+        DrainMainThreadQueue();
+        foreach (var focused in _focusQueue)
+        {
+            HasFocus = focused;
+            if (!focused) Input.ReleaseAll();
+            World.BroadcastToActive(focused ? static c => c.OnFocusChanged(true) : static c => c.OnFocusChanged(false), "OnFocusChanged");
+        }
+        _focusQueue.Clear();
+        if (Interlocked.Exchange(ref _lowMemoryQueued, 0) == 1)
+        {
+            World.BroadcastToActive(static c => c.OnLowMemory(), "OnLowMemory");
+            LowMemory?.Invoke();
+        }
+
+        // 2. wake, enable, start
+        World.FlushPending(runStart: true);
+
+        // 3. physics, with its trigger and collision callbacks
+        Physics.Step(Time.DeltaTime);
+
+        // 4. frame updates
+        World.RunUpdate();
+
+        // 5. timed routines, delayed calls, delayed destructions, animation
+        Routines.Tick();
+        DelayedCalls.Tick();
+        World.TickDelayedDestroys(Time.DeltaTime);
+        Scenes.AdvanceBackground(Time.UnscaledDeltaTime);
+        AdvanceAnimators(Time.DeltaTime);
+
+        // 6. after all updates
+        World.RunLateUpdate();
+
+        // 7. 3D render
+        RenderScene?.Invoke(this);
+
+        // 8. GUI passes: one per pointer event, then the drawing pass
+        foreach (var e in Input.Events)
+            RunGuiPass(e.Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, e);
+        RunGuiPass(GuiPassKind.Repaint, null);
+
+        // 9. end of frame
+        World.FlushDestroys();
+        Scenes.EndOfFrame();
+        Audio.Update();
+    }
+
+    /// <summary>Saves the settings store; hosts call it when the app closes.</summary>
+    public void Shutdown() => Settings.Save();
+
+    internal void OnSceneUnloaded()
+    {
+        Gui.Reset();
+        Animators.RemoveWhere(static a => a.IsDestroyed);
+    }
+
+    private void RunGuiPass(GuiPassKind kind, PointerEvent? e)
+    {
+        Gui.BeginPass(kind, e);
+        _guiSnapshot.Clear();
+        _guiSnapshot.AddRange(World.GuiOrder());
+        foreach (var c in _guiSnapshot)
+        {
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            Gui.BeginComponent(c);
+            World.Safe(c, static x => x.OnGui(), "OnGui");
+        }
+        Gui.EndPass();
+    }
+
+    private void AdvanceAnimators(float dt)
+    {
+        _animatorSnapshot.Clear();
+        _animatorSnapshot.AddRange(Animators);
+        foreach (var a in _animatorSnapshot)
+            if (a.IsActiveAndEnabled) World.Safe(a, c => ((AnimationPlayer)c).Advance(dt), "Animate");
+    }
+
+    private void DrainMainThreadQueue()
+    {
+        while (true)
+        {
+            Action? work;
+            lock (_queueLock) { if (!_mainThreadQueue.TryDequeue(out work)) return; }
+            try { work(); }
+            catch (Exception ex) { Log.Error($"Main-thread work failed: {ex.GetType().Name}: {ex.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Pounce.Platform.Input;
+
+/// <summary>Pointer, touch and key input of the current frame. Hosts feed it; components read it.</summary>
+public sealed class InputState
+{
+    private const int ButtonCount = 3;
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _down = new bool[ButtonCount];
+    private readonly bool[] _up = new bool[ButtonCount];
+    private readonly HashSet<Key> _keysHeld = new();
+    private readonly HashSet<Key> _keysDown = new();
+    private readonly HashSet<Key> _keysUp = new();
+    private readonly List<PointerEvent> _events = new();
+    private readonly List<PointerEvent> _queued = new();
+    private readonly List<(Key key, bool down)> _queuedKeys = new();
+    private Vector2 _position;
+    private Vector2 _queuedPosition;
+    private Vector2 _lastPosition;
+    private float _queuedScroll;
+
+    /// <summary>Pointer position in screen pixels, origin top-left.</summary>
+    public Vector2 PointerPosition => _position;
+    /// <summary>Pointer movement this frame in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+    /// <summary>Scroll wheel movement this frame (positive away from the user).</summary>
+    public float Scroll { get; private set; }
+    /// <summary>The pointer events of this frame in order; each gets a GUI pass.</summary>
+    public IReadOnlyList<PointerEvent> Events => _events;
+    /// <summary>True when any key or pointer button went down this frame.</summary>
+    public bool AnyDown { get; private set; }
+
+    /// <summary>True while the pointer button (0 primary or touch, 1 secondary, 2 middle) is held.</summary>
+    public bool GetPointerButton(int button) => Valid(button) && _held[button];
+    /// <summary>True in the frame the pointer button went down.</summary>
+    public bool GetPointerButtonDown(int button) => Valid(button) && _down[button];
+    /// <summary>True in the frame the pointer button went up.</summary>
+    public bool GetPointerButtonUp(int button) => Valid(button) && _up[button];
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => _keysHeld.Contains(key);
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+    /// <summary>True in the frame the key went up.</summary>
+    public bool GetKeyUp(Key key) => _keysUp.Contains(key);
+
+    /// <summary>A named axis: "Mouse X" and "Mouse Y" (pointer movement, y up) and "Mouse ScrollWheel".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * 0.1f,
+        "Mouse Y" => -PointerDelta.Y * 0.1f,
+        "Mouse ScrollWheel" => Scroll * 0.1f,
+        _ => 0f,
+    };
+
+    // ----- fed by hosts, applied at the start of the next frame -----
+
+    /// <summary>Queues the pointer's position.</summary>
+    public void FeedPointerPosition(Vector2 position) => _queuedPosition = position;
+    /// <summary>Queues a pointer button change at a position.</summary>
+    public void FeedPointer(PointerEventKind kind, Vector2 position, int button = 0)
+    {
+        _queuedPosition = position;
+        _queued.Add(new PointerEvent(kind, position, button));
+    }
+    /// <summary>Queues a key change.</summary>
+    public void FeedKey(Key key, bool down) => _queuedKeys.Add((key, down));
+    /// <summary>Queues scroll wheel movement.</summary>
+    public void FeedScroll(float amount) => _queuedScroll += amount;
+
+    /// <summary>Drops every held button and key (focus loss).</summary>
+    public void ReleaseAll()
+    {
+        for (int b = 0; b < ButtonCount; b++) if (_held[b]) _queued.Add(new PointerEvent(PointerEventKind.Up, _queuedPosition, b));
+        foreach (var k in _keysHeld) _queuedKeys.Add((k, false));
+    }
+
+    internal void BeginFrame()
+    {
+        Array.Clear(_down); Array.Clear(_up);
+        _keysDown.Clear(); _keysUp.Clear();
+        _events.Clear();
+        AnyDown = false;
+        foreach (var e in _queued)
+        {
+            if (!Valid(e.Button)) continue;
+            if (e.Kind == PointerEventKind.Down) { if (!_held[e.Button]) { _held[e.Button] = true; _down[e.Button] = true; AnyDown = true; } }
+            else if (_held[e.Button]) { _held[e.Button] = false; _up[e.Button] = true; }
+            _events.Add(e);
+        }
+        _queued.Clear();
+        foreach (var (k, d) in _queuedKeys)
+        {
+            if (d) { if (_keysHeld.Add(k)) { _keysDown.Add(k); AnyDown = true; } }
+            else if (_keysHeld.Remove(k)) _keysUp.Add(k);
+        }
+        _queuedKeys.Clear();
+        _position = _queuedPosition;
+        PointerDelta = _position - _lastPosition;
+        _lastPosition = _position;
+        Scroll = _queuedScroll;
+        _queuedScroll = 0f;
+    }
+
+    private static bool Valid(int b) => b >= 0 && b < ButtonCount;
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using System.Reflection;
+using Pounce.Platform.Hosting;
+
+namespace Pounce.Platform.Scenes;
+
+/// <summary>All live scene objects and components of a runtime, with their lifecycle and per-frame dispatch.</summary>
+public sealed class SceneWorld
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _guiComponents = new();
+    private readonly List<Component> _pending = new();
+    private readonly List<Component> _pendingSwap = new();
+    private readonly List<(SceneObject obj, float remaining)> _delayedDestroys = new();
+    private readonly List<SceneObject> _destroyNow = new();
+    private readonly List<Component> _componentDestroys = new();
+    private static readonly Dictionary<Type, Overrides> OverrideCache = new();
+    private int _order;
+
+    internal SceneWorld(Runtime runtime) => Runtime = runtime;
+
+    /// <summary>The runtime that owns this world.</summary>
+    public Runtime Runtime { get; }
+    /// <summary>Lookups by name and tag.</summary>
+    public SceneIndex Index { get; } = new();
+    /// <summary>Every live object, roots and children, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+    /// <summary>The build index that new objects are credited to.</summary>
+    internal int CurrentSceneIndex { get; set; } = -1;
+
+    /// <summary>A new, active, root scene object.</summary>
+    public SceneObject Create(string name)
+    {
+        var o = new SceneObject(this, name) { SceneIndex = CurrentSceneIndex };
+        _objects.Add(o);
+        Index.Add(o);
+        o.MarkBorn();
+        return o;
+    }
+
+    /// <summary>A new object built from a template, placed at a position and rotation.</summary>
+    public SceneObject Instantiate(SceneTemplate template, Vector3 position, Quaternion rotation)
+    {
+        var o = Create(template.Name);
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
+        template.Build(o);
+        return o;
+    }
+
+    /// <summary>The first active object with exactly this name, or null.</summary>
+    public SceneObject? Find(string name) => Index.FindActiveByName(name);
+
+    /// <summary>Appends every active object with exactly this tag to <paramref name="results"/>.</summary>
+    public int FindWithTag(string tag, List<SceneObject> results) => Index.FindActiveByTag(tag, results);
+
+    /// <summary>Every active object with exactly this tag.</summary>
+    public SceneObject[] FindWithTag(string tag) => Index.FindActiveByTag(tag);
+
+    /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent != null) root = root.Parent;
+        MarkKept(root);
+    }
+
+    private static void MarkKept(Transform t)
+    {
+        t.SceneObject.KeptAcrossLoads = true;
+        foreach (var c in t.Children) MarkKept(c);
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed) return;
+        if (delay > 0f) _delayedDestroys.Add((obj, delay));
+        else if (!_destroyNow.Contains(obj)) _destroyNow.Add(obj);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_componentDestroys.Contains(component)) _componentDestroys.Add(component);
+    }
+
+    // ----- lifecycle -----
+
+    internal void Register(Component c)
+    {
+        c.Order = _order++;
+        _components.Add(c);
+        var ov = OverridesOf(c.GetType());
+        if (ov.Update) _updaters.Add(c);
+        if (ov.LateUpdate) _lateUpdaters.Add(c);
+        if (ov.Gui) _guiComponents.Add(c);
+        if (c.SceneObject.ActiveInHierarchy) _pending.Add(c);
+    }
+
+    internal void ActiveChanged(Component c, bool nowActive)
+    {
+        if (c.IsDestroyed) return;
+        if (nowActive) BecameLive(c);
+        else
+        {
+            if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
+            Runtime.Routines.StopAll(c);
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled) BecameLive(c);
+        else if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
+    }
+
+    private void BecameLive(Component c)
+    {
+        if (!c.Woken) { if (!_pending.Contains(c)) _pending.Add(c); return; }
+        if (!c.Enabled) return;
+        if (!c.EnableNotified) { c.EnableNotified = true; Safe(c, static x => x.OnEnable(), "OnEnable"); }
+        if (!c.Started && !_startQueue.Contains(c)) _startQueue.Add(c);
+    }
+
+    /// <summary>Wakes, enables and starts components that are due. Runs after a scene is built and at the start of every frame.</summary>
+    internal void FlushPending(bool runStart)
+    {
+        // wake and enable first, for everything pending, so that starts see woken neighbours
+        for (int guard = 0; guard < 8 && _pending.Count > 0; guard++)
+        {
+            _pendingSwap.Clear();
+            _pendingSwap.AddRange(_pending);
+            _pending.Clear();
+            foreach (var c in _pendingSwap)
+            {
+                if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+                if (!c.Woken) { c.Woken = true; Safe(c, static x => x.Wake(), "Wake"); }
+                if (c.IsDestroyed || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
+                if (!c.EnableNotified) { c.EnableNotified = true; Safe(c, static x => x.OnEnable(), "OnEnable"); }
+                if (!c.Started && !_startQueue.Contains(c)) _startQueue.Add(c);
+            }
+        }
+        if (!runStart) return;
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue; // starts later, once enabled
+            c.Started = true;
+            Safe(c, static x => x.Start(), "Start");
+        }
+        _startQueue.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // components enabled again after a disable-before-start stay queued
+    }
+
+    private readonly List<Component> _startQueue = new();
+
+    internal void RunUpdate()
+    {
+        int n = _updaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _updaters[i];
+            if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.Update(), "Update");
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int n = _lateUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _lateUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.LateUpdate(), "LateUpdate");
+        }
+    }
+
+    /// <summary>GUI components in drawing order: higher depth first, then creation order.</summary>
+    internal List<Component> GuiOrder()
+    {
+        // depth may change inside passes; a stable insertion sort keeps this cheap when nothing moved
+        var l = _guiComponents;
+        for (int i = 1; i < l.Count; i++)
+        {
+            var x = l[i];
+            int j = i - 1;
+            while (j >= 0 && Before(x, l[j])) { l[j + 1] = l[j]; j--; }
+            l[j + 1] = x;
+        }
+        return l;
+    }
+
+    private static bool Before(Component a, Component b) =>
+        a.GuiDepth != b.GuiDepth ? a.GuiDepth > b.GuiDepth : a.Order < b.Order;
+
+    internal void Broadcast(Action<Component> callback, string name)
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Woken && c.IsActiveAndEnabled) Safe(c, callback, name);
+        }
+    }
+
+    /// <summary>Broadcasts to every woken component of active objects, enabled or not (focus and memory events reach disabled ones too).</summary>
+    internal void BroadcastToActive(Action<Component> callback, string name)
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Woken && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Safe(c, callback, name);
+        }
+    }
+
+    internal void TickDelayedDestroys(float dt)
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (o, r) = _delayedDestroys[i];
+            r -= dt;
+            if (o.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
+            if (r <= 0f) { _delayedDestroys.RemoveAt(i); Destroy(o); }
+            else _delayedDestroys[i] = (o, r);
+        }
+    }
+
+    internal void FlushDestroys()
+    {
+        while (_componentDestroys.Count > 0)
+        {
+            var c = _componentDestroys[^1];
+            _componentDestroys.RemoveAt(_componentDestroys.Count - 1);
+            DestroyComponentNow(c);
+            c.SceneObject.RemoveComponent(c);
+        }
+        while (_destroyNow.Count > 0)
+        {
+            var o = _destroyNow[^1];
+            _destroyNow.RemoveAt(_destroyNow.Count - 1);
+            DestroyNow(o);
+        }
+        Compact();
+    }
+
+    /// <summary>Destroys every object that is not kept across loads; used by scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var o in _objects.ToArray())
+            if (!o.KeptAcrossLoads && o.Transform.Parent == null) DestroyNow(o);
+        _delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
+        _destroyNow.Clear();
+        Compact();
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
+        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
+        o.IsDestroyed = true;
+        Index.Remove(o);
+        o.Transform.Parent?.DetachChild(o.Transform);
+        o.RefreshActive();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.Woken) Safe(c, static x => x.OnDestroy(), "OnDestroy");
+        c.IsDestroyed = true;
+        Runtime.Routines.StopAll(c);
+        Runtime.DelayedCalls.Cancel(c, null);
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        if (_components.RemoveAll(static c => c.IsDestroyed) == 0) return;
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _guiComponents.RemoveAll(static c => c.IsDestroyed);
+        _startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Runs a callback; an exception is logged once per component and callback, never thrown into the frame.</summary>
+    internal void Safe(Component c, Action<Component> callback, string name)
+    {
+        try { callback(c); }
+        catch (Exception e)
+        {
+            Runtime.Log.ErrorOnce($"{c.GetType().Name}@{c.Order}:{name}",
+                $"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static Overrides OverridesOf(Type t)
+    {
+        lock (OverrideCache)
+        {
+            if (OverrideCache.TryGetValue(t, out var o)) return o;
+            static bool Has(Type t, string name)
+            {
+                var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+                return m != null && m.DeclaringType != typeof(Component);
+            }
+            o = new Overrides(Has(t, nameof(Component.Update)), Has(t, nameof(Component.LateUpdate)), Has(t, nameof(Component.OnGui)));
+            OverrideCache[t] = o;
+            return o;
+        }
+    }
+
+    private readonly record struct Overrides(bool Update, bool LateUpdate, bool Gui);
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Pounce.Platform.Storage;
+
+/// <summary>The kind of a stored value.</summary>
+public enum SettingKind
+{
+    /// <summary>32-bit integer.</summary>
+    Int,
+    /// <summary>32-bit float.</summary>
+    Float,
+    /// <summary>String.</summary>
+    String,
+}
+
+/// <summary>One stored value with its kind.</summary>
+public readonly record struct SettingValue(SettingKind Kind, string Text)
+{
+    internal static SettingValue Of(int v) => new(SettingKind.Int, v.ToString(CultureInfo.InvariantCulture));
+    internal static SettingValue Of(float v) => new(SettingKind.Float, v.ToString("R", CultureInfo.InvariantCulture));
+    internal static SettingValue Of(string v) => new(SettingKind.String, v);
+}
+
+/// <summary>Persistent integer, float and string values by key. A value stored with another type reads as the caller's default.</summary>
+public abstract class SettingsStore
+{
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>True when something changed since the last save.</summary>
+    public bool IsDirty { get; private set; }
+    /// <summary>Every key, for tools and tests.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int && int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float && float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text : defaultValue;
+
+    /// <summary>True when the key holds a value of any type.</summary>
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>The kind of the value under the key, or null.</summary>
+    public SettingKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
+
+    /// <summary>Stores an integer.</summary>
+    public void SetInt(string key, int value) => Put(key, SettingValue.Of(value));
+    /// <summary>Stores a float.</summary>
+    public void SetFloat(string key, float value) => Put(key, SettingValue.Of(value));
+    /// <summary>Stores a string.</summary>
+    public void SetString(string key, string value) => Put(key, SettingValue.Of(value ?? ""));
+
+    /// <summary>Removes a key.</summary>
+    public void DeleteKey(string key) { if (_values.Remove(key)) IsDirty = true; }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll() { if (_values.Count == 0) return; _values.Clear(); IsDirty = true; }
+
+    /// <summary>Writes the values out. Does nothing when nothing changed since the last save.</summary>
+    public void Save()
+    {
+        if (!IsDirty) return;
+        if (Persist(_values)) IsDirty = false;
+    }
+
+    /// <summary>Writes every value; returns false when the write failed (the values stay dirty).</summary>
+    protected abstract bool Persist(IReadOnlyDictionary<string, SettingValue> values);
+
+    /// <summary>Replaces the values with loaded ones, without marking anything dirty.</summary>
+    protected void LoadValues(IEnumerable<KeyValuePair<string, SettingValue>> values)
+    {
+        _values.Clear();
+        foreach (var kv in values) _values[kv.Key] = kv.Value;
+        IsDirty = false;
+    }
+
+    private void Put(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+}
+
+/// <summary>A store that lives in memory only; for tests and tools.</summary>
+public sealed class MemorySettingsStore : SettingsStore
+{
+    /// <summary>How many saves actually wrote.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <inheritdoc />
+    protected override bool Persist(IReadOnlyDictionary<string, SettingValue> values) { WriteCount++; return true; }
+}

@@ -1,0 +1,124 @@
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Platform.Tests;
+
+public class LifecycleTests
+{
+    private static (HeadlessHost host, List<string> journal) SceneWith(Action<SceneWorld, List<string>> build)
+    {
+        var journal = new List<string>();
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w => build(w, journal)));
+        host.LoadScene(0);
+        return (host, journal);
+    }
+
+    [Fact]
+    public void Start_runs_once_before_the_first_frame_and_after_every_wake()
+    {
+        var (host, j) = SceneWith((w, j) =>
+        {
+            w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" });
+            w.Create("b").AddComponent(new Probe { Journal = j, Label = "b" });
+        });
+        Assert.Equal(new[] { "a.wake", "a.enable", "b.wake", "b.enable" }, j);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "a.wake", "a.enable", "b.wake", "b.enable", "a.start", "b.start",
+            "a.update", "b.update", "a.late", "b.late", "a.gui", "b.gui",
+            "a.update", "b.update", "a.late", "b.late", "a.gui", "b.gui" }, j);
+    }
+
+    [Fact]
+    public void Disabled_components_and_inactive_objects_get_no_frames_until_switched_on()
+    {
+        Probe? p = null; SceneObject? o = null;
+        var (host, j) = SceneWith((w, j) =>
+        {
+            o = w.Create("a");
+            p = o.AddComponent(new Probe { Journal = j, Label = "a" });
+            p.Enabled = false;
+        });
+        host.RunFrames(3);
+        Assert.Equal(new[] { "a.wake" }, j);
+        p!.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "a.wake", "a.enable", "a.start", "a.update", "a.late", "a.gui" }, j);
+        j.Clear();
+        o!.SetActive(false);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "a.disable" }, j);
+        o.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "a.disable", "a.enable", "a.update", "a.late", "a.gui" }, j);
+    }
+
+    [Fact]
+    public void A_component_on_an_object_that_starts_inactive_wakes_only_when_it_is_activated()
+    {
+        SceneObject? child = null;
+        var (host, j) = SceneWith((w, j) =>
+        {
+            var parent = w.Create("parent");
+            child = parent.CreateChild("child");
+            child.AddComponent(new Probe { Journal = j, Label = "c" });
+            parent.SetActive(false);
+        });
+        host.RunFrames(2);
+        Assert.Empty(j);
+        child!.Transform.Parent!.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "c.wake", "c.enable", "c.start", "c.update", "c.late", "c.gui" }, j);
+    }
+
+    [Fact]
+    public void Destroy_happens_at_the_end_of_the_frame_and_after_a_delay_in_game_time()
+    {
+        SceneObject? a = null, b = null;
+        var (host, j) = SceneWith((w, j) =>
+        {
+            a = w.Create("a"); a.AddComponent(new Probe { Journal = j, Label = "a" });
+            b = w.Create("b"); b.AddComponent(new Probe { Journal = j, Label = "b" });
+        });
+        host.Step();
+        j.Clear();
+        host.Runtime.World.Destroy(a!);
+        Assert.False(a!.IsDestroyed);
+        host.Runtime.World.Destroy(b!, 1f);
+        host.Step();
+        Assert.True(a.IsDestroyed);
+        Assert.Contains("a.destroy", j);
+        Assert.Null(host.Runtime.World.Find("a"));
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunSeconds(3f);
+        Assert.False(b!.IsDestroyed);
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunSeconds(1.05f);
+        Assert.True(b.IsDestroyed);
+    }
+
+    [Fact]
+    public void Focus_and_low_memory_reach_components_of_active_objects()
+    {
+        var (host, j) = SceneWith((w, j) => w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" }));
+        host.Step();
+        j.Clear();
+        host.SetFocus(false);
+        host.SetFocus(true);
+        host.RaiseLowMemory();
+        host.Step();
+        Assert.Equal(new[] { "a.blur", "a.focus", "a.lowmem", "a.update", "a.late", "a.gui" }, j);
+    }
+
+    [Fact]
+    public void A_throwing_component_is_logged_once_and_the_frame_goes_on()
+    {
+        var (host, j) = SceneWith((w, j) =>
+        {
+            w.Create("bad").AddComponent(new Probe { Journal = j, Label = "bad", OnUpdate = _ => throw new InvalidOperationException("boom") });
+            w.Create("good").AddComponent(new Probe { Journal = j, Label = "good" });
+        });
+        host.RunFrames(5);
+        Assert.Equal(5, j.Count(x => x == "good.update"));
+        Assert.Single(host.LogSink.Messages, m => m.Contains("boom"));
+    }
+}

@@ -1,0 +1,124 @@
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Platform.Tests;
+
+public class SceneTests
+{
+    [Fact]
+    public void A_load_takes_effect_at_the_end_of_the_frame_and_the_rest_of_the_handler_still_runs()
+    {
+        var after = new List<string>();
+        var host = new HeadlessHost(rt =>
+        {
+            rt.Scenes.Register("first", w => w.Create("one").AddComponent(new Probe
+            {
+                OnUpdate = p =>
+                {
+                    p.Scenes.Load(1);
+                    after.Add($"still in {p.Scenes.CurrentIndex}, found {p.World.Find("one") != null}");
+                },
+            }));
+            rt.Scenes.Register("second", w => w.Create("two"));
+        });
+        host.LoadScene(0);
+        host.Step();
+        Assert.Equal(new[] { "still in 0, found True" }, after);
+        Assert.Equal(1, host.Runtime.Scenes.CurrentIndex);
+        Assert.Null(host.Runtime.World.Find("one"));
+        Assert.NotNull(host.Runtime.World.Find("two"));
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_with_their_children_and_the_rest_goes()
+    {
+        var host = new HeadlessHost(rt =>
+        {
+            rt.Scenes.Register("a", w =>
+            {
+                var keep = w.Create("keeper");
+                keep.CreateChild("kid");
+                w.KeepAcrossLoads(keep);
+                w.Create("loose");
+            });
+            rt.Scenes.Register("b", w => w.Create("fresh"));
+        });
+        host.LoadScene(0);
+        host.Runtime.Scenes.Load(1);
+        host.Step();
+        var world = host.Runtime.World;
+        Assert.NotNull(world.Find("keeper"));
+        Assert.NotNull(world.Find("kid"));
+        Assert.Null(world.Find("loose"));
+        Assert.NotNull(world.Find("fresh"));
+        host.Runtime.Scenes.Reload();
+        host.Step();
+        Assert.Single(world.Objects, o => o.Name == "keeper");
+    }
+
+    [Fact]
+    public void An_unknown_build_index_is_logged_and_the_scene_stays()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("only", w => w.Create("x")));
+        host.LoadScene(0);
+        Assert.False(host.Runtime.Scenes.Load(9));
+        host.Step();
+        Assert.Equal(0, host.Runtime.Scenes.CurrentIndex);
+        Assert.Contains(host.LogSink.Messages, m => m.Contains("no scene at build index 9"));
+    }
+
+    [Fact]
+    public void Lookups_by_name_and_tag_follow_renames_retags_activity_and_destruction()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", _ => { }));
+        host.LoadScene(0);
+        var w = host.Runtime.World;
+        var a = w.Create("a"); a.Tag = "Zebra";
+        var b = w.Create("b"); b.Tag = "Zebra";
+        Assert.Equal(2, w.FindWithTag("Zebra").Length);
+        b.SetActive(false);
+        Assert.Equal(new[] { a }, w.FindWithTag("Zebra"));
+        a.Tag = SceneObject.Untagged;
+        Assert.Empty(w.FindWithTag("Zebra"));
+        a.Name = "renamed";
+        Assert.Null(w.Find("a"));
+        Assert.Same(a, w.Find("renamed"));
+        Assert.Null(w.Find("b")); // inactive
+        w.Destroy(a);
+        host.Step();
+        Assert.Null(w.Find("renamed"));
+    }
+
+    [Fact]
+    public void Background_load_waits_for_activation_with_progress_up_to_one()
+    {
+        var host = new HeadlessHost(rt => { rt.Scenes.Register("a", w => w.Create("A")); rt.Scenes.Register("b", w => w.Create("B")); });
+        host.LoadScene(0);
+        var op = host.Runtime.Scenes.LoadInBackground("b");
+        host.RunFrames(120);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.Equal(0, host.Runtime.Scenes.CurrentIndex);
+        op.AllowActivation = true;
+        host.Step();
+        Assert.Equal(1f, op.Progress);
+        Assert.True(op.IsDone);
+        Assert.Equal(1, host.Runtime.Scenes.CurrentIndex);
+    }
+
+    [Fact]
+    public void World_pose_follows_the_parent()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", _ => { }));
+        host.LoadScene(0);
+        var parent = host.Runtime.World.Create("p");
+        parent.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        parent.Transform.Rotation = MathUtil.FromYaw(90);
+        var child = parent.CreateChild("c", new System.Numerics.Vector3(0, 0, 1));
+        var pos = child.Transform.Position;
+        Assert.Equal(11f, pos.X, 4);
+        Assert.Equal(0f, pos.Z, 4);
+        Assert.Equal(90f, child.Transform.Yaw, 3);
+        child.Transform.Position = new System.Numerics.Vector3(10, 0, 5);
+        Assert.Equal(-5f, child.Transform.LocalPosition.X, 4);
+    }
+}

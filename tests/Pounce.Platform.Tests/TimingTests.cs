@@ -1,0 +1,86 @@
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Scenes;
+using Pounce.Platform.Timing;
+
+namespace Pounce.Platform.Tests;
+
+public class TimingTests
+{
+    private static (HeadlessHost host, Probe probe) OneProbe()
+    {
+        Probe? p = null;
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w => p = w.Create("o").AddComponent(new Probe())), frameTime: 0.1f);
+        host.LoadScene(0);
+        host.Step();
+        return (host, p!);
+    }
+
+    private static IEnumerator<Wait?> After(Wait? wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_delta_scaled_waits_and_delayed_calls_while_real_waits_go_on()
+    {
+        var (host, p) = OneProbe();
+        var fired = new List<string>();
+        p.StartRoutine(After(Wait.ForSeconds(0.5f), () => fired.Add("scaled")));
+        p.StartRoutine(After(Wait.ForRealSeconds(0.5f), () => fired.Add("real")));
+        p.CallLater(() => fired.Add("call"), 0.5f);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(10);
+        Assert.Equal(0f, host.Runtime.Time.DeltaTime);
+        Assert.Equal(new[] { "real" }, fired);
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFrames(6);
+        Assert.Equal(new[] { "real", "scaled", "call" }, fired);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_frame_wait_or_a_zero_wait_resumes_in_the_next_frame(float seconds)
+    {
+        var (host, p) = OneProbe();
+        int frame = -1;
+        p.StartRoutine(After(seconds < 0 ? Wait.NextFrame : Wait.ForSeconds(seconds), () => frame = p.Time.FrameCount));
+        int started = host.Runtime.Time.FrameCount;
+        host.RunFrames(3);
+        Assert.Equal(started + 1, frame);
+    }
+
+    [Fact]
+    public void Repeating_calls_repeat_until_cancelled_by_name_and_routines_stop_with_their_object()
+    {
+        var (host, p) = OneProbe();
+        int n = 0, r = 0;
+        void Tick() => n++;
+        p.CallRepeating(Tick, 0.2f, 0.2f);
+        IEnumerator<Wait?> Loop() { while (true) { r++; yield return null; } }
+        p.StartRoutine(Loop());
+        host.RunFrames(10);
+        Assert.Equal(5, n);
+        p.CancelCalls(nameof(Tick));
+        Assert.False(p.IsCallPending());
+        host.RunFrames(5);
+        Assert.Equal(5, n);
+        int before = r;
+        p.SceneObject.SetActive(false);
+        host.RunFrames(3);
+        Assert.Equal(before, r);
+    }
+
+    [Theory]
+    [InlineData(0.02f, new[] { 1, 1, 1 })]
+    [InlineData(0.03f, new[] { 1, 2, 1 })]
+    [InlineData(0.5f, new[] { 5, 5, 5 })]
+    [InlineData(0f, new[] { 0, 0, 0 })]
+    public void The_fixed_stepper_carries_the_remainder_and_caps_the_catch_up(float delta, int[] expected)
+    {
+        var s = new FixedStepper(0.02f, 5);
+        var got = expected.Select(_ => s.Advance(delta + 1e-6f)).ToArray();
+        Assert.Equal(expected, got);
+    }
+}

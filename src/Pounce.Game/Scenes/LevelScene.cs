@@ -1,4 +1,7 @@
+using Pounce.Platform.Animation;
 using Pounce.Platform.Scenes;
+using Pounce.Game.Creatures;
+using Pounce.Game.Session;
 
 namespace Pounce.Game.Scenes;
 
@@ -18,16 +21,24 @@ public sealed class LevelContext
     public int Level { get; }
     /// <summary>The player character's root object; it carries the session.</summary>
     public SceneObject Player { get; }
+    /// <summary>The level's session component (set by the session part, which runs first).</summary>
+    public GamePlay? Session { get; set; }
+    /// <summary>The joystick control's object (set by the creatures part).</summary>
+    public SceneObject? Joystick { get; set; }
+    /// <summary>The player's joystick handler (set by the creatures part).</summary>
+    public JoystickEvent? JsEvent { get; set; }
+    /// <summary>The player's death clip (set by the creatures part).</summary>
+    public AnimationClip? PlayerDeathClip { get; set; }
 }
 
-/// <summary>Build indices 3 to 7: a level. Each part adds its own objects: creatures (the player's rig and body first), then the session, then the world and cameras.</summary>
+/// <summary>Build indices 3 to 7: a level. Each part adds its own objects: the session first (on the player), then the creatures (the player's rig, body and joystick, wired into the session), then the world and cameras.</summary>
 public static class LevelScene
 {
     public static void Build(SceneWorld world, int level)
     {
         var ctx = new LevelContext(world, level);
-        LevelCreatures.Build(ctx);
         LevelSession.Build(ctx);
+        LevelCreatures.Build(ctx);
         LevelView.Build(ctx);
     }
 }

@@ -1,8 +1,10 @@
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
+using Pounce.Platform.Controls;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Input;
 using Pounce.Platform.Physics;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
@@ -95,6 +97,12 @@ public sealed class Runtime
     public RoutineRunner Routines { get; }
     /// <summary>Delayed and repeating calls.</summary>
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>Cameras, lights, renderers and scene render settings.</summary>
+    public RenderWorld Rendering { get; } = new();
+    /// <summary>Move and move-end events of the virtual joysticks.</summary>
+    public JoystickEvents Joysticks { get; } = new();
+    /// <summary>Floating score texts.</summary>
+    public ScorePopups Popups { get; } = new();
     /// <summary>Developer hotkeys are on.</summary>
     public bool Cheats { get; set; }
     /// <summary>Screen width in pixels.</summary>
@@ -171,6 +179,7 @@ public sealed class Runtime
         DelayedCalls.Tick();
         World.TickDelayedDestroys(Time.DeltaTime);
         Scenes.AdvanceBackground(Time.UnscaledDeltaTime);
+        Popups.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
         // 6. after all updates
@@ -196,6 +205,7 @@ public sealed class Runtime
     internal void OnSceneUnloaded()
     {
         Gui.Reset();
+        Rendering.Settings.Reset();
         Animators.RemoveWhere(static a => a.IsDestroyed);
     }
 

@@ -1,0 +1,37 @@
+namespace Pounce.Platform.Controls;
+
+/// <summary>Short texts ("25+") that float up over the screen; a display component draws the ones in flight.</summary>
+public sealed class ScorePopups
+{
+    private readonly List<Popup> _inFlight = new();
+
+    /// <summary>Seconds a pop-up lives.</summary>
+    public float Lifetime { get; set; } = 1.1f;
+    /// <summary>Pop-ups still showing, oldest first.</summary>
+    public IReadOnlyList<Popup> InFlight => _inFlight;
+    /// <summary>Every text pushed since the runtime started, for tests.</summary>
+    public List<string> History { get; } = new();
+
+    /// <summary>Starts a pop-up.</summary>
+    public void Push(string text)
+    {
+        _inFlight.Add(new Popup(text));
+        History.Add(text);
+    }
+
+    /// <summary>Ages the pop-ups by real time and drops the finished ones.</summary>
+    public void Advance(float dt)
+    {
+        foreach (var p in _inFlight) p.Age += dt;
+        _inFlight.RemoveAll(p => p.Age >= Lifetime);
+    }
+
+    /// <summary>One floating text.</summary>
+    public sealed class Popup(string text)
+    {
+        /// <summary>The text.</summary>
+        public string Text { get; } = text;
+        /// <summary>Seconds since it was pushed.</summary>
+        public float Age { get; internal set; }
+    }
+}

@@ -1,0 +1,47 @@
+using Pounce.Platform.Gui;
+
+namespace Pounce.Platform.Rendering;
+
+/// <summary>How a material is shaded.</summary>
+public enum ShadingKind
+{
+    /// <summary>Directional light, ambient and fog.</summary>
+    Lit,
+    /// <summary>Its colour as it is, with fog.</summary>
+    Unlit,
+    /// <summary>A vertical gradient from "_Horizon" to "_Zenith", tinted by "_Tint"; no fog.</summary>
+    Sky,
+    /// <summary>A soft dark blob (shadows under creatures).</summary>
+    Shadow,
+}
+
+/// <summary>A surface look with named colour properties ("_Color" is the main one; the sky uses "_Tint").</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    /// <summary>A material of a colour.</summary>
+    public Material(string name, Color color, ShadingKind shading = ShadingKind.Lit)
+    {
+        Name = name;
+        Shading = shading;
+        _colors["_Color"] = color;
+    }
+
+    /// <summary>The material's name.</summary>
+    public string Name { get; }
+    /// <summary>How it is shaded.</summary>
+    public ShadingKind Shading { get; }
+    /// <summary>The main colour ("_Color").</summary>
+    public Color Color { get => GetColor("_Color"); set => SetColor("_Color", value); }
+
+    /// <summary>A named colour; white when unset.</summary>
+    public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : Color.White;
+    /// <summary>Sets a named colour.</summary>
+    public void SetColor(string property, Color color) => _colors[property] = color;
+    /// <summary>True when the property has been set.</summary>
+    public bool HasColor(string property) => _colors.ContainsKey(property);
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

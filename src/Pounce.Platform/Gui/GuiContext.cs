@@ -25,6 +25,7 @@ public sealed class GuiContext
     private ControlId _pressed;
     private ControlId _fireTarget;
     private Vector2 _eventPosition;
+    private Key _shortcut;
 
     internal GuiContext(Skin defaultSkin) { DefaultSkin = defaultSkin; Skin = defaultSkin; }
 
@@ -48,6 +49,8 @@ public sealed class GuiContext
     public Vector2 PointerPosition { get; internal set; }
     /// <summary>True while the primary pointer button is held.</summary>
     public bool PointerHeld { get; internal set; }
+    /// <summary>Keys that went down this frame (for button shortcuts).</summary>
+    internal Func<Key, bool> KeyWentDown { get; set; } = static _ => false;
     /// <summary>The commands of the last drawing pass.</summary>
     public GuiDrawList DrawList { get; } = new();
 
@@ -64,6 +67,9 @@ public sealed class GuiContext
         var r = Matrix3x2.CreateRotation(degrees * MathUtil.Deg2Rad, pivot);
         Matrix = Matrix * r;
     }
+
+    /// <summary>Lets <paramref name="key"/> press the next button drawn: it fires in the drawing pass of the frame the key went down.</summary>
+    public void ShortcutNext(Key key) => _shortcut = key;
 
     /// <summary>Draws an image stretched over a rectangle; a missing image draws nothing.</summary>
     public void DrawImage(Rect rect, GuiImage? image)
@@ -100,6 +106,8 @@ public sealed class GuiContext
         style ??= Skin.Button;
         rect = style.Fit(rect);
         var id = new ControlId(_owner, _controlIndex++);
+        var shortcut = _shortcut;
+        _shortcut = Key.None;
         var inverse = Matrix3x2.Invert(Matrix, out var inv) ? inv : Matrix3x2.Identity;
         switch (Pass)
         {
@@ -113,7 +121,7 @@ public sealed class GuiContext
                 if (!string.IsNullOrEmpty(text)) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, null, text, style, Color, Matrix, _owner, true));
                 if (state.Background == null && image == null && string.IsNullOrEmpty(text))
                     DrawList.Add(new GuiDrawCommand(GuiDrawKind.Fill, rect, null, null, style, Color.Clear, Matrix, _owner, true));
-                return false;
+                return shortcut != Key.None && KeyWentDown(shortcut);
             }
             case GuiPassKind.PointerDown:
                 _passHits.Add(new HitBox(id, rect, inverse));
@@ -147,6 +155,7 @@ public sealed class GuiContext
     {
         _owner = c;
         _controlIndex = 0;
+        _shortcut = Key.None;
         Skin = DefaultSkin;
         Color = Color.White;
         Matrix = Matrix3x2.Identity;

@@ -1,3 +1,4 @@
+using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
 
 namespace Pounce.Platform.Physics;
@@ -18,4 +19,20 @@ public sealed class PhysicsWorld
     }
 
     private void StepOnce(float dt) { _ = dt; }
+
+    /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> entered its trigger volume (tests and tools; the step calls it too).</summary>
+    public void SendTriggerEnter(SceneObject target, Collider other) => Send(target, c => c.OnTriggerEnter(other), "OnTriggerEnter");
+
+    /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> left its trigger volume.</summary>
+    public void SendTriggerExit(SceneObject target, Collider other) => Send(target, c => c.OnTriggerExit(other), "OnTriggerExit");
+
+    /// <summary>Tells the enabled components of <paramref name="target"/> of a solid contact.</summary>
+    public void SendCollision(SceneObject target, Collision collision) => Send(target, c => c.OnCollisionEnter(collision), "OnCollisionEnter");
+
+    private static void Send(SceneObject target, Action<Component> callback, string name)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        foreach (var c in target.Components.ToArray())
+            if (c.IsActiveAndEnabled && c.Woken) target.World.Safe(c, callback, name);
+    }
 }

@@ -20,6 +20,7 @@ internal sealed class GuiRenderer : IDisposable
     private readonly List<(WeakReference<GuiImage> image, CachedImage entry)> _live = new();
     private readonly Dictionary<(string text, int size, bool bold, int wrap), Layout> _layouts = new();
     private readonly List<string> _lineScratch = new();
+    private readonly List<Texture2D> _retired = new();
     private BlendMode _blend = BlendMode.Alpha;
     private int _frame;
 
@@ -36,6 +37,9 @@ internal sealed class GuiRenderer : IDisposable
     public void Draw(GuiDrawList list, int screenHeight)
     {
         _frame++;
+        // textures replaced last frame go now: the batch that used them has been drawn
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
         foreach (var c in list.Commands)
         {
             bool transformed = !c.Matrix.IsIdentity;
@@ -137,7 +141,7 @@ internal sealed class GuiRenderer : IDisposable
         {
             // re-rasterize only when the recipe changed or the image is now shown much larger than it was made
             if (entry.Version == image.Version && want <= entry.Scale * 1.25f) return entry.Texture;
-            Raylib.UnloadTexture(entry.Texture);
+            if (entry.Texture.Id != 0) _retired.Add(entry.Texture);
             want = MathF.Max(want, entry.Scale);
         }
         else
@@ -181,7 +185,7 @@ internal sealed class GuiRenderer : IDisposable
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             if (_live[i].image.TryGetTarget(out _)) continue;
-            if (_live[i].entry.Texture.Id != 0) Raylib.UnloadTexture(_live[i].entry.Texture);
+            if (_live[i].entry.Texture.Id != 0) _retired.Add(_live[i].entry.Texture);
             _live.RemoveAt(i);
         }
     }
@@ -209,7 +213,9 @@ internal sealed class GuiRenderer : IDisposable
     {
         SetBlend(BlendMode.Alpha);
         foreach (var (_, entry) in _live) if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
         _live.Clear();
+        _retired.Clear();
     }
 
     private sealed class CachedImage

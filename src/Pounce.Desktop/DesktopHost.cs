@@ -93,7 +93,12 @@ internal sealed class DesktopHost
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
-            runtime.RenderScene = sceneRenderer.Render;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
             fonts = new FontLibrary(runtime.Log);
             gui = new GuiRenderer(fonts, runtime.Log);
             shots = new Screenshots(o.Screenshots, runtime.Log);

@@ -239,6 +239,9 @@ internal sealed class DesktopHost
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
     {
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");

@@ -171,7 +171,8 @@ public sealed class GamePlay : Component
         Gui.Depth = DialogDepth;
         Gui.DrawImage(new Rect(0f, 0f, SW, SH), hideTexture);
         Gui.DrawImage(new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h), gamePause);
-        Time.TimeScale = 0f;
+        // Main menu leaves isPause set: the passes left before the load must not freeze the next scene
+        SessionSetup.Freeze(this);
 
         if (Gui.Button(new Rect(0.4f * w, 0.25f * h, 0.2f * w, 0.12f * h), "", skin.Custom(1)))
         {
@@ -237,7 +238,7 @@ public sealed class GamePlay : Component
         isRedarShowing = true;
         if (isDeathAds)
         {
-            Time.TimeScale = 0f;
+            SessionSetup.Freeze(this);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
             isDeathAds = false;
         }

@@ -58,7 +58,7 @@ public abstract class LevelCleared : Component
         Settings.SetString(ClearedKey, "true");
         if (timeCheck)
         {
-            Time.TimeScale = 0f;
+            SessionSetup.Freeze(this);
             GamePlay.StoreCoins(this, score.coinss);
             SoundHelpers.PlayAudioClipAndOwn(this, levelClearSound, Transform.Position, 1f);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);

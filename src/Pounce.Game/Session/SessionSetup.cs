@@ -23,6 +23,12 @@ internal static class SessionSetup
         return false;
     }
 
+    /// <summary>Freezes the game, unless a button already asked to leave the scene this frame: the next scene must not start frozen.</summary>
+    public static void Freeze(Component c)
+    {
+        if (!c.Scenes.IsLoadPending) c.Time.TimeScale = 0f;
+    }
+
     /// <summary>a + b, held at the integer limits instead of wrapping round.</summary>
     public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

@@ -52,7 +52,7 @@ public sealed class TimeEnd : Component
         if (timeMy)
         {
             if (myCoins != null) GamePlay.StoreCoins(this, myCoins.coinss);
-            Time.TimeScale = 0f;
+            SessionSetup.Freeze(this);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
             timeMy = false;
         }

@@ -158,6 +158,7 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -248,13 +249,15 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
-        if (fullscreen)
-        {
-            int m = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-            Raylib.ToggleFullscreen();
-        }
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless at the monitor's size: no mode switch, and alt-tab keeps working
+        Raylib.ToggleBorderlessWindowed();
     }
 }

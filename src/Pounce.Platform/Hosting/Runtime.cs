@@ -121,6 +121,8 @@ public sealed class Runtime
 
     internal HashSet<AnimationPlayer> Animators { get; } = new();
     private readonly List<AnimationPlayer> _animatorSnapshot = new();
+    private Action<Component>? _advanceAnimator;
+    private float _animatorDelta;
 
     /// <summary>Sets the screen size (the window was resized).</summary>
     public void SetScreenSize(int width, int height)
@@ -228,8 +230,9 @@ public sealed class Runtime
     {
         _animatorSnapshot.Clear();
         _animatorSnapshot.AddRange(Animators);
+        _animatorDelta = dt;
         foreach (var a in _animatorSnapshot)
-            if (a.IsActiveAndEnabled) World.Safe(a, c => ((AnimationPlayer)c).Advance(dt), "Animate");
+            if (a.IsActiveAndEnabled) World.Safe(a, _advanceAnimator ??= c => ((AnimationPlayer)c).Advance(_animatorDelta), "Animate");
     }
 
     private void DrainMainThreadQueue()

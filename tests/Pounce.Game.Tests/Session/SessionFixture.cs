@@ -30,7 +30,7 @@ public sealed class SessionFixture
 {
     public const int W = 1280, H = 720;
 
-    public SessionFixture(int level = 1, Action<SettingsStore>? seed = null, bool kit = true, bool rig = true, int coinsOnScene = 0)
+    public SessionFixture(int level = 1, Action<SettingsStore>? seed = null, bool kit = true, bool rig = true, int coinsOnScene = 0, bool cheats = false)
     {
         Host = new HeadlessHost(rt =>
         {
@@ -41,6 +41,7 @@ public sealed class SessionFixture
                 rt.Scenes.Replace(2 + n, $"SessionLevel{n}", w => BuildLevel(w, n, rig, coinsOnScene));
             }
         });
+        Host.Runtime.Cheats = cheats;
         seed?.Invoke(Host.Settings);
         if (kit)
         {

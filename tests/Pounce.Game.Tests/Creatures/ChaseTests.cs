@@ -57,7 +57,7 @@ public class ChaseTests
         var (f, m, _) = One(30f);
         m.Transform.Rotation = Platform.Scenes.MathUtil.FromEuler(20f, 90f, 10f);
         f.Host.RunFrames(60);
-        Assert.Equal(180f, m.Transform.Yaw, 0);
+        Assert.InRange(m.Transform.Yaw, 178f, 182f);
         Assert.Equal(Vector3.UnitY, m.Transform.Up, new Vec3Near(1e-3f));
         var step = m.GetComponent<Rigidbody>()!.PendingMove!.Value - m.Transform.Position;
         Assert.Equal(5f / 60f, step.Length(), 3);

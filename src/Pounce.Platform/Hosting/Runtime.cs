@@ -190,8 +190,9 @@ public sealed class Runtime
         RenderScene?.Invoke(this);
 
         // 8. GUI passes: one per pointer event, then the drawing pass
-        foreach (var e in Input.Events)
-            RunGuiPass(e.Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, e);
+        var events = Input.Events;
+        for (int i = 0; i < events.Count; i++)
+            RunGuiPass(events[i].Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, events[i]);
         RunGuiPass(GuiPassKind.Repaint, null);
 
         // 9. end of frame
@@ -224,12 +225,15 @@ public sealed class Runtime
         Gui.EndPass();
     }
 
+    private float _animationDelta;
+
     private void AdvanceAnimators(float dt)
     {
+        _animationDelta = dt;
         _animatorSnapshot.Clear();
         _animatorSnapshot.AddRange(Animators);
         foreach (var a in _animatorSnapshot)
-            if (a.IsActiveAndEnabled) World.Safe(a, c => ((AnimationPlayer)c).Advance(dt), "Animate");
+            if (a.IsActiveAndEnabled) World.Safe(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
     }
 
     private void DrainMainThreadQueue()

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Platform.Tests;
+
+public class AnimationTests
+{
+    private static AnimationClip Clip(string name, float length, float x, WrapMode wrap = WrapMode.Default) =>
+        new(name, new[] { new AnimationTrack("part", new[] { new Keyframe(0, new Vector3(x, 0, 0), Quaternion.Identity), new Keyframe(length, new Vector3(x, 0, 0), Quaternion.Identity) }) }, length, wrap);
+
+    private static (HeadlessHost host, AnimationPlayer player, Transform part) Rig()
+    {
+        AnimationPlayer? player = null; Transform? part = null;
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            var o = w.Create("rig");
+            part = o.CreateChild("part").Transform;
+            player = o.AddComponent<AnimationPlayer>();
+            player.DefaultWrapMode = WrapMode.Loop;
+            player.AddClip(Clip("walk", 1f, 1f));
+            player.AddClip(Clip("run", 1f, 3f));
+            player.AddClip(Clip("die", 0.5f, -2f, WrapMode.Once));
+        }), frameTime: 0.05f);
+        host.LoadScene(0);
+        host.Step();
+        return (host, player!, part!);
+    }
+
+    [Fact]
+    public void A_cross_fade_moves_the_weights_linearly_and_stops_the_old_clip_when_done()
+    {
+        var (host, p, part) = Rig();
+        p.Play("walk");
+        host.Step();
+        Assert.Equal(1f, part.LocalPosition.X, 3);
+        p.CrossFade("run", 0.2f);
+        host.Step(); // 0.05 s into a 0.2 s fade
+        Assert.Equal(0.25f, p["run"]!.Weight, 3);
+        Assert.Equal(0.75f, p["walk"]!.Weight, 3);
+        Assert.Equal(1.5f, part.LocalPosition.X, 2);
+        host.RunFrames(3);
+        Assert.Equal(1f, p["run"]!.Weight, 3);
+        Assert.False(p.IsPlaying("walk"));
+        Assert.Equal(3f, part.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_fade_that_stops_all_reaches_other_layers_while_a_same_layer_fade_does_not()
+    {
+        var (host, p, _) = Rig();
+        p["die"]!.Layer = 1;
+        p.Play("walk");
+        p.Play("die");
+        p.CrossFade("run", 0.1f);
+        host.RunFrames(4);
+        Assert.True(p.IsPlaying("run"));
+        Assert.False(p.IsPlaying("walk"));
+        p.Play("die");
+        p.CrossFade("walk", 0.1f, PlayMode.StopAll);
+        host.RunFrames(4);
+        Assert.False(p.IsPlaying("die"));
+        Assert.False(p.IsPlaying("run"));
+    }
+
+    [Fact]
+    public void A_once_clip_stops_at_its_end_and_leaves_the_pose_while_time_scale_zero_holds_it()
+    {
+        var (host, p, part) = Rig();
+        host.Runtime.Time.TimeScale = 0f;
+        p.Play("die");
+        host.RunFrames(30);
+        Assert.True(p.IsPlaying("die"));
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFrames(11);
+        Assert.False(p.IsPlaying("die"));
+        Assert.Equal(-2f, part.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Speed_wrap_mode_and_a_missing_clip()
+    {
+        var (host, p, _) = Rig();
+        p["walk"]!.Speed = 2f;
+        p.Play("walk");
+        host.RunFrames(5);
+        Assert.Equal(0.5f, p["walk"]!.Time, 3);
+        Assert.True(p.IsPlaying("walk")); // loops
+        Assert.False(p.Play("nope"));
+        Assert.False(p.CrossFade("nope"));
+        Assert.Single(host.LogSink.Messages, m => m.Contains("'nope'"));
+    }
+}

@@ -1,0 +1,44 @@
+using Pounce.Platform.Audio;
+using Pounce.Platform.Hosting;
+
+namespace Pounce.Platform.Tests;
+
+public class AudioTests
+{
+    [Fact]
+    public void Sources_play_their_clip_and_one_shots_and_know_when_the_clip_ended_in_real_time()
+    {
+        AudioSource? src = null;
+        var clip = new AudioClip("roar", new float[22050], 44100); // half a second
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            src = w.Create("lion").AddComponent<AudioSource>();
+            src.Clip = clip;
+            src.Volume = 0.5f;
+            src.MinDistance = 20f;
+        }));
+        host.LoadScene(0);
+        src!.Play();
+        src.PlayOneShot(clip, 2f);
+        Assert.True(src.IsPlaying);
+        Assert.Equal(new[] { (0.5f, false, 20f), (1f, true, 20f) }, host.Audio.Played.Select(p => (p.Volume, p.OneShot, p.MinDistance)));
+        host.Runtime.Time.TimeScale = 0f; // sound does not freeze with the game
+        host.RunSeconds(0.6f);
+        Assert.False(src.IsPlaying);
+        src.PlayOneShot(null);
+        Assert.Equal(2, host.Audio.Played.Count);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(2f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_listener_volume_is_clamped_and_reaches_the_backend(float set, float expected)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Audio.ListenerVolume = set;
+        Assert.Equal(expected, host.Runtime.Audio.ListenerVolume);
+        Assert.Equal(expected, host.Audio.MasterVolume);
+    }
+}

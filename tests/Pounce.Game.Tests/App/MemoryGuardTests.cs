@@ -15,6 +15,8 @@ public class MemoryGuardTests
         host.RaiseLowMemory();
         host.Step();
         Assert.True(DialogUp(host));
+        // drawn over the screen beneath from its first frame
+        Assert.True(host.DrawList.Commands.ToList().FindLastIndex(c => c.Image?.Name == "menu-bg") < host.DrawList.Commands.ToList().FindIndex(c => c.Image?.Name == "memory-card"));
         Assert.Contains("Running low on memory", host.DrawList.Texts);
         host.RaiseLowMemory();
         host.Step();

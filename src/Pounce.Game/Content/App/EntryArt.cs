@@ -41,5 +41,5 @@ public static class EntryArt
 
     /// <summary>A wide dialog button with its caption baked in.</summary>
     public static Style DialogButton(string name, string caption, Color top, Color bottom) =>
-        Art.ButtonStyle(name, Art.ButtonFace(name, caption, top, bottom, 420, 110), Art.PressedFace(name + "-pressed", caption, top, bottom, 420, 110));
+        Art.ButtonStyle(name, Art.ButtonFace(name, caption, top, bottom, 500, 110), Art.PressedFace(name + "-pressed", caption, top, bottom, 500, 110));
 }

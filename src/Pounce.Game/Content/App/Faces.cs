@@ -33,7 +33,7 @@ public static class Faces
         img.Rect(mx + 10, my + 6, pw - 20, ph * 0.36f, new Color(1, 1, 1, 0.2f), new Color(1, 1, 1, 0.03f), ph * 0.3f);
         img.Outline(mx, my, pw, ph, 4, new Color(0.16f, 0.06f, 0.02f, 0.9f), ph * 0.4f);
         icon(img, mx + ph * 0.55f, my + ph * 0.5f, ph * 0.72f);
-        img.Text(label, mx + ph * 0.95f + (pw - ph * 0.95f) / 2f, my + ph * 0.5f, ph * 0.26f, Palette.Cream, Ink, 3f);
+        img.Text(label, mx + ph * 0.95f + (pw - ph * 0.95f) / 2f, my + ph * 0.5f, ph * 0.34f, Palette.Cream, Ink, 3f);
         return img;
     }
 

@@ -10,10 +10,10 @@ public static class MenuArt
     private static readonly Lazy<GuiImage> _quit = new(MakeQuit);
     private static readonly Lazy<GuiImage> _help = new(MakeHelp);
     private static readonly Lazy<GuiImage> _hide = new(() => Faces.Shade("menu-hide"));
-    private static readonly Lazy<GuiImage> _musicOn = new(() => Toggle("menu-music-on", "MUSIC", true, (i, x, y, s) => Icons.Note(i, x, y, s * 0.8f, Palette.Cream)));
-    private static readonly Lazy<GuiImage> _musicOff = new(() => Toggle("menu-music-off", "MUSIC", false, (i, x, y, s) => Icons.Note(i, x, y, s * 0.8f, Palette.Cream)));
-    private static readonly Lazy<GuiImage> _soundOn = new(() => Toggle("menu-sound-on", "SOUND", true, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
-    private static readonly Lazy<GuiImage> _soundOff = new(() => Toggle("menu-sound-off", "SOUND", false, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
+    private static readonly Lazy<GuiImage> _musicOn = new(() => Toggle("menu-music-on", true, (i, x, y, s) => Icons.Note(i, x, y, s * 0.8f, Palette.Cream)));
+    private static readonly Lazy<GuiImage> _musicOff = new(() => Toggle("menu-music-off", false, (i, x, y, s) => Icons.Note(i, x, y, s * 0.8f, Palette.Cream)));
+    private static readonly Lazy<GuiImage> _soundOn = new(() => Toggle("menu-sound-on", true, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
+    private static readonly Lazy<GuiImage> _soundOff = new(() => Toggle("menu-sound-off", false, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
 
     public static GuiImage Background => _bg.Value;
     public static Skin Skin => _skin.Value;
@@ -35,12 +35,11 @@ public static class MenuArt
     /// <summary>The game's name in big warm letters with a claw-mark flourish, centred on (x, y).</summary>
     public static void Logo(GuiImage img, float x, float y, float s)
     {
-        for (int i = 0; i < 3; i++)
-            img.Line(x + (190 + i * 22) * s, y - 58 * s, x + (150 + i * 22) * s, y + 40 * s, 7 * s, new Color(0.55f, 0.12f, 0.08f, 0.8f));
         img.Text("POUNCE", x + 5 * s, y + 7 * s, 132 * s, new Color(0.1f, 0.03f, 0.02f, 0.55f));
         img.Text("POUNCE", x, y, 132 * s, Palette.Gold, Color.FromHex("#5a1d0c"), 8f * s);
         img.Text("RULE THE SAVANNA", x, y + 84 * s, 30 * s, Palette.Cream, Color.FromHex("#3a1208"), 3f * s);
-        Icons.Paw(img, x - 262 * s, y - 6 * s, 56 * s, Palette.Ember);
+        Icons.Paw(img, x - 392 * s, y - 4 * s, 60 * s, Palette.Ember);
+        Icons.Paw(img, x + 392 * s, y - 4 * s, 60 * s, Palette.Ember);
     }
 
     private static Skin MakeSkin()
@@ -99,9 +98,9 @@ public static class MenuArt
         return img;
     }
 
-    private static GuiImage Toggle(string name, string label, bool on, Action<GuiImage, float, float, float> icon)
+    private static GuiImage Toggle(string name, bool on, Action<GuiImage, float, float, float> icon)
     {
-        var img = Faces.Pill(name, on ? label + " ON" : label + " OFF",
+        var img = Faces.Pill(name, on ? "ON" : "OFF",
             on ? Palette.Gold : Color.FromHex("#8a8290"), on ? Palette.Ember : Color.FromHex("#4a4452"), icon);
         if (!on) img.Line(48, 56, 122, 140, 10, Palette.Blood);
         return img;
@@ -122,7 +121,7 @@ public static class MenuArt
         var img = Faces.Card("menu-help-text", 1280, 720);
         img.Text("HOW TO PLAY", 560, 88, 64, Palette.Gold, Faces.Ink, 5f);
         float y = 220, step = 118;
-        Row(img, y, "Move: drag the stick, or W A S D / arrow keys", (i, x, yy) =>
+        Row(img, y, "Move: the stick, or WASD / arrows", (i, x, yy) =>
         {
             i.Circle(x, yy, 44, new Color(1, 1, 1, 0.15f)); i.Ring(x, yy, 44, 5, Palette.Cream); i.Circle(x + 12, yy - 8, 20, Palette.Amber);
         });
@@ -130,11 +129,11 @@ public static class MenuArt
         {
             i.Circle(x, yy, 46, Palette.Ember); Icons.Paw(i, x, yy, 60, Palette.Cream);
         });
-        Row(img, y + step * 2, "Pause: the button at the top left", (i, x, yy) =>
+        Row(img, y + step * 2, "Pause: the button top left", (i, x, yy) =>
         {
             i.Rect(x - 40, yy - 40, 80, 80, Palette.Amber, Palette.Ember, 16); i.Rect(x - 18, yy - 22, 12, 44, Palette.Cream); i.Rect(x + 6, yy - 22, 12, 44, Palette.Cream);
         });
-        Row(img, y + step * 3, "Kill more than 10 before the time runs out!", (i, x, yy) =>
+        Row(img, y + step * 3, "Kill more than 10 before time runs out!", (i, x, yy) =>
         {
             i.Circle(x, yy, 42, Palette.Cream); i.Ring(x, yy, 42, 6, Palette.Rust); i.Line(x, yy, x, yy - 30, 6, Palette.Rust); i.Line(x, yy, x + 22, yy + 10, 6, Palette.Rust);
         });
@@ -145,6 +144,6 @@ public static class MenuArt
     {
         img.Rect(90, y - 52, 1100, 104, new Color(1, 1, 1, 0.06f), null, 30);
         icon(img, 170, y);
-        img.Add(new TextOp(text, 250, y - 22, 44, Palette.Cream, false, Faces.Ink, 2f));
+        img.Add(new TextOp(text, 250, y - 20, 40, Palette.Cream, false, Faces.Ink, 2f));
     }
 }

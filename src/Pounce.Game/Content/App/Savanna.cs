@@ -21,12 +21,13 @@ public static class Savanna
         float w = width, h = height, ground = h * 0.74f;
         img.Rect(0, 0, w, h * 0.42f, SkyTop, SkyMid);
         img.Rect(0, h * 0.42f - 1, w, ground - h * 0.42f + 2, SkyMid, SkyLow);
-        img.Rect(0, ground - h * 0.1f, w, h * 0.1f + 1, SkyLow.WithAlpha(0f), Horizon.WithAlpha(0.75f));
+        img.Rect(0, ground - h * 0.1f, w, h * 0.1f + 1, SkyLow, Horizon);
 
-        float sx = w * sunX, sy = ground - h * 0.06f;
-        img.Circle(sx, sy, h * 0.42f, new Color(1f, 0.78f, 0.4f, 0.28f), new Color(1f, 0.6f, 0.3f, 0f));
-        img.Circle(sx, sy, h * 0.2f, new Color(1f, 0.85f, 0.5f, 0.45f), new Color(1f, 0.7f, 0.35f, 0f));
-        img.Circle(sx, sy, h * 0.13f, Color.FromHex("#fff1b8"), Color.FromHex("#ffb347"));
+        // the glow is stacked faint discs: it looks the same on every rasterizer
+        float sx = w * sunX, sy = ground - h * 0.05f;
+        for (int i = 6; i >= 1; i--)
+            img.Circle(sx, sy, h * (0.13f + 0.05f * i), new Color(1f, 0.82f, 0.5f, 0.07f));
+        img.Circle(sx, sy, h * 0.125f, Color.FromHex("#fff1b8"), Color.FromHex("#ffc35c"));
 
         // long thin clouds catching the light
         Cloud(img, w * 0.18f, h * 0.16f, w * 0.16f, h * 0.018f, new Color(1f, 0.62f, 0.55f, 0.35f));
@@ -52,9 +53,9 @@ public static class Savanna
             float lean = (float)(rnd.NextDouble() - 0.5) * bh * 0.8f;
             img.Line(x, ground + 3, x + lean, ground - bh, 2.2f, Silhouette);
         }
-        Birds(img, w * 0.6f, h * 0.2f, h * 0.012f);
-        Birds(img, w * 0.64f, h * 0.17f, h * 0.009f);
-        Birds(img, w * 0.57f, h * 0.23f, h * 0.008f);
+        Birds(img, w * 0.8f, h * 0.4f, h * 0.011f);
+        Birds(img, w * 0.83f, h * 0.37f, h * 0.008f);
+        Birds(img, w * 0.775f, h * 0.43f, h * 0.007f);
 
         if (lion) Lion(img, w * lionX - 160 * h / 720f * lionScale, ground + 2, h / 720f * lionScale, Silhouette);
         return img;
@@ -115,24 +116,26 @@ public static class Savanna
         E(150, -104, 90, 38);
         E(212, -106, 46, 48);
 
-        // tail with its tuft
-        L(38, -118, 10, -104, 9); L(10, -104, -6, -78, 8); L(-6, -78, -4, -60, 7);
-        E(-4, -56, 10, 12);
+        // tail sweeping back, with its tuft
+        L(40, -120, 14, -118, 9); L(14, -118, -6, -104, 8); L(-6, -104, -16, -86, 7);
+        E(-18, -80, 9, 12);
 
-        // mane: jagged fringe around the neck and head
-        var mane = new List<Vector2> { P(246, -132) };
-        for (int i = 0; i <= 26; i++)
+        // mane: a shaggy fringe around the neck and head
+        var mane = new List<Vector2> { P(244, -130) };
+        for (int i = 0; i <= 44; i++)
         {
-            float a = MathF.PI * 2 * i / 26f;
-            float r = i % 2 == 0 ? 66 : 50;
-            mane.Add(P(246 + MathF.Cos(a) * r * 0.95f, -132 + MathF.Sin(a) * r));
+            float a = MathF.PI * 2 * i / 44f;
+            // longer locks down the neck and behind the head
+            float sweep = 1f + 0.18f * MathF.Max(0f, -MathF.Cos(a)) + 0.12f * MathF.Max(0f, MathF.Sin(a));
+            float r = (i % 2 == 0 ? 61 : 54) * sweep;
+            mane.Add(P(244 + MathF.Cos(a) * r * 0.92f, -130 + MathF.Sin(a) * r));
         }
         img.Polygon(c, mane.ToArray());
-        E(246, -132, 52, 50);
+        E(244, -130, 54, 54);
 
-        E(278, -126, 32, 28);
-        E(306, -113, 20, 16);
-        E(296, -104, 16, 10);
-        E(262, -160, 10, 10);
+        E(282, -126, 34, 30);
+        E(310, -112, 21, 17);
+        E(300, -102, 17, 11);
+        E(268, -158, 10, 10);
     }
 }

@@ -2,9 +2,12 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Ads;
 
-/// <summary>Banner requests of the ad kit.</summary>
-public sealed class AdCallScriptBannerAll : Component
+/// <summary>The ad kit's banner facade. The kit fills it in; until then it only notes the call.</summary>
+public class AdCallScriptBannerAll : Component
 {
-    public void ShowAllBannerAds() => Log.Debug("ShowAllBannerAds");
-    public void HideAllBannerAds() => Log.Debug("HideAllBannerAds");
+    /// <summary>Shows the banner of whichever network has one loaded.</summary>
+    public virtual void ShowAllBannerAds() => Log.Debug("ShowAllBannerAds");
+
+    /// <summary>Hides every network's banner.</summary>
+    public virtual void HideAllBannerAds() => Log.Debug("HideAllBannerAds");
 }

@@ -2,8 +2,9 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Ads;
 
-/// <summary>Interstitial requests of the ad kit.</summary>
-public sealed class AdCallScriptsInterstitialAll : Component
+/// <summary>The ad kit's interstitial facade. The kit fills it in; until then it only notes the call.</summary>
+public class AdCallScriptsInterstitialAll : Component
 {
-    public void ShowAllInterstitialAds() => Log.Debug("ShowAllInterstitialAds");
+    /// <summary>Shows the interstitial of whichever network has one loaded.</summary>
+    public virtual void ShowAllInterstitialAds() => Log.Debug("ShowAllInterstitialAds");
 }

@@ -15,7 +15,7 @@ public sealed class PrivacyCanvas : Component
         Settings.SetString("Privacy", "true");
         privacyCanvas?.SetActive(false);
         SetMenuCanvases(true);
-        AdRequests.ShowBanners(this);
+        AdRequest.Guarded(this, AdCall.ShowAllBannerAds);
     }
 
     public void privacyOpenBtn()
@@ -23,7 +23,7 @@ public sealed class PrivacyCanvas : Component
         privacyon = true;
         privacyCanvas?.SetActive(true);
         SetMenuCanvases(false);
-        AdRequests.HideBanners(this);
+        AdRequest.Guarded(this, AdCall.HideAllBannerAds);
     }
 
     public void privacyDoneBtn()
@@ -32,7 +32,7 @@ public sealed class PrivacyCanvas : Component
         Settings.SetString("Privacy", "true");
         privacyCanvas?.SetActive(false);
         SetMenuCanvases(true);
-        AdRequests.ShowBanners(this);
+        AdRequest.Guarded(this, AdCall.ShowAllBannerAds);
     }
 
     public void OpenRewardedScene() => Scenes.Load(2);

@@ -49,7 +49,7 @@ public sealed class SelectLevel : Component
     private void StartLevel(int scene)
     {
         Scenes.Load(scene);
-        AdRequests.ShowInterstitial(this);
+        AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds);
         GetComponent<AudioSource>()?.PlayOneShot(buttonClick, 2f);
     }
 

@@ -18,7 +18,7 @@ public static class EntryScene
         AppUi.Image(splash, "Logo", EntryArt.Logo, 0.2f, 0.03f, 0.6f, 0.36f);
         AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
 
-        var kit = world.Create(AdRequests.KitName);
+        var kit = world.Create(AdRequest.KitObjectName);
 
         var gate = world.Create("InternetGate");
         var canvas = gate.CreateChild("InternetCheckCanvas");

@@ -13,8 +13,9 @@ public sealed class ScorePopups
     public List<string> History { get; } = new();
 
     /// <summary>Starts a pop-up.</summary>
-    public void Push(string text)
+    public void Push(string? text)
     {
+        if (string.IsNullOrEmpty(text)) return;
         _inFlight.Add(new Popup(text));
         History.Add(text);
     }

@@ -8,7 +8,7 @@ namespace Pounce.Game.Tests.App;
 /// <summary>Drives the real app scenes: start scenes, wait for loads, click pictures by name.</summary>
 internal static class AppHost
 {
-    public const string Offline = "Put your functionality here";
+    public const string Offline = Pounce.Game.Ads.AdRequest.OfflineLine;
 
     public static HeadlessHost Start(int scene, bool online = true, Action<HeadlessHost>? before = null)
     {

@@ -70,8 +70,9 @@ public class LevelSelectTests
         host.Step();
         host.SetReachability(NetworkReachability.NotReachable);
         host.LogSink.Clear();
-        host.ClickImage("level1");
+        host.Click(host.RectOf("level1"));
         Assert.Equal(3, host.Scene());
+        // the one line of the skipped interstitial; the level's own requests come after
         Assert.Equal(1, host.LogSink.Count(AppHost.Offline));
     }
 

@@ -5,7 +5,7 @@ namespace Pounce.Game.Content.App;
 /// <summary>Pictures of the entry scene and of the dialogs that live on from it.</summary>
 public static class EntryArt
 {
-    private static readonly Lazy<GuiImage> _splash = new(() => Savanna.Backdrop("splash-bg", sunX: 0.5f, lion: true, lionX: 0.5f, lionScale: 1.15f));
+    private static readonly Lazy<GuiImage> _splash = new(() => Savanna.Backdrop("splash-bg", sunX: 0.55f, lion: true, lionX: 0.5f, lionScale: 1.15f, sunRise: 0.2f));
     private static readonly Lazy<GuiImage> _logo = new(MakeLogo);
     private static readonly Lazy<GuiImage> _offline = new(MakeOffline);
     private static readonly Lazy<GuiImage> _memory = new(MakeMemory);

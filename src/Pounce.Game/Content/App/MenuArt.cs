@@ -27,7 +27,7 @@ public static class MenuArt
 
     private static GuiImage MakeBackground()
     {
-        var img = Savanna.Backdrop("menu-bg", sunX: 0.55f, lion: true, lionX: 0.56f, lionScale: 0.62f);
+        var img = Savanna.Backdrop("menu-bg", sunX: 0.58f, lion: true, lionX: 0.56f, lionScale: 0.62f, sunRise: 0.12f);
         Logo(img, 640, 118, 1f);
         return img;
     }

@@ -15,7 +15,7 @@ public static class Savanna
     public static readonly Color NearHills = Color.FromHex("#43203a");
 
     /// <summary>A full sunset backdrop: sky, sun, clouds, hills, trees, grass and birds. <paramref name="sunX"/> is a fraction of the width.</summary>
-    public static GuiImage Backdrop(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, int width = 1280, int height = 720)
+    public static GuiImage Backdrop(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, float sunRise = 0.05f, int width = 1280, int height = 720)
     {
         var img = new GuiImage(name, width, height);
         float w = width, h = height, ground = h * 0.74f;
@@ -24,7 +24,7 @@ public static class Savanna
         img.Rect(0, ground - h * 0.1f, w, h * 0.1f + 1, SkyLow, Horizon);
 
         // the glow is stacked faint discs: it looks the same on every rasterizer
-        float sx = w * sunX, sy = ground - h * 0.05f;
+        float sx = w * sunX, sy = ground - h * sunRise;
         for (int i = 6; i >= 1; i--)
             img.Circle(sx, sy, h * (0.13f + 0.05f * i), new Color(1f, 0.82f, 0.5f, 0.07f));
         img.Circle(sx, sy, h * 0.125f, Color.FromHex("#fff1b8"), Color.FromHex("#ffc35c"));
@@ -127,7 +127,9 @@ public static class Savanna
             float a = MathF.PI * 2 * i / 44f;
             // longer locks down the neck and behind the head
             float sweep = 1f + 0.18f * MathF.Max(0f, -MathF.Cos(a)) + 0.12f * MathF.Max(0f, MathF.Sin(a));
-            float r = (i % 2 == 0 ? 61 : 54) * sweep;
+            // uneven locks read as hair rather than a cog
+            float jag = (i * 37 % 11) / 11f;
+            float r = (i % 2 == 0 ? 57 + 9 * jag : 52) * sweep;
             mane.Add(P(244 + MathF.Cos(a) * r * 0.92f, -130 + MathF.Sin(a) * r));
         }
         img.Polygon(c, mane.ToArray());

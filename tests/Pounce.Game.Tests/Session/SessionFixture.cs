@@ -35,6 +35,8 @@ public sealed class SessionFixture
         Host = new HeadlessHost(rt =>
         {
             PounceGame.Install(rt);
+            // a bare menu: the real one asks for a banner as it wakes, which is not the level's call
+            rt.Scenes.Replace(1, "MainMenu", w => w.Create("Menu"));
             for (int l = 1; l <= 5; l++)
             {
                 int n = l;

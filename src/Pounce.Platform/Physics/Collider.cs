@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Physics;
@@ -6,15 +7,45 @@ namespace Pounce.Platform.Physics;
 /// <summary>A named physics material; game code recognises colliders by its name.</summary>
 public sealed record PhysicsMaterial(string Name, float Friction = 0.6f, float Bounciness = 0f);
 
-/// <summary>A collision volume on a scene object. A trigger only reports overlaps; a solid one also blocks.</summary>
+/// <summary>A collision volume on a scene object. A trigger only reports overlaps; a solid one also blocks.
+/// It belongs to the nearest body on its object or its parents; without one it is static.</summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private PhysicsMaterial? _material;
+    private Vector3 _center;
+
     /// <summary>Reports overlaps instead of blocking.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
     /// <summary>The physics material, or null.</summary>
-    public PhysicsMaterial? Material { get; set; }
+    public PhysicsMaterial? Material { get => _material; set { if (_material == value) return; _material = value; ShapeChanged(); } }
     /// <summary>Offset of the volume's centre from the object, in its local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; ShapeChanged(); } }
+    /// <summary>The body this collider moves with, or null while it is static or not in the world.</summary>
+    public Rigidbody? AttachedRigidbody => Link?.Rigidbody;
+
+    // ----- world bookkeeping -----
+
+    /// <summary>True between enable and disable: the world knows it.</summary>
+    internal bool Registered;
+    /// <summary>The body whose shape it is now, or null while waiting to be placed.</summary>
+    internal PhysicsBody? Link;
+    /// <summary>The engine shape on <see cref="Link"/>.</summary>
+    internal RigidBodyShape? Shape;
+
+    /// <summary>The volume centred on the collider's own origin, in its local units, or null when it has no volume.</summary>
+    internal abstract RigidBodyShape? CreateShape();
+
+    /// <summary>Volume or flags changed: rebuild at the next step.</summary>
+    protected void ShapeChanged()
+    {
+        if (Registered && !IsDestroyed) Runtime.Physics.ColliderChanged(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
 }
 
 /// <summary>A solid contact between two colliders, as seen from one of them.</summary>

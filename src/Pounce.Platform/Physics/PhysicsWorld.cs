@@ -1,24 +1,555 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
+using static Pounce.Platform.Physics.PhysicsBody;
 
 namespace Pounce.Platform.Physics;
 
-/// <summary>The runtime's physics: fixed steps driven by the frame, then trigger and collision callbacks.</summary>
+/// <summary>The runtime's physics: fixed steps driven by the frame, then trigger and collision callbacks.
+/// Bodies and colliders join when enabled and leave when disabled or destroyed; terrains hold bodies up.</summary>
 public sealed class PhysicsWorld
 {
+    // a resting body touches the ground within this gap
+    private const float GroundSkin = 0.02f;
+    // a grounded body follows the ground down slopes within this gap instead of falling off every bump
+    private const float GroundSnap = 0.6f;
+    // solid shapes this close count as touching (the engine keeps speculative contacts a little apart)
+    private const float TouchSlop = 0.01f;
+
+    private World? _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<SceneObject, PhysicsBody> _staticBodies = new();
+    private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<TerrainCollider> _terrains = new();
+    private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int, int), ContactPair> _pairs = new();
+    private readonly List<(int, int)> _pairScratch = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _dispatching = new();
+    private readonly List<Collider> _subtreeScratch = new();
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+
     internal PhysicsWorld() { }
 
     /// <summary>Turns frame time into fixed steps.</summary>
-    public FixedStepper Stepper { get; } = new(1f / 50f, 5);
+    public FixedStepper Stepper { get; } = new(1f / 60f, 5);
+
+    /// <summary>Gravity in world units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world != null) _world.Gravity = J(value); }
+    }
+
+    /// <summary>Bodies in the world, static collider holders included.</summary>
+    public int BodyCount => _bodies.Count;
+    /// <summary>Bodies that are awake and simulated this step.</summary>
+    public int AwakeBodyCount { get { int n = 0; foreach (var b in _bodies) if (!b.IsSleeping) n++; return n; } }
+
+    /// <summary>The ground height under a world point from the enabled terrains, or null off every terrain.</summary>
+    public float? GroundHeight(Vector3 world)
+    {
+        foreach (var t in _terrains)
+            if (!t.IsTrigger && t.GroundHeight(world) is float h) return h;
+        return null;
+    }
 
     /// <summary>Runs the fixed steps due for <paramref name="scaledDelta"/> seconds of game time (none while frozen).</summary>
     internal void Step(float scaledDelta)
     {
         int steps = Stepper.Advance(scaledDelta);
-        for (int i = 0; i < steps; i++) StepOnce(Stepper.Step);
+        for (int i = 0; i < steps; i++)
+        {
+            StepOnce(Stepper.Step);
+            Dispatch();
+        }
+        // exits of colliders that left while time stood still
+        Dispatch();
     }
 
-    private void StepOnce(float dt) { _ = dt; }
+    private void StepOnce(float dt)
+    {
+        Resolve();
+        if (_world is null || _bodies.Count == 0) return;
+        foreach (var b in _bodies) BeforeStep(b, dt);
+        _world.Step(dt, multiThread: false);
+        foreach (var b in _bodies) AfterStep(b, dt);
+        UpdatePairs();
+    }
+
+    // ----- registration -----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        _dirtyBodies.Remove(rb);
+        var link = rb.Link;
+        if (link is null) return;
+        rb.Link = null;
+        rb.IsGrounded = false;
+        foreach (var c in link.Colliders.ToArray())
+        {
+            Detach(c);
+            if (c.Registered) MarkDirty(c); // moves to a body further up, or becomes static
+        }
+        RemoveLink(link);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        c.Registered = true;
+        if (c is TerrainCollider t) { if (!_terrains.Contains(t)) _terrains.Add(t); return; }
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        c.Registered = false;
+        if (c is TerrainCollider t) { _terrains.Remove(t); DropPairsOf(c); return; }
+        _dirtyColliders.Remove(c);
+        if (c.Link != null) Detach(c);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c is TerrainCollider) return;
+        if (c.Link != null) Detach(c);
+        MarkDirty(c);
+    }
+
+    private void MarkDirty(Collider c)
+    {
+        if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+    }
+
+    /// <summary>Creates the bodies and places the colliders that joined since the last step.</summary>
+    private void Resolve()
+    {
+        if (_dirtyBodies.Count > 0)
+        {
+            foreach (var rb in _dirtyBodies.ToArray())
+            {
+                if (rb.Link != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
+                rb.Link = CreateLink(rb, rb.SceneObject);
+                // colliders placed before this body woke move over to it
+                _subtreeScratch.Clear();
+                CollectColliders(rb.SceneObject.Transform, _subtreeScratch, root: true);
+                foreach (var c in _subtreeScratch)
+                    if (c.Registered && c.Link != null && c.Link != rb.Link) { Detach(c); MarkDirty(c); }
+            }
+            _dirtyBodies.Clear();
+        }
+        if (_dirtyColliders.Count == 0) return;
+        foreach (var c in _dirtyColliders.ToArray())
+        {
+            if (!c.Registered || c.IsDestroyed || c.Link != null) continue;
+            var rb = NearestBody(c.SceneObject);
+            var link = rb?.Link ?? StaticLinkFor(c.SceneObject);
+            Attach(c, link);
+        }
+        _dirtyColliders.Clear();
+    }
+
+    private static void CollectColliders(Transform t, List<Collider> into, bool root)
+    {
+        if (!root && t.SceneObject.GetComponent<Rigidbody>() is { Link: not null }) return; // a nested body keeps its own
+        foreach (var c in t.SceneObject.Components) if (c is Collider col and not TerrainCollider) into.Add(col);
+        foreach (var child in t.Children) CollectColliders(child, into, root: false);
+    }
+
+    private static Rigidbody? NearestBody(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is Rigidbody { Link: not null } rb && !rb.IsDestroyed) return rb;
+        return null;
+    }
+
+    private World EnsureWorld()
+    {
+        if (_world != null) return _world;
+        _world = new World { Gravity = J(_gravity), SolverIterations = (6, 2) };
+        _world.NarrowPhaseFilter = new ContactFilter(this);
+        return _world;
+    }
+
+    private PhysicsBody CreateLink(Rigidbody? rb, SceneObject owner)
+    {
+        var world = EnsureWorld();
+        var body = world.CreateRigidBody();
+        var link = new PhysicsBody(rb, owner, body) { Index = _bodies.Count };
+        body.Tag = link;
+        var t = owner.Transform;
+        link.LastPosition = t.Position;
+        link.LastRotation = t.Rotation;
+        body.Position = J(link.LastPosition);
+        body.Orientation = J(link.LastRotation);
+        body.Damping = (0.002f, 0.002f);
+        body.MotionType = MotionType.Static;
+        if (rb != null) ApplySettings(link, rb);
+        _bodies.Add(link);
+        return link;
+    }
+
+    private PhysicsBody StaticLinkFor(SceneObject obj)
+    {
+        if (_staticBodies.TryGetValue(obj, out var link)) return link;
+        link = CreateLink(null, obj);
+        _staticBodies[obj] = link;
+        return link;
+    }
+
+    private void RemoveLink(PhysicsBody link)
+    {
+        int i = link.Index, last = _bodies.Count - 1;
+        if (i >= 0 && i <= last && _bodies[i] == link)
+        {
+            _bodies[i] = _bodies[last];
+            _bodies[i].Index = i;
+            _bodies.RemoveAt(last);
+        }
+        link.Index = -1;
+        if (link.Rigidbody is null) _staticBodies.Remove(link.Owner);
+        _world?.Remove(link.Body);
+    }
+
+    private void Attach(Collider c, PhysicsBody link)
+    {
+        c.Link = link;
+        var shape = BuildShape(c, link);
+        if (shape is null) { link.Colliders.Add(c); return; }
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = shape;
+        _shapeOwners[shape] = c;
+        link.Colliders.Add(c);
+        if (!c.IsTrigger && c.Material is { } m && link.FirstSolid() == c)
+        {
+            link.Body.Friction = Math.Clamp(m.Friction, 0f, 10f);
+            link.Body.Restitution = Math.Clamp(m.Bounciness, 0f, 1f);
+        }
+        link.Wake();
+    }
+
+    private void Detach(Collider c)
+    {
+        var link = c.Link;
+        c.Link = null;
+        if (c.Shape is { } shape)
+        {
+            _shapeOwners.Remove(shape);
+            link?.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shape = null;
+        }
+        DropPairsOf(c);
+        if (link is null) return;
+        link.Colliders.Remove(c);
+        link.Wake();
+        if (link.Rigidbody is null && link.Colliders.Count == 0) RemoveLink(link);
+    }
+
+    /// <summary>The collider's volume in its body's frame: its own pose and scale relative to the body, plus its centre.</summary>
+    private static RigidBodyShape? BuildShape(Collider c, PhysicsBody link)
+    {
+        RigidBodyShape? shape;
+        try { shape = c.CreateShape(); }
+        catch (ArgumentException) { shape = null; }
+        if (shape is null) return null;
+        var bodyT = link.Owner.Transform;
+        var inv = Quaternion.Inverse(bodyT.Rotation);
+        var toWorld = c.Transform.LocalToWorld;
+        var t = Vector3.Transform(Vector3.Transform(c.Center, toWorld) - bodyT.Position, inv);
+        var ax = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitX, toWorld), inv);
+        var ay = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitY, toWorld), inv);
+        var az = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitZ, toWorld), inv);
+        bool identity = Near(ax, Vector3.UnitX) && Near(ay, Vector3.UnitY) && Near(az, Vector3.UnitZ);
+        bool origin = t.LengthSquared() < 1e-10f;
+        if (identity && origin) return shape;
+        if (!float.IsFinite(t.X + t.Y + t.Z)) return null;
+        if (identity) return new TransformedShape(shape, J(t));
+        var jt = J(t);
+        var m = JMatrix.FromColumns(J(ax), J(ay), J(az));
+        try { return new TransformedShape(shape, in jt, in m); }
+        catch (ArgumentException) { return null; }
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-8f;
+
+    // ----- stepping -----
+
+    private static void ApplySettings(PhysicsBody link, Rigidbody rb)
+    {
+        var body = link.Body;
+        var cons = rb.Constraints;
+        var motion = (cons & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll ? MotionType.Static
+            : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (motion != link.Motion)
+        {
+            bool wasStatic = link.IsStatic;
+            body.MotionType = motion;
+            link.Motion = motion;
+            if (wasStatic && motion != MotionType.Static) { body.Velocity = JVector.Zero; body.SetActivationState(true); }
+            if (motion == MotionType.Static) rb.SetVelocityFromStep(Vector3.Zero);
+        }
+        // contacts never turn a body; turning is the game's business
+        var axes = MotionAxes.None;
+        if ((cons & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
+        if ((cons & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
+        if ((cons & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
+        if (axes != link.Axes) { body.AllowedMotion = axes; link.Axes = axes; link.Wake(); }
+        if (rb.UseGravity != link.Gravity) { body.AffectedByGravity = rb.UseGravity; link.Gravity = rb.UseGravity; link.Wake(); }
+        float mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
+        if (mass != link.Mass)
+        {
+            var inertia = JSymmetricMatrix.Identity;
+            body.SetMassInertia(in inertia, mass);
+            link.Mass = mass;
+        }
+    }
+
+    private static void BeforeStep(PhysicsBody link, float dt)
+    {
+        var body = link.Body;
+        var t = link.Owner.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        link.Moved = false;
+        link.MoveVelocity = Vector3.Zero;
+        if (pos != link.LastPosition || rot != link.LastRotation)
+        {
+            // code placed the object: the body goes with it
+            body.Position = J(pos);
+            body.Orientation = J(rot);
+            link.LastPosition = pos;
+            link.LastRotation = rot;
+            link.Moved = true;
+            link.Wake();
+        }
+        var rb = link.Rigidbody;
+        if (rb is null) return;
+        ApplySettings(link, rb);
+        var cons = rb.Constraints;
+        if (link.IsStatic)
+        {
+            rb.PendingMove = null;
+            rb.PendingTurn = null;
+            rb.VelocitySet = false;
+            return;
+        }
+        if (rb.VelocitySet)
+        {
+            rb.VelocitySet = false;
+            body.Velocity = J(Mask(rb.Velocity, cons));
+            link.Wake();
+        }
+        if (rb.PendingTurn is { } turn)
+        {
+            rb.PendingTurn = null;
+            if ((cons & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation)
+            {
+                body.Orientation = J(turn);
+                link.Moved = true;
+                link.Wake();
+            }
+        }
+        if (rb.PendingMove is { } target)
+        {
+            rb.PendingMove = null;
+            var delta = Mask(target - pos, cons);
+            if (delta.LengthSquared() > 0f)
+            {
+                // a move is a velocity for one step, so the solver stops it at solid colliders
+                var own = V(body.Velocity);
+                link.OwnVelocity = own;
+                link.MoveVelocity = delta / dt;
+                body.Velocity = J(link.MotionIsKinematic() ? link.MoveVelocity : own + link.MoveVelocity);
+                link.Moved = true;
+                link.Wake();
+            }
+        }
+    }
+
+    private static Vector3 Mask(Vector3 v, RigidbodyConstraints c) => new(
+        (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
+        (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
+        (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
+
+    private void AfterStep(PhysicsBody link, float dt)
+    {
+        var rb = link.Rigidbody;
+        if (rb is null || link.IsStatic) return;
+        var body = link.Body;
+        if (!body.IsActive && !link.Moved) return;
+        var pos = V(body.Position);
+        var vel = V(body.Velocity);
+        if (link.MoveVelocity != Vector3.Zero)
+        {
+            // the move lasts one step; what is left is the body's own motion
+            if (link.MotionIsKinematic()) vel = Vector3.Zero;
+            else vel = new Vector3(link.OwnVelocity.X, vel.Y - link.MoveVelocity.Y, link.OwnVelocity.Z);
+        }
+        if (link.Motion == MotionType.Dynamic) KeepOnGround(link, rb, ref pos, ref vel, dt);
+        body.Position = J(pos);
+        body.Velocity = J(vel);
+        rb.SetVelocityFromStep(vel);
+        var t = link.Owner.Transform;
+        t.Position = pos;
+        t.Rotation = Q(body.Orientation);
+        link.LastPosition = t.Position;
+        link.LastRotation = t.Rotation;
+    }
+
+    private void KeepOnGround(PhysicsBody link, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt)
+    {
+        bool grounded = false;
+        TerrainCollider? ground = null;
+        float groundY = 0f;
+        if (_terrains.Count > 0 && link.Bottom() is float bottom)
+        {
+            foreach (var t in _terrains)
+                if (!t.IsTrigger && t.GroundHeight(pos) is float h) { ground = t; groundY = h; break; }
+            if (ground != null)
+            {
+                float gap = bottom - groundY;
+                if (gap < 0f)
+                {
+                    pos.Y -= gap;
+                    if (vel.Y < 0f) vel.Y = 0f;
+                    grounded = true;
+                }
+                else if (link.WasGrounded && rb.UseGravity && gap < GroundSnap && vel.Y <= 0.01f)
+                {
+                    pos.Y -= gap;
+                    vel.Y = 0f;
+                    grounded = true;
+                }
+                else grounded = gap <= GroundSkin;
+            }
+        }
+        if (grounded)
+        {
+            // ground friction: the engine never sees the terrain, so slide to a stop here
+            float mu = link.FirstSolid()?.Material?.Friction ?? 0.6f;
+            var h = new Vector2(vel.X, vel.Z);
+            float speed = h.Length(), drop = mu * MathF.Abs(_gravity.Y) * dt;
+            h = speed <= drop ? Vector2.Zero : h * ((speed - drop) / speed);
+            vel.X = h.X; vel.Z = h.Y;
+            if (!link.WasGrounded && ground != null && link.FirstSolid() is { } solid)
+                _events.Add(new PhysicsEvent(EventKind.Collision, solid, ground, new Vector3(pos.X, groundY, pos.Z), -vel));
+        }
+        link.WasGrounded = grounded;
+        rb.IsGrounded = grounded;
+    }
+
+    // ----- contacts and triggers -----
+
+    /// <summary>Called from the engine's narrow phase for every touching shape pair; triggers are ours, so their contacts are dropped.</summary>
+    private bool OnContact(RigidBodyShape a, RigidBodyShape b, in JVector pointA, float penetration)
+    {
+        if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
+        bool trigger = ca.IsTrigger || cb.IsTrigger;
+        if (penetration >= (trigger ? 0f : -TouchSlop))
+        {
+            if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
+            var key = (ca.Order, cb.Order);
+            if (_pairs.TryGetValue(key, out var pair)) pair.Seen = true;
+            else
+            {
+                var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
+                var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
+                _pairs[key] = new ContactPair(ca, cb, trigger) { Seen = true, IsNew = true, Point = V(pointA), RelativeVelocity = vb - va };
+            }
+        }
+        return !trigger;
+    }
+
+    private void UpdatePairs()
+    {
+        if (_pairs.Count == 0) return;
+        _pairScratch.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.Seen)
+            {
+                pair.Seen = false;
+                if (!pair.IsNew) continue;
+                pair.IsNew = false;
+                _events.Add(pair.Trigger
+                    ? new PhysicsEvent(EventKind.TriggerEnter, pair.A, pair.B, pair.Point, Vector3.Zero)
+                    : new PhysicsEvent(EventKind.Collision, pair.A, pair.B, pair.Point, pair.RelativeVelocity));
+            }
+            else if (Simulated(pair.A) || Simulated(pair.B))
+            {
+                // the engine looked and found them apart (two sleepers are not looked at; they keep touching)
+                _pairScratch.Add(key);
+                if (pair.Trigger) _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
+            }
+        }
+        foreach (var key in _pairScratch) _pairs.Remove(key);
+    }
+
+    private static bool Simulated(Collider c) => c.Link is { } l && !l.IsStatic && (l.Body.IsActive || l.Moved);
+
+    private void DropPairsOf(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        _pairScratch.Clear();
+        foreach (var (key, pair) in _pairs)
+        {
+            if (pair.A != c && pair.B != c) continue;
+            _pairScratch.Add(key);
+            if (pair.Trigger && !pair.IsNew) _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
+        }
+        foreach (var key in _pairScratch) _pairs.Remove(key);
+    }
+
+    /// <summary>Delivers the queued callbacks: exits, then entries, then contacts, each in component order.</summary>
+    private void Dispatch()
+    {
+        for (int round = 0; round < 8 && _events.Count > 0; round++)
+        {
+            _dispatching.Clear();
+            _dispatching.AddRange(_events);
+            _events.Clear();
+            _dispatching.Sort(static (x, y) =>
+                x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind)
+                : x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order)
+                : x.B.Order.CompareTo(y.B.Order));
+            foreach (var e in _dispatching)
+            {
+                switch (e.Kind)
+                {
+                    case EventKind.TriggerExit:
+                        SendTriggerExit(e.A.SceneObject, e.B);
+                        SendTriggerExit(e.B.SceneObject, e.A);
+                        break;
+                    case EventKind.TriggerEnter:
+                        // a side switched off by an earlier callback of this batch takes no part
+                        if (!Live(e.A) || !Live(e.B)) break;
+                        SendTriggerEnter(e.A.SceneObject, e.B);
+                        SendTriggerEnter(e.B.SceneObject, e.A);
+                        break;
+                    default:
+                        if (!Live(e.A) || !Live(e.B)) break;
+                        SendCollision(e.A.SceneObject, new Collision(e.B, e.Point, e.RelativeVelocity));
+                        SendCollision(e.B.SceneObject, new Collision(e.A, e.Point, -e.RelativeVelocity));
+                        break;
+                }
+            }
+        }
+        _dispatching.Clear();
+    }
+
+    private static bool Live(Collider c) => c.Registered && !c.IsDestroyed;
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> entered its trigger volume (tests and tools; the step calls it too).</summary>
     public void SendTriggerEnter(SceneObject target, Collider other) => Send(target, c => c.OnTriggerEnter(other), "OnTriggerEnter");
@@ -34,5 +565,26 @@ public sealed class PhysicsWorld
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         foreach (var c in target.Components.ToArray())
             if (c.IsActiveAndEnabled && c.Woken) target.World.Safe(c, callback, name);
+    }
+
+    private enum EventKind { TriggerExit, TriggerEnter, Collision }
+
+    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
+
+    private sealed class ContactPair(Collider a, Collider b, bool trigger)
+    {
+        public Collider A { get; } = a;
+        public Collider B { get; } = b;
+        public bool Trigger { get; } = trigger;
+        public bool Seen;
+        public bool IsNew;
+        public Vector3 Point;
+        public Vector3 RelativeVelocity;
+    }
+
+    private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+            => owner.OnContact(shapeA, shapeB, in pointA, penetration);
     }
 }

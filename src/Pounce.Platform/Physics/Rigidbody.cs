@@ -29,10 +29,14 @@ public enum RigidbodyConstraints
     FreezeAll = FreezePosition | FreezeRotation,
 }
 
-/// <summary>A physics body on a scene object; its colliders are on the object and its children.</summary>
+/// <summary>A physics body on a scene object; its colliders are on the object and its children.
+/// Contacts never tip it over: it turns only by <see cref="MoveRotation"/> or by its transform.
+/// Writing the transform places the body there at the next fixed step.</summary>
 public sealed class Rigidbody : Component
 {
-    /// <summary>Locked motions.</summary>
+    private Vector3 _velocity;
+
+    /// <summary>Locked motions. FreezeAll holds the body still, also against physics moves; its transform can still place it.</summary>
     public RigidbodyConstraints Constraints { get; set; } = RigidbodyConstraints.None;
     /// <summary>Whether gravity pulls it.</summary>
     public bool UseGravity { get; set; } = true;
@@ -40,17 +44,45 @@ public sealed class Rigidbody : Component
     public bool IsKinematic { get; set; }
     /// <summary>Mass in kilograms.</summary>
     public float Mass { get; set; } = 1f;
+
     /// <summary>Linear velocity in world units per second.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set { if (!IsFinite(value)) return; _velocity = value; VelocitySet = true; }
+    }
+
+    /// <summary>True while the body rests on a terrain.</summary>
+    public bool IsGrounded { get; internal set; }
+    /// <summary>True while the body sleeps (or is frozen) and costs nothing per step.</summary>
+    public bool IsSleeping => Link is null || Link.IsSleeping;
 
     /// <summary>The position asked for by the last physics move, until the next fixed step takes it.</summary>
     public Vector3? PendingMove { get; internal set; }
     /// <summary>The rotation asked for by the last physics turn, until the next fixed step takes it.</summary>
     public Quaternion? PendingTurn { get; internal set; }
 
-    /// <summary>Moves the body to a position at the next fixed step, through physics (it stops at solid colliders).</summary>
-    public void MovePosition(Vector3 position) => PendingMove = position;
+    /// <summary>Moves the body to a position at the next fixed step, through physics (it stops at solid colliders and stays on the terrain).</summary>
+    public void MovePosition(Vector3 position) { if (IsFinite(position)) PendingMove = position; }
 
     /// <summary>Turns the body to a rotation at the next fixed step.</summary>
-    public void MoveRotation(Quaternion rotation) => PendingTurn = rotation;
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
+            PendingTurn = Quaternion.Normalize(rotation);
+    }
+
+    /// <summary>Wakes a sleeping body.</summary>
+    public void WakeUp() => Link?.Wake();
+
+    internal PhysicsBody? Link;
+    internal bool VelocitySet;
+    internal void SetVelocityFromStep(Vector3 v) => _velocity = v;
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => Runtime.Physics.AddBody(this);
+    /// <inheritdoc />
+    protected internal override void OnDisable() => Runtime.Physics.RemoveBody(this);
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Pounce.Platform.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Pounce.Platform.Physics;
+
+/// <summary>The engine body behind a <see cref="Rigidbody"/>, or the static body that holds the colliders of an object without one.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(Rigidbody? rigidbody, SceneObject owner, JBody body)
+    {
+        Rigidbody = rigidbody;
+        Owner = owner;
+        Body = body;
+    }
+
+    /// <summary>The component, or null for a static collider holder.</summary>
+    public Rigidbody? Rigidbody { get; }
+    /// <summary>The object whose transform the body follows.</summary>
+    public SceneObject Owner { get; }
+    /// <summary>The engine body.</summary>
+    public JBody Body { get; }
+    /// <summary>Colliders whose shapes are on it, in attach order.</summary>
+    public List<Collider> Colliders { get; } = new();
+    /// <summary>Slot in the world's body list.</summary>
+    public int Index;
+
+    /// <summary>The pose last written to or read from the transform; a different transform means code placed the object.</summary>
+    public Vector3 LastPosition;
+    public Quaternion LastRotation;
+
+    // engine settings as last applied, so that unchanged ones cost nothing
+    public MotionType Motion = MotionType.Static;
+    public MotionAxes Axes = MotionAxes.All;
+    public bool Gravity = true;
+    public float Mass = float.NaN;
+
+    public bool WasGrounded;
+    public bool Moved;
+    public Vector3 MoveVelocity;
+    public Vector3 OwnVelocity;
+
+    public bool IsStatic => Motion == MotionType.Static;
+    public bool MotionIsKinematic() => Motion == MotionType.Kinematic;
+    public bool IsSleeping => IsStatic || !Body.IsActive;
+
+    public void Wake() { if (!IsStatic) Body.SetActivationState(true); }
+
+    /// <summary>The lowest point of its solid shapes.</summary>
+    public float? Bottom()
+    {
+        float min = float.PositiveInfinity;
+        foreach (var c in Colliders)
+            if (!c.IsTrigger && c.Shape != null) min = MathF.Min(min, c.Shape.WorldBoundingBox.Min.Y);
+        return float.IsPositiveInfinity(min) ? null : min;
+    }
+
+    /// <summary>The first solid collider, which stands for the body in ground contacts.</summary>
+    public Collider? FirstSolid()
+    {
+        foreach (var c in Colliders) if (!c.IsTrigger && c.Shape != null) return c;
+        return null;
+    }
+
+    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}

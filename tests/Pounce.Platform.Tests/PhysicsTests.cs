@@ -1,0 +1,228 @@
+using System.Numerics;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Rendering;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Platform.Tests;
+
+/// <summary>Writes the contacts its object gets.</summary>
+internal sealed class ContactLog : Component
+{
+    public List<string> Entries { get; } = new();
+    public List<Collision> Hits { get; } = new();
+
+    protected internal override void OnTriggerEnter(Collider other) => Entries.Add("enter " + other.SceneObject.Name);
+    protected internal override void OnTriggerExit(Collider other) => Entries.Add("exit " + other.SceneObject.Name);
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        Entries.Add("hit " + collision.SceneObject.Name);
+        Hits.Add(collision);
+    }
+}
+
+/// <summary>Moves its body one way each frame, in one of the ways the game moves things.</summary>
+internal sealed class Pusher : Component
+{
+    public string How { get; set; } = "move";
+    public Vector3 Speed { get; set; } = new(3f, 0f, 0f);
+
+    protected internal override void Update()
+    {
+        var rb = GetComponent<Rigidbody>()!;
+        switch (How)
+        {
+            case "move": rb.MovePosition(Transform.Position + Speed * Time.DeltaTime); break;
+            case "transform": Transform.Translate(Speed * Time.DeltaTime); break;
+            case "velocity": rb.Velocity = Speed; break;
+        }
+    }
+}
+
+public class PhysicsTests
+{
+    private static HeadlessHost EmptyScene()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("physics", _ => { }));
+        host.LoadScene(0);
+        return host;
+    }
+
+    private static SceneWorld W(HeadlessHost h) => h.Runtime.World;
+
+    private static (SceneObject obj, Rigidbody rb, ContactLog log) Ball(HeadlessHost h, string name, Vector3 at, bool gravity = false, string? how = null)
+    {
+        var o = W(h).Create(name);
+        o.Transform.Position = at;
+        var rb = o.AddComponent<Rigidbody>();
+        rb.UseGravity = gravity;
+        o.AddComponent(new SphereCollider { Radius = 0.5f });
+        var log = o.AddComponent<ContactLog>();
+        if (how != null) o.AddComponent(new Pusher { How = how });
+        return (o, rb, log);
+    }
+
+    private static (SceneObject obj, BoxCollider box, ContactLog log) Box(HeadlessHost h, string name, Vector3 at, Vector3 size, bool trigger)
+    {
+        var o = W(h).Create(name);
+        o.Transform.Position = at;
+        var box = o.AddComponent(new BoxCollider { Size = size, IsTrigger = trigger });
+        return (o, box, o.AddComponent<ContactLog>());
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("transform")]
+    [InlineData("velocity")]
+    public void A_body_passing_through_a_trigger_enters_once_and_leaves_once_on_both_sides(string how)
+    {
+        var h = EmptyScene();
+        var zone = Box(h, "zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball(h, "ball", new Vector3(-4, 0, 0), how: how);
+
+        Assert.True(h.RunUntil(() => zone.log.Entries.Count > 0, 120));
+        Assert.Equal(new[] { "enter ball" }, zone.log.Entries);
+        Assert.Equal(new[] { "enter zone" }, ball.log.Entries);
+        h.RunSeconds(0.3f); // inside: nothing new
+        Assert.Single(zone.log.Entries);
+
+        h.RunSeconds(2f);
+        Assert.True(ball.obj.Transform.Position.X > 2f, "a trigger does not block");
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, ball.log.Entries);
+    }
+
+    [Theory]
+    [InlineData("disable zone collider", new[] { "enter ball", "exit ball" }, new[] { "enter zone", "exit zone" })]
+    [InlineData("disable ball collider", new[] { "enter ball", "exit ball" }, new[] { "enter zone", "exit zone" })]
+    [InlineData("destroy ball", new[] { "enter ball", "exit ball" }, new[] { "enter zone" })]
+    [InlineData("deactivate zone", new[] { "enter ball" }, new[] { "enter zone", "exit zone" })]
+    public void A_pair_leaves_once_when_a_side_goes_away_mid_overlap(string what, string[] zoneSees, string[] ballSees)
+    {
+        var h = EmptyScene();
+        var zone = Box(h, "zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var ball = Ball(h, "ball", new Vector3(-1.5f, 0, 0), how: "move");
+        ball.obj.GetComponent<Pusher>()!.Speed = new Vector3(0.5f, 0, 0);
+        Assert.True(h.RunUntil(() => zone.log.Entries.Count > 0, 30));
+
+        switch (what)
+        {
+            case "disable zone collider": zone.box.Enabled = false; break;
+            case "disable ball collider": ball.obj.GetComponent<SphereCollider>()!.Enabled = false; break;
+            case "destroy ball": W(h).Destroy(ball.obj); break;
+            case "deactivate zone": zone.obj.SetActive(false); break;
+        }
+        h.RunSeconds(3f); // the ball would still be inside, and then leave, were the pair alive
+        Assert.Equal(zoneSees, zone.log.Entries);
+        Assert.Equal(ballSees, ball.log.Entries);
+    }
+
+    [Fact]
+    public void A_solid_contact_reaches_both_objects_once_with_the_other_collider_and_the_closing_speed()
+    {
+        var h = EmptyScene();
+        var floor = Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), trigger: false);
+        var ball = Ball(h, "ball", new Vector3(0, 2, 0), gravity: true);
+
+        h.RunSeconds(2f);
+        Assert.Equal(new[] { "hit floor" }, ball.log.Entries);
+        Assert.Equal(new[] { "hit ball" }, floor.log.Entries);
+        Assert.Same(floor.box, ball.log.Hits[0].Collider);
+        Assert.True(ball.log.Hits[0].RelativeVelocity.Y > 3f, "the floor comes up at the falling ball");
+        Assert.True(floor.log.Hits[0].RelativeVelocity.Y < -3f);
+        Assert.InRange(ball.log.Hits[0].Point.Y, -0.2f, 0.2f);
+        Assert.InRange(ball.obj.Transform.Position.Y, 0.4f, 0.6f); // resting on it
+    }
+
+    [Theory]
+    [InlineData(true, false)]  // trigger switched off
+    [InlineData(false, false)] // wall switched off
+    [InlineData(false, true)]  // the ball's own collider switched off
+    public void A_disabled_collider_takes_part_in_nothing(bool trigger, bool disableBall)
+    {
+        var h = EmptyScene();
+        var wall = Box(h, "wall", Vector3.Zero, new Vector3(1, 4, 4), trigger);
+        var ball = Ball(h, "ball", new Vector3(-3, 0, 0), how: "move");
+        if (disableBall) ball.obj.GetComponent<SphereCollider>()!.Enabled = false;
+        else wall.box.Enabled = false;
+
+        h.RunSeconds(3f);
+        Assert.True(ball.obj.Transform.Position.X > 4f, "nothing in the way");
+        Assert.Empty(wall.log.Entries);
+        Assert.Empty(ball.log.Entries);
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("velocity")]
+    public void A_moving_body_stops_at_a_solid_box(string how)
+    {
+        var h = EmptyScene();
+        var wall = Box(h, "wall", Vector3.Zero, new Vector3(1, 4, 4), trigger: false);
+        var ball = Ball(h, "ball", new Vector3(-3, 0, 0), how: how);
+        ball.obj.GetComponent<Pusher>()!.Speed = new Vector3(8, 0, 0);
+
+        h.RunSeconds(2f);
+        Assert.InRange(ball.obj.Transform.Position.X, -1.1f, -0.9f);
+        Assert.Equal(new[] { "hit wall" }, ball.log.Entries);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeAll, false)]
+    [InlineData(RigidbodyConstraints.None, true)]
+    public void Freezing_all_holds_a_body_against_gravity_and_moves(RigidbodyConstraints constraints, bool moves)
+    {
+        var h = EmptyScene();
+        var ball = Ball(h, "ball", new Vector3(0, 5, 0), gravity: true, how: "move");
+        ball.rb.Constraints = constraints;
+
+        h.RunSeconds(0.5f);
+        var p = ball.obj.Transform.Position;
+        Assert.Equal(moves, p.Y < 4.5f);
+        Assert.Equal(moves, p.X > 1f);
+        if (!moves) Assert.Equal(new Vector3(0, 5, 0), p);
+
+        if (moves) return;
+
+        // code may still place a frozen body, and it stays there
+        ball.obj.Transform.Position = new Vector3(10, 5, 0);
+        h.RunFrames(10);
+        Assert.Equal(new Vector3(10, 5, 0), ball.obj.Transform.Position);
+    }
+
+    [Fact]
+    public void A_body_moved_across_a_terrain_stays_on_the_ground()
+    {
+        var h = EmptyScene();
+        const int n = 33;
+        var heights = new float[n * n];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+                heights[z * n + x] = 3f * MathF.Sin(x * 0.3f) + z * 0.1f; // hills and a slope
+        var field = new HeightField(n, 2f, heights);
+        var ground = W(h).Create("ground");
+        ground.AddComponent(new TerrainCollider { Field = field });
+        var groundLog = ground.AddComponent<ContactLog>();
+
+        var cat = W(h).Create("cat");
+        cat.Transform.Position = new Vector3(-20, 10, 0);
+        var rb = cat.AddComponent<Rigidbody>();
+        cat.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = new Vector3(0, 1, 0) });
+        cat.AddComponent(new Pusher { How = "move", Speed = new Vector3(6, 0, 0) });
+        var log = cat.AddComponent<ContactLog>();
+
+        h.RunSeconds(1.5f); // falls, lands, walks
+        Assert.True(rb.IsGrounded);
+        float worst = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            h.Step();
+            var p = cat.Transform.Position;
+            worst = MathF.Max(worst, MathF.Abs(p.Y - field.SampleHeight(p.X, p.Z)));
+        }
+        Assert.True(cat.Transform.Position.X > 10f, "it walked");
+        Assert.True(worst < 0.15f, $"off the ground by {worst}");
+        Assert.Equal(new[] { "hit ground" }, log.Entries);
+        Assert.Equal(new[] { "hit cat" }, groundLog.Entries);
+    }
+}

@@ -62,16 +62,20 @@ public static class LevelView
         var follow = main.AddComponent<FollowCamera>();
         follow.anchor = anchor.Transform;
         follow.lookAt = player.Transform;
+        follow.lookHeight = 1.6f;
         follow.ground = info.Field;
         follow.groundOrigin = info.Terrain.Transform.Position;
 
         // picture-in-picture from straight above, heading up
-        var gun = player.CreateChild("Gun View Camera", new Vector3(0, 38f, 0));
+        var gun = player.CreateChild("Gun View Camera", new Vector3(0, 26f, 0));
         gun.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         var gunCam = gun.AddComponent<Camera>();
         gunCam.FieldOfView = 45f; gunCam.Far = 200f; gunCam.Depth = 1f;
-        gunCam.Viewport = new Rect(0.665f, 0.025f, 0.16f, 0.2f);
+        gunCam.Viewport = new Rect(0.666f, 0.03f, 0.16f, 0.2f);
         gunCam.ClearToSky = false;
+        var frame = world.Create("Gun View Frame").AddComponent<ViewFrame>();
+        frame.camera = gunCam;
+        frame.frame = WorldViewArt.ViewportFrame();
 
         // opening overview: a slow glide down towards the player
         var patrol = world.Create("Patrol Camera");

@@ -15,9 +15,11 @@ public static class LevelView
     /// <summary>Radar tags and the blip each one gets.</summary>
     public static readonly (string tag, Func<GuiImage> blip)[] RadarKinds =
     {
-        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey),
-        ("Hipo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator), ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
-        ("Richo", WorldRadarArt.Hunter),
+        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey), ("Goat", WorldRadarArt.Prey),
+        ("Sheep", WorldRadarArt.Prey), ("Cow", WorldRadarArt.Prey), ("Camel", WorldRadarArt.Prey),
+        ("Hipo", WorldRadarArt.Predator), ("Richo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator),
+        ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
+        ("Hunter", WorldRadarArt.Hunter),
         ("Lion", WorldRadarArt.Lion),
     };
 
@@ -115,7 +117,6 @@ public static class LevelView
         radar.Player = player;
 
         BuildDarkGrove(world, info, biome, new Vector3(48f, 0f, 40f));
-        AddRadarPlaceholders(world, info);
     }
 
     /// <summary>A grove that darkens sky, sun and fog while the player is inside.</summary>
@@ -151,19 +152,5 @@ public static class LevelView
             tree.Transform.SetParent(zone.Transform);
         }
         return zone;
-    }
-
-    // stand-ins so the radar has something to show until creatures are placed
-    private static void AddRadarPlaceholders(SceneWorld world, WorldInfo info)
-    {
-        foreach (var (tag, _) in RadarKinds)
-            if (world.Index.CountTagged(tag) > 0) return;
-        (string tag, float x, float z)[] spots = { ("Zebra", 20, 35), ("Zebra", -30, 42), ("Stag", -45, -10), ("Wolf", 55, -20), ("Richo", -15, -60), ("Lion", 70, 60) };
-        foreach (var (tag, x, z) in spots)
-        {
-            var o = world.Create("Radar Marker " + tag);
-            o.Tag = tag;
-            o.Transform.Position = info.OnGround(x, z);
-        }
     }
 }

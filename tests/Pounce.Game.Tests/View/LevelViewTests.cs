@@ -92,4 +92,25 @@ public class LevelViewTests
         host.RunFrames(600);
         Assert.True(sun.Intensity < bright * 0.5f);
     }
+
+    [Fact]
+    public void The_player_walking_into_the_grove_darkens_the_sun_and_leaving_brightens_it()
+    {
+        var host = Level();
+        var grove = host.Runtime.World.Find("Dark Grove")!.Transform.Position;
+        var player = host.Runtime.World.Find("Player")!;
+        var sun = host.Runtime.World.Find("Sun")!.GetComponent<Light>()!;
+        var body = player.GetComponent<Rigidbody>();
+        float bright = sun.Intensity;
+        void Put(System.Numerics.Vector3 at)
+        {
+            if (body != null) body.MovePosition(at); else player.Transform.Position = at;
+        }
+        Put(grove + new System.Numerics.Vector3(0, -3f, 0));
+        host.RunFrames(600);
+        Assert.True(sun.Intensity < bright * 0.5f, $"inside: {sun.Intensity}");
+        Put(new System.Numerics.Vector3(0, grove.Y - 3f, 0));
+        host.RunFrames(900);
+        Assert.Equal(bright, sun.Intensity, 3);
+    }
 }

@@ -118,6 +118,22 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_asleep_inside_a_trigger_stays_inside_until_it_moves_out()
+    {
+        var h = EmptyScene();
+        Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), trigger: false);
+        var zone = Box(h, "zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true);
+        var ball = Ball(h, "ball", new Vector3(0, 1.5f, 0), gravity: true);
+
+        h.RunSeconds(3f);
+        Assert.True(ball.rb.IsSleeping);
+        Assert.Equal(new[] { "enter zone" }, ball.log.Entries.Where(e => e.Contains("zone")));
+
+        for (int i = 0; i < 60; i++) { ball.rb.MovePosition(ball.obj.Transform.Position + new Vector3(0.1f, 0, 0)); h.Step(); }
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
+    }
+
+    [Fact]
     public void A_solid_contact_reaches_both_objects_once_with_the_other_collider_and_the_closing_speed()
     {
         var h = EmptyScene();

@@ -1,7 +1,72 @@
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
+using Pounce.Game.Content;
+using Pounce.Game.Session;
+
 namespace Pounce.Game.Scenes;
 
-/// <summary>The session part of a level scene.</summary>
+/// <summary>The session part of a level scene: the session on the player, the countdown, the time-up screen, the level goal, the fade and the developer hotkeys.</summary>
 public static class LevelSession
 {
-    public static void Build(LevelContext ctx) { _ = ctx; }
+    /// <summary>Kills the HUD counts towards (more than ten clear a level).</summary>
+    public const int KillGoal = LevelCleared.KillsToBeat + 1;
+
+    public static void Build(LevelContext ctx)
+    {
+        var world = ctx.World;
+        int h = world.Runtime.ScreenHeight;
+        var skin = SessionSkins.Session(h);
+
+        var fade = world.Create("Fade");
+        fade.AddComponent<FadeOverlay>();
+        fade.SetActive(false);
+
+        var player = ctx.Player;
+        if (player.GetComponent<AnimationPlayer>() is null) player.AddComponent<AnimationPlayer>();
+        if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
+        var session = player.AddComponent<GamePlay>();
+        session.zebraCountTotal = KillGoal;
+        session.guiSkin = skin;
+        session.coinsImg = SessionArt.CoinPlate();
+        session.gameLevel = SessionArt.LevelStars(ctx.Level);
+        session.texLevel1 = SessionArt.LevelRibbon(ctx.Level);
+        session.texPause = SessionArt.PauseButton();
+        session.zebraText = SessionArt.CounterIcon("zebra");
+        session.lionText = SessionArt.CounterIcon("lion");
+        session.rinoText = SessionArt.CounterIcon("rhino");
+        session.killImg = SessionArt.KillPanel();
+        session.hideTexture = SessionArt.Shade();
+        session.gamePause = SessionArt.PausePanel();
+        session.gameOver = SessionArt.GameOverPanel();
+        session.fadeOut = fade;
+        session.gameOverSound = SessionSounds.Death;
+        session.buttonClick = SessionSounds.Click;
+        // joystick, jsEvent and deathAnim are set by the creatures part, which builds the player's rig
+        ctx.Session = session;
+
+        var timer = world.Create("Timer").AddComponent<TimerClass>();
+        timer.G_OverSkin = skin;
+        timer.style = SessionSkins.Timer(h);
+
+        var timeUp = world.Create("TimeUp").AddComponent<TimeEnd>();
+        timeUp.myCoins = session;
+        timeUp.fade = fade;
+        timeUp.texBG = SessionArt.TimeUpBackground();
+        timeUp.gameOver = SessionArt.TimeUpPanel();
+        timeUp.guiSkin = skin;
+
+        var goalObject = world.Create("LevelGoal");
+        goalObject.AddComponent<AudioSource>();
+        var goal = goalObject.AddComponent(LevelCleared.For(ctx.Level));
+        goal.score = session;
+        goal.mySkin = SessionSkins.Cleared();
+        goal.texBG = SessionArt.ClearedBackground();
+        goal.levelCleared = SessionArt.ClearedPanel(ctx.Level);
+        goal.levelClearSound = SessionSounds.Fanfare;
+        goal.buttonClick = SessionSounds.Click;
+
+        var cheats = world.Create("Cheats").AddComponent<SessionCheats>();
+        cheats.session = session;
+        cheats.hintStyle = SessionSkins.Hint(h);
+    }
 }

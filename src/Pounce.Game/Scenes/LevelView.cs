@@ -1,7 +1,165 @@
+using System.Numerics;
+using Pounce.Game.Content;
+using Pounce.Game.Content.World;
+using Pounce.Game.View;
+using Pounce.Platform.Gui;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Rendering;
+using Pounce.Platform.Scenes;
+
 namespace Pounce.Game.Scenes;
 
-/// <summary>The view part of a level scene.</summary>
+/// <summary>The view part of a level scene: the world, its cameras, the radar and an atmosphere zone.</summary>
 public static class LevelView
 {
-    public static void Build(LevelContext ctx) { _ = ctx; }
+    /// <summary>Radar tags and the blip each one gets.</summary>
+    public static readonly (string tag, Func<GuiImage> blip)[] RadarKinds =
+    {
+        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey),
+        ("Hipo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator), ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
+        ("Richo", WorldRadarArt.Hunter),
+        ("Lion", WorldRadarArt.Lion),
+    };
+
+    /// <summary>Viewpoints round the player, in the player's own space: behind and above first.</summary>
+    public static readonly Vector3[] ViewPoints =
+    {
+        new(0f, 3.4f, -7.5f),
+        new(0f, 8f, -12f),
+        new(-7f, 2.8f, -2.5f),
+        new(7f, 2.8f, -2.5f),
+        new(0f, 2.4f, 7.5f),
+    };
+
+    public static void Build(LevelContext ctx) => Build(ctx, Biome.Savanna);
+
+    public static void Build(LevelContext ctx, Biome biome)
+    {
+        var world = ctx.World;
+        var info = WorldBuilder.Build(world, biome);
+        var player = ctx.Player;
+        var pp = player.Transform.Position;
+        float ground = info.GroundAt(pp.X, pp.Z);
+        if (pp.Y < ground) player.Transform.Position = new Vector3(pp.X, ground, pp.Z);
+
+        // play camera: an anchor moved through the viewpoints, eased after by the camera itself
+        var anchor = world.Create("CamAnchor");
+        var markers = new SceneObject[ViewPoints.Length];
+        var head = new Vector3(0, 1.2f, 0);
+        for (int i = 0; i < markers.Length; i++)
+        {
+            markers[i] = player.CreateChild("CamView" + i, ViewPoints[i]);
+            markers[i].Transform.LocalRotation = MathUtil.LookRotation(head - ViewPoints[i]);
+        }
+        anchor.Transform.Position = markers[0].Transform.Position;
+        anchor.Transform.Rotation = markers[0].Transform.Rotation;
+
+        var main = world.Create("Main Camera");
+        main.Transform.Position = anchor.Transform.Position;
+        main.Transform.Rotation = anchor.Transform.Rotation;
+        var mainCam = main.AddComponent<Camera>();
+        mainCam.FieldOfView = 60f; mainCam.Far = 700f; mainCam.Depth = 0f;
+        var follow = main.AddComponent<FollowCamera>();
+        follow.anchor = anchor.Transform;
+        follow.lookAt = player.Transform;
+        follow.ground = info.Field;
+        follow.groundOrigin = info.Terrain.Transform.Position;
+
+        // picture-in-picture from straight above, heading up
+        var gun = player.CreateChild("Gun View Camera", new Vector3(0, 38f, 0));
+        gun.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        var gunCam = gun.AddComponent<Camera>();
+        gunCam.FieldOfView = 45f; gunCam.Far = 200f; gunCam.Depth = 1f;
+        gunCam.Viewport = new Rect(0.665f, 0.025f, 0.16f, 0.2f);
+        gunCam.ClearToSky = false;
+
+        // opening overview: a slow glide down towards the player
+        var patrol = world.Create("Patrol Camera");
+        patrol.Transform.Position = new Vector3(70f, 48f, -120f);
+        patrol.Transform.LookAt(player.Transform.Position);
+        var patrolCam = patrol.AddComponent<Camera>();
+        patrolCam.FieldOfView = 55f; patrolCam.Far = 800f;
+        var glide = patrol.AddComponent<CamTranslate>();
+        glide.target = player.Transform.Position + new Vector3(14f, 12f, -26f);
+        glide.targetLook = player.Transform;
+        glide.speed = 0.3f;
+
+        var status = world.Create("CameraStatus").AddComponent<CameraStatus>();
+        status.patrolingCamera = patrol;
+        status.mainCamra = main;
+        status.gunViewCamra = gun;
+
+        var skin = new Skin("ViewSkin");
+        skin.SetCustom(15, Art.ButtonStyle("CamSwitch", WorldViewArt.CamSwitchFace(), WorldViewArt.CamSwitchFace(pressed: true)));
+        var switcher = world.Create("CamPositionChange").AddComponent<CamPositionChange>();
+        switcher.camera = anchor;
+        switcher.position0 = markers[0]; switcher.position1 = markers[1]; switcher.position2 = markers[2];
+        switcher.position3 = markers[3]; switcher.position4 = markers[4];
+        switcher.mySkin = skin;
+
+        var radar = player.AddComponent<RadarSystem>();
+        radar.Size = 200f;
+        radar.Distance = 100f;
+        radar.Alpha = 0.9f;
+        radar.PositionAlignment = RadarSystem.Alignment.RightTop;
+        radar.PositionOffset = new Vector2(-16f, 16f);
+        radar.NavBG = WorldRadarArt.Background();
+        radar.NavCompass = WorldRadarArt.Compass();
+        radar.EnemyTag = new string[RadarKinds.Length];
+        radar.Navtexture = new GuiImage?[RadarKinds.Length];
+        for (int i = 0; i < RadarKinds.Length; i++) { radar.EnemyTag[i] = RadarKinds[i].tag; radar.Navtexture[i] = RadarKinds[i].blip(); }
+        radar.Player = player;
+
+        BuildDarkGrove(world, info, biome, new Vector3(48f, 0f, 40f));
+        AddRadarPlaceholders(world, info);
+    }
+
+    /// <summary>A grove that darkens sky, sun and fog while the player is inside.</summary>
+    public static SceneObject BuildDarkGrove(SceneWorld world, WorldInfo info, Biome biome, Vector3 centre)
+    {
+        var at = info.OnGround(centre.X, centre.Z);
+        var zone = world.Create("Dark Grove");
+        zone.Transform.Position = at + new Vector3(0, 4f, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(28f, 14f, 28f);
+        var fade = zone.AddComponent<AtmoXfade>();
+        fade.skyMat = info.Parts.Sky;
+        fade.dirLight = info.Sun;
+        fade.skyBright = Color.Grey;
+        fade.skyDark = new Color(0.16f, 0.17f, 0.22f);
+        fade.lightBright = biome.SunColor;
+        fade.lightDark = new Color(0.42f, 0.48f, 0.58f);
+        fade.maxLightIntensity = biome.SunIntensity;
+        fade.minLightIntensity = 0.3f;
+        fade.fogBright = biome.FogColor;
+        fade.fogDark = new Color(0.12f, 0.16f, 0.14f);
+        fade.minFog = biome.FogDensity;
+        fade.maxFog = 0.035f;
+        fade.fadeTime = 8f;
+
+        var rng = new Random(biome.Seed + 99);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * 2.4f, r = 4f + 9f * (float)rng.NextDouble();
+            var p = info.OnGround(at.X + MathF.Cos(a) * r, at.Z + MathF.Sin(a) * r);
+            var tree = WorldBuilder.PlantTree(world, info, i % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf, p, 1.1f + 0.5f * (float)rng.NextDouble(), a * 40f, 2);
+            tree.Transform.SetParent(zone.Transform);
+        }
+        return zone;
+    }
+
+    // stand-ins so the radar has something to show until creatures are placed
+    private static void AddRadarPlaceholders(SceneWorld world, WorldInfo info)
+    {
+        foreach (var (tag, _) in RadarKinds)
+            if (world.Index.CountTagged(tag) > 0) return;
+        (string tag, float x, float z)[] spots = { ("Zebra", 20, 35), ("Zebra", -30, 42), ("Stag", -45, -10), ("Wolf", 55, -20), ("Richo", -15, -60), ("Lion", 70, 60) };
+        foreach (var (tag, x, z) in spots)
+        {
+            var o = world.Create("Radar Marker " + tag);
+            o.Tag = tag;
+            o.Transform.Position = info.OnGround(x, z);
+        }
+    }
 }

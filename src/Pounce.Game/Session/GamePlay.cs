@@ -2,6 +2,9 @@ using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
+using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
+using Pounce.Game.Ads;
 using Pounce.Game.Creatures;
 
 namespace Pounce.Game.Session;
@@ -9,10 +12,21 @@ namespace Pounce.Game.Session;
 /// <summary>The level's session: score, health, pause, kill counters, coins; draws the HUD, pause dialog and game over.</summary>
 public sealed class GamePlay : Component
 {
+    /// <summary>Stored coin balance.</summary>
+    public const string CoinsKey = "Coins";
+    /// <summary>Stored best score.</summary>
+    public const string BestScoreKey = "bestScore";
+    /// <summary>Stored sound switch, "True" or "False".</summary>
+    public const string SoundOnKey = "SoundOn";
+    /// <summary>Full health.</summary>
+    public const float FullHealth = 1000f;
+    /// <summary>Build index of the main menu.</summary>
+    public const int MainMenuScene = 1;
+
     // ----- class-wide -----
     public static int score;
     public static bool isPause;
-    public static float playerHealth = 1000f;
+    public static float playerHealth = FullHealth;
     public static bool isReadarShow;
     public static bool isRedarShowing;
 
@@ -20,7 +34,7 @@ public sealed class GamePlay : Component
     {
         score = 0;
         isPause = false;
-        playerHealth = 1000f;
+        playerHealth = FullHealth;
         isReadarShow = false;
         isRedarShowing = false;
     }
@@ -47,4 +61,227 @@ public sealed class GamePlay : Component
     public bool checkAdd = true;
     public bool waitComplete;
     public bool isDeathAds = true;
+
+    /// <summary>Depth of the dialogs, above the creatures' own controls.</summary>
+    internal const int DialogDepth = -50;
+
+    private readonly NumberText _coinsText = new();
+    private readonly NumberText _zebraText = new("", "/");
+    private readonly NumberText _lionText = new("  ");
+    private readonly NumberText _rinoText = new("  ");
+    private Skin? _fallbackSkin;
+    private AnimationPlayer? _anim;
+    private bool _waitMeStarted;
+
+    /// <summary>Adds coins, held at the integer limit rather than wrapping round.</summary>
+    public void AddCoins(int amount) => coinss = SessionSetup.SaturatingAdd(coinss, amount);
+
+    /// <inheritdoc />
+    protected override void Wake()
+    {
+        // the screen size as the component comes to life, before any GUI pass
+        SW = Runtime.ScreenWidth;
+        SH = Runtime.ScreenHeight;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        SessionSetup.Check(this,
+            (nameof(guiSkin), guiSkin), (nameof(jsEvent), jsEvent), (nameof(joystick), joystick),
+            (nameof(fadeOut), fadeOut), (nameof(deathAnim), deathAnim),
+            (nameof(gameOverSound), gameOverSound), (nameof(buttonClick), buttonClick));
+
+        _anim = GetComponent<AnimationPlayer>();
+        if (deathAnim != null && _anim != null)
+        {
+            if (!_anim.HasClip(deathAnim.Name)) _anim.AddClip(deathAnim);
+            _anim[deathAnim.Name]!.WrapMode = WrapMode.Once;
+        }
+
+        Runtime.Audio.ListenerVolume = Settings.GetString(SoundOnKey) == "False" ? 0f : 1f;
+        coinss = SessionSetup.SaturatingAdd(coinss, Settings.GetInt(CoinsKey, coinss));
+        score = 0;
+        playerHealth = FullHealth;
+        isPause = false;
+        AdRequest.Guarded(this, AdCall.HideAllBannerAds);
+    }
+
+    /// <inheritdoc />
+    protected override void OnGui()
+    {
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        var skin = Skin;
+
+        Gui.DrawImage(new Rect(0.35f * w, 0.01f * h, 0.3f * w, 0.1f * h), coinsImg);
+        Gui.Label(new Rect(0.5f * w, 0.03f * h, 0.3f * w, 0.1f * h), _coinsText.Get(coinss), skin.Custom(9));
+
+        isRedarShowing = false;
+        isReadarShow = false;
+
+        Gui.Skin = skin;
+        skin.Custom(2).FontSize = (int)w / 40;
+        skin.Custom(3).FontSize = (int)w / 10;
+
+        DrawGamePlayGUI();
+
+        Gui.DrawImage(new Rect(0.01f * w, 0.13f * h, 0.2f * w, 0.1f * h), zebraText);
+        Gui.Label(new Rect(0.12f * w, 0.15f * h, 0.2f * w, 0.05f * h), _zebraText.Get(zebraCount, zebraCountTotal), skin.Custom(9));
+        Gui.DrawImage(new Rect(0.01f * w, 0.21f * h, 0.2f * w, 0.1f * h), lionText);
+        Gui.Label(new Rect(0.12f * w, 0.23f * h, 0.2f * w, 0.05f * h), _lionText.Get(lionCount), skin.Custom(9));
+        Gui.DrawImage(new Rect(0.01f * w, 0.29f * h, 0.2f * w, 0.1f * h), rinoText);
+        Gui.Label(new Rect(0.12f * w, 0.31f * h, 0.2f * w, 0.05f * h), _rinoText.Get(rinoCount), skin.Custom(9));
+
+        if (!isPause && playerHealth > 0f) Gui.Depth = 0;
+        if (isPause && playerHealth > 0f)
+        {
+            isRedarShowing = true;
+            DrawPauseDialog();
+        }
+
+        skin.Custom(1).FontSize = (int)w / 30;
+
+        if (playerHealth <= 0f) GameOver();
+
+        DrawHealthBar();
+    }
+
+    /// <summary>The level badges and the pause button.</summary>
+    public void DrawGamePlayGUI()
+    {
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        Gui.DrawImage(new Rect(0.38f * w, 0.01f * h, 0.17f * w, 0.08f * h), gameLevel);
+        Gui.DrawImage(new Rect(0.05f * w, 0.017f * h, 0.3f * w, 0.1f * h), texLevel1);
+        // the pause button keeps the place it had when the level began
+        if (Gui.Button(new Rect(0f, 0.02f * SH, 0.1f * SW, 0.1f * SH), texPause, Skin.Custom(10)))
+        {
+            isPause = true;
+            AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
+            SoundHelpers.PlayClick(this, buttonClick);
+        }
+    }
+
+    /// <summary>The pause dialog: freezes the level and offers Resume, Restart and Main menu.</summary>
+    public void DrawPauseDialog()
+    {
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        var skin = Skin;
+        isPause = true;
+        isReadarShow = true;
+        Gui.Depth = DialogDepth;
+        Gui.DrawImage(new Rect(0f, 0f, SW, SH), hideTexture);
+        Gui.DrawImage(new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h), gamePause);
+        // Main menu leaves isPause set: the passes left before the load must not freeze the next scene
+        SessionSetup.Freeze(this);
+
+        if (Gui.Button(new Rect(0.4f * w, 0.25f * h, 0.2f * w, 0.12f * h), "", skin.Custom(1)))
+        {
+            isPause = false;
+            Time.TimeScale = 1f;
+            AdRequest.Guarded(this, AdCall.HideAllBannerAds);
+            SoundHelpers.PlayClick(this, buttonClick);
+        }
+        if (Gui.Button(new Rect(0.4f * w, 0.4f * h, 0.2f * w, 0.12f * h), "", skin.Custom(2)))
+        {
+            Time.TimeScale = 1f;
+            isPause = false;
+            Log.Debug("Restart");
+            Scenes.Load(Scenes.CurrentIndex);
+            StoreCoins();
+            SoundHelpers.PlayClick(this, buttonClick);
+        }
+        if (Gui.Button(new Rect(0.4f * w, 0.55f * h, 0.2f * w, 0.12f * h), "", skin.Custom(3)))
+        {
+            // coins earned in this level are dropped on purpose, and isPause stays set
+            Time.TimeScale = 1f;
+            Scenes.Load(MainMenuScene);
+            AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds);
+            SoundHelpers.PlayClick(this, buttonClick);
+        }
+    }
+
+    /// <summary>The kill panel, while playing.</summary>
+    public void DrawHealthBar()
+    {
+        if (isPause || playerHealth <= 0f) return;
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        Gui.DrawImage(new Rect(0.01f * w, 0.15f * h, 0.18f * w, 0.1f * h), killImg);
+    }
+
+    /// <summary>Waits 5 s of game time after the death, then lets the game-over screen show.</summary>
+    public IEnumerator<Wait?> waitMe()
+    {
+        yield return Wait.ForSeconds(5f);
+        waitComplete = true;
+    }
+
+    private void GameOver()
+    {
+        if (checkAdd)
+        {
+            fadeOut?.SetActive(true);
+            SoundHelpers.PlayAudioClip(this, gameOverSound, Transform.Position, 1f);
+            if (deathAnim != null) _anim?.CrossFade(deathAnim.Name);
+            joystick?.SetActive(false);
+            if (jsEvent != null) jsEvent.Enabled = false;
+            checkAdd = false;
+        }
+        if (!_waitMeStarted)
+        {
+            _waitMeStarted = true;
+            StartRoutine(waitMe());
+        }
+        if (!waitComplete) return;
+
+        StoreCoins();
+        Log.Debug("Death Add");
+        isRedarShowing = true;
+        if (isDeathAds)
+        {
+            SessionSetup.Freeze(this);
+            AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
+            isDeathAds = false;
+        }
+        if (score > Settings.GetInt(BestScoreKey))
+        {
+            Settings.SetInt(BestScoreKey, score);
+            Settings.Save();
+        }
+
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        var skin = Skin;
+        Gui.Depth = DialogDepth;
+        Gui.DrawImage(new Rect(0f, 0f, SW, SH), hideTexture);
+        Gui.DrawImage(new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h), gameOver);
+        if (Gui.Button(new Rect(0.4f * w, 0.4f * h, 0.2f * w, 0.12f * h), "", skin.Custom(2)))
+        {
+            Scenes.Load(Scenes.CurrentIndex);
+            SoundHelpers.PlayClick(this, buttonClick);
+            Time.TimeScale = 1f;
+            joystick?.SetActive(true);
+            if (jsEvent != null) jsEvent.Enabled = true;
+            isPause = false;
+        }
+        if (Gui.Button(new Rect(0.4f * w, 0.55f * h, 0.2f * w, 0.12f * h), "", skin.Custom(3)))
+        {
+            joystick?.SetActive(true);
+            if (jsEvent != null) jsEvent.Enabled = true;
+            Time.TimeScale = 1f;
+            Scenes.Load(MainMenuScene);
+            AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds);
+            SoundHelpers.PlayClick(this, buttonClick);
+        }
+    }
+
+    /// <summary>Stores the coin balance and saves; an unchanged balance costs nothing.</summary>
+    internal void StoreCoins() => StoreCoins(this, coinss);
+
+    internal static void StoreCoins(Component c, int coins)
+    {
+        var s = c.Settings;
+        if (s.KindOf(CoinsKey) != SettingKind.Int || s.GetInt(CoinsKey) != coins) s.SetInt(CoinsKey, coins);
+        s.Save();
+    }
+
+    private Skin Skin => guiSkin ?? (_fallbackSkin ??= new Skin("session-fallback"));
 }

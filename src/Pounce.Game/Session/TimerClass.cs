@@ -1,3 +1,5 @@
+using System.Globalization;
+using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Session;
@@ -9,4 +11,49 @@ public sealed class TimerClass : Component
     public static float myTimer;
 
     internal static void ResetStatics() => myTimer = 0f;
+
+    public Skin? G_OverSkin;
+    public Style? style;
+    public int minutes;
+    public int seconds;
+    public int fraction;
+    public bool isInMyTimer;
+    public string textTime = "";
+
+    private int _shownMinutes = -1, _shownSeconds = -1, _shownFraction = -1;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (style != null) style.RichText = true;
+        minutes = 0;
+        seconds = 0;
+        fraction = 0;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        myTimer -= Time.DeltaTime;
+        if (myTimer < 0f) return; // the display stays at the last time that was left
+        isInMyTimer = true;
+        int t = (int)myTimer;
+        minutes = t / 60;
+        seconds = t % 60;
+        fraction = (int)(myTimer * 100f) % 100;
+    }
+
+    /// <inheritdoc />
+    protected override void OnGui()
+    {
+        if (G_OverSkin != null) Gui.Skin = G_OverSkin;
+        if (!isInMyTimer) return;
+        if (minutes != _shownMinutes || seconds != _shownSeconds || fraction != _shownFraction)
+        {
+            _shownMinutes = minutes; _shownSeconds = seconds; _shownFraction = fraction;
+            textTime = string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}:{fraction:00}");
+        }
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        Gui.Label(new Rect(0.38f * w, 0.1f * h, 0.2f * w, 0.4f * h), textTime, style);
+    }
 }

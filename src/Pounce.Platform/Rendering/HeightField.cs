@@ -21,6 +21,8 @@ public sealed class HeightField
     public float CellSize { get; }
     /// <summary>Heights, row by row (z), each row along x.</summary>
     public float[] Heights { get; }
+    /// <summary>Ground colours per sample (same order as Heights), or null for the material's colour.</summary>
+    public Gui.Color[]? Colors { get; set; }
     /// <summary>Side length in world units.</summary>
     public float Size => (Resolution - 1) * CellSize;
 

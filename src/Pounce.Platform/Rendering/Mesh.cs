@@ -23,7 +23,7 @@ public enum MeshKind
     SkyDome,
 }
 
-/// <summary>What to draw: a shape and its size. Equal descriptors share one uploaded mesh.</summary>
+/// <summary>What to draw: a shape and its size, centred on its object. Equal descriptors share one uploaded mesh.</summary>
 public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null)
 {
     /// <summary>A box.</summary>

@@ -10,6 +10,10 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh { get; set; }
     /// <summary>How it looks.</summary>
     public Material? Material { get; set; }
+    /// <summary>Draws a soft blob shadow on the ground under it.</summary>
+    public bool CastShadow { get; set; }
+    /// <summary>Beyond this distance from the camera it is not drawn (0 = the camera's far distance).</summary>
+    public float CullDistance { get; set; }
 
     /// <inheritdoc />
     protected internal override void Wake() => Runtime.Rendering.Renderers.Add(this);

@@ -23,6 +23,8 @@ public sealed class SceneManager
     public int Count => _buildList.Count;
     /// <summary>How many scene loads have completed; useful to wait for one.</summary>
     public int LoadCount { get; private set; }
+    /// <summary>True when a scene load was asked for and takes effect at the end of this frame.</summary>
+    public bool IsLoadPending => _requested.HasValue;
 
     /// <summary>Adds a scene at the next build index.</summary>
     public int Register(string name, SceneBuilder builder)

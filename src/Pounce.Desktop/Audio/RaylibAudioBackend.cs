@@ -1,0 +1,153 @@
+using System.Numerics;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Services;
+using Raylib_cs;
+
+namespace Pounce.Desktop.Audio;
+
+/// <summary>Plays clips through Raylib: each clip becomes a sound once, with aliases so one-shots can overlap.</summary>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private const int MaxVoicesPerClip = 8;
+
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ended = new();
+    private readonly Log _log;
+    private Vector3 _listener;
+    private int _next;
+
+    private RaylibAudioBackend(Log log) => _log = log;
+
+    /// <summary>Opens the audio device; without one the game runs silently and says so once.</summary>
+    public static IAudioBackend Open(Log log)
+    {
+        try
+        {
+            if (log.IsDebugEnabled) Raylib.InitAudioDevice();
+            else
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                NativeStderr.Quiet(Raylib.InitAudioDevice);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        log.Info("no audio device; running silently");
+        return new SilentAudioBackend();
+    }
+
+    /// <summary>Full volume within the source's minimum distance, then falling off with distance.</summary>
+    public static float Attenuation(Vector3 listener, Vector3 source, float minDistance)
+    {
+        float min = float.IsFinite(minDistance) && minDistance > 0 ? minDistance : 1f;
+        float d = Vector3.Distance(listener, source);
+        return !float.IsFinite(d) || d <= min ? 1f : min / d;
+    }
+
+    public int Play(in AudioPlayRequest request)
+    {
+        int handle = ++_next;
+        if (request.Clip.Samples.Length == 0) return handle;
+        var sounds = SoundsFor(request.Clip);
+        if (sounds is null) return handle;
+        int slot = sounds.FreeSlot(_voices.Values);
+        if (slot < 0) return handle;
+        var voice = new Voice(request.Clip, slot, request.Volume, request.Position, request.MinDistance, request.Loop);
+        _voices[handle] = voice;
+        var s = sounds.Instances[slot];
+        Raylib.SetSoundVolume(s, VolumeOf(voice));
+        Raylib.PlaySound(s);
+        return handle;
+    }
+
+    public void Stop(int handle)
+    {
+        if (!_voices.Remove(handle, out var v)) return;
+        if (_clips.TryGetValue(v.Clip, out var sounds)) Raylib.StopSound(sounds.Instances[v.Slot]);
+    }
+
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+
+    public void SetListener(Vector3 position) => _listener = position;
+
+    public void Update()
+    {
+        _ended.Clear();
+        foreach (var (handle, v) in _voices)
+        {
+            var s = _clips[v.Clip].Instances[v.Slot];
+            if (Raylib.IsSoundPlaying(s))
+            {
+                if (v.Loop) Raylib.SetSoundVolume(s, VolumeOf(v));
+                continue;
+            }
+            if (v.Loop) { Raylib.SetSoundVolume(s, VolumeOf(v)); Raylib.PlaySound(s); }
+            else _ended.Add(handle);
+        }
+        foreach (var h in _ended) _voices.Remove(h);
+    }
+
+    private float VolumeOf(in Voice v) => Math.Clamp(float.IsFinite(v.Volume) ? v.Volume : 0f, 0f, 1f) * Attenuation(_listener, v.Position, v.MinDistance);
+
+    private unsafe ClipSounds? SoundsFor(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var found)) return found;
+        var pcm = new short[clip.Samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            float x = clip.Samples[i];
+            pcm[i] = (short)(float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) * short.MaxValue : 0);
+        }
+        Sound sound;
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            sound = Raylib.LoadSoundFromWave(wave); // copies the samples
+        }
+        if (!Raylib.IsSoundValid(sound))
+        {
+            _log.ErrorOnce("sound:" + clip.Name, $"The sound '{clip.Name}' could not be loaded; it stays silent.");
+            return null;
+        }
+        var entry = new ClipSounds(clip, sound);
+        _clips[clip] = entry;
+        return entry;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _clips.Values)
+        {
+            for (int i = 1; i < c.Instances.Count; i++) Raylib.UnloadSoundAlias(c.Instances[i]);
+            Raylib.UnloadSound(c.Instances[0]);
+        }
+        _clips.Clear();
+        _voices.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private readonly record struct Voice(AudioClip Clip, int Slot, float Volume, Vector3 Position, float MinDistance, bool Loop);
+
+    /// <summary>A clip's sound and its aliases; each plays one voice at a time.</summary>
+    private sealed class ClipSounds(AudioClip clip, Sound main)
+    {
+        public List<Sound> Instances { get; } = new() { main };
+
+        public int FreeSlot(IEnumerable<Voice> voices)
+        {
+            Span<bool> busy = stackalloc bool[MaxVoicesPerClip];
+            foreach (var v in voices)
+                if (ReferenceEquals(v.Clip, clip)) busy[v.Slot] = true;
+            for (int i = 0; i < Instances.Count; i++)
+                if (!busy[i] && !Raylib.IsSoundPlaying(Instances[i])) return i;
+            if (Instances.Count < MaxVoicesPerClip)
+            {
+                Instances.Add(Raylib.LoadSoundAlias(Instances[0]));
+                return Instances.Count - 1;
+            }
+            return -1;
+        }
+    }
+}

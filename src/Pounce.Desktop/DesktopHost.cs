@@ -1,0 +1,263 @@
+using Pounce.Desktop.Audio;
+using Pounce.Desktop.Gui;
+using Pounce.Desktop.Input;
+using Pounce.Desktop.Rendering3D;
+using Pounce.Desktop.Services;
+using Pounce.Game;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Input;
+using Pounce.Platform.Services;
+using Pounce.Platform.Storage;
+using Raylib_cs;
+
+namespace Pounce.Desktop;
+
+/// <summary>The game in a Raylib window: devices or a replay in, the 3D scene and the GUI out.</summary>
+internal sealed class DesktopHost
+{
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly DesktopOptions _options;
+    private readonly List<InputEvent> _events = new();
+    private volatile bool _interrupted;
+    private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
+    private Runtime _runtime = null!;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    /// <summary>Runs the game until the window closes, the game quits or the asked frames are done; the exit code.</summary>
+    public int Run()
+    {
+        var o = _options;
+        var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        InputScript? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = InputScript.Load(o.Replay); }
+            catch (InputScriptException e) { throw new StartupException(e.Message); }
+        }
+        if (o.Frames is int frames)
+            foreach (var s in o.Screenshots)
+                if (s.Frame > frames) throw new StartupException($"--screenshot {s.Path}@{s.Frame} is after the last frame ({frames})");
+
+        int width = o.WidthGiven || replay?.Size is null ? o.Width : replay.Size.Value.Width;
+        int height = o.HeightGiven || replay?.Size is null ? o.Height : replay.Size.Value.Height;
+        int? seed = o.Seed ?? replay?.Seed;
+        int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
+        float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
+
+        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
+        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
+        var hostLog = new Log { MinimumLevel = level };
+        hostLog.AddSink(sink);
+        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
+
+        OpenWindow(width, height, o.Fullscreen, o.Verbose);
+        IAudioBackend? audio = null;
+        SceneRenderer? scene = null;
+        FontLibrary? fonts = null;
+        GuiRenderer? gui = null;
+        InputRecorder? recorder = null;
+        Screenshots? shots = null;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            audio = RaylibAudioBackend.Open(hostLog);
+            _runtime = new Runtime(new RuntimeOptions
+            {
+                Audio = audio,
+                Settings = store,
+                SystemActions = new DesktopSystemActions(dataDir, hostLog),
+                Seed = seed,
+                ScreenWidth = Raylib.GetScreenWidth(),
+                ScreenHeight = Raylib.GetScreenHeight(),
+                Cheats = o.Cheats,
+                LogLevel = level,
+            });
+            var runtime = _runtime;
+            runtime.Log.AddSink(sink);
+            runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+
+            var probe = new NetworkProbe(runtime.Log);
+            if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
+            else runtime.Network.SetProbe(() => probe.Current);
+            runtime.Network.ForcedOffline = o.Offline;
+            if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
+
+            PounceGame.Install(runtime);
+            if (o.Scene >= runtime.Scenes.Count)
+                throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
+            runtime.Scenes.LoadNow(o.Scene);
+
+            scene = new SceneRenderer();
+            var sceneRenderer = scene;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
+            fonts = new FontLibrary(runtime.Log);
+            gui = new GuiRenderer(fonts, runtime.Log);
+            shots = new Screenshots(o.Screenshots, runtime.Log);
+            if (o.Record != null)
+            {
+                try { recorder = new InputRecorder(o.Record, o.FixedStep ? fixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, seed); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
+                }
+                runtime.Log.Info($"Recording input to {recorder.FilePath}");
+            }
+
+            Loop(replay, lastFrame, o.FixedStep, fixedDt, sceneRenderer, gui, shots, recorder, probe);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            // the store is saved before anything else can fail on the way out
+            if (_runtime != null) _runtime.Shutdown(); else store.Save();
+            recorder?.Dispose();
+            gui?.Dispose();
+            fonts?.Dispose();
+            scene?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (shots is { Failures: > 0 }) return 1;
+        return 0;
+    }
+
+    private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
+    {
+        var runtime = _runtime;
+        var live = replay is null ? new LiveInput() : null;
+        var memory = new MemoryWatch();
+        var lastNetwork = (NetworkReachability?)null;
+        var background = new Raylib_cs.Color(18, 16, 22, 255);
+        int frame = 0;
+        bool drewLast = false;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || runtime.QuitRequested || _interrupted) break;
+            frame++;
+            if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != runtime.ScreenWidth || Raylib.GetScreenHeight() != runtime.ScreenHeight)
+                runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            // input: the devices or the replay, then the same handling for both
+            _events.Clear();
+            float dt;
+            if (replay != null)
+            {
+                _events.AddRange(replay.EventsAt(frame));
+                dt = replay.FrameTimeAt(frame);
+            }
+            else
+            {
+                live!.Poll(_events);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
+                if (recorder != null)
+                {
+                    var net = probe.Current;
+                    if (net != lastNetwork) { lastNetwork = net; _events.Add(InputEvent.NetworkChange(net)); }
+                }
+                dt = fixedStep ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            }
+            foreach (var e in _events) Apply(e, replay != null);
+            recorder?.WriteFrame(frame, dt, _events);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            runtime.Step(dt);
+            gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
+            bool last = frame == lastFrame;
+            shots.AfterFrame(frame, last);
+            drewLast = last;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        // the run ended another way: draw the final picture once more for the screenshots meant for it
+        if (!drewLast && shots.AnyPending)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(background);
+            scene.Render(runtime);
+            gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
+            shots.AfterFrame(-1, true);
+            Raylib.EndDrawing();
+        }
+        shots.ReportMissed();
+        if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
+    }
+
+    private void Apply(in InputEvent e, bool replaying)
+    {
+        var input = _runtime.Input;
+        switch (e.Kind)
+        {
+            case InputEventKind.Move: input.FeedPointerPosition(e.Position); break;
+            case InputEventKind.Down: input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
+            case InputEventKind.Up: input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
+            case InputEventKind.Scroll: input.FeedScroll(e.Amount); break;
+            case InputEventKind.Focus: _runtime.QueueFocus(e.Pressed); break;
+            case InputEventKind.LowMemory: _runtime.QueueLowMemory(); break;
+            case InputEventKind.Network: if (replaying) _replayNetwork = e.Network; break;
+            case InputEventKind.Key:
+                input.FeedKey(e.Key, e.Pressed);
+                if (e.Pressed && e.Key == Key.F8)
+                {
+                    _runtime.Network.ForcedOffline = !_runtime.Network.ForcedOffline;
+                    _runtime.Log.Info(_runtime.Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
+                }
+                else if (e.Pressed && e.Key == Key.F9)
+                {
+                    _runtime.Log.Info("Low-memory warning raised (F9)");
+                    _runtime.QueueLowMemory();
+                }
+                break;
+        }
+    }
+
+    private static string PrepareDataDir(string dir)
+    {
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full)) throw new IOException("a file of that name is in the way");
+            Directory.CreateDirectory(full);
+            return full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot create the data folder {dir}: {e.Message}");
+        }
+    }
+
+    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
+    {
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Pounce");
+        if (!Raylib.IsWindowReady())
+            throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
+        Raylib.SetWindowMinSize(320, 200);
+        WindowIcon.Apply();
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
+        Raylib.SetTargetFPS(60);
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless at the monitor's size: no mode switch, and alt-tab keeps working
+        Raylib.ToggleBorderlessWindowed();
+    }
+}

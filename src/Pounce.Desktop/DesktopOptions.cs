@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Pounce.Desktop;
+
+/// <summary>A screenshot to take: after frame <see cref="Frame"/>, or after the last frame when it is null.</summary>
+internal readonly record struct ScreenshotRequest(string Path, int? Frame);
+
+/// <summary>A command line that cannot be used; the message is the one line the user sees.</summary>
+internal sealed class OptionsException(string message) : Exception(message);
+
+/// <summary>The desktop host's command-line options.</summary>
+internal sealed class DesktopOptions
+{
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool WidthGiven { get; private set; }
+    public bool HeightGiven { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Scene { get; private set; }
+    public int? Frames { get; private set; }
+    public List<ScreenshotRequest> Screenshots { get; } = new();
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Verbose { get; private set; }
+    public bool Cheats { get; private set; }
+    public bool Offline { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
+    public bool FixedStep => Frames.HasValue || Replay != null;
+
+    public const string Usage = """
+        Usage: Pounce [options]
+          --width N            window width in pixels (default 1280)
+          --height N           window height in pixels (default 720)
+          --fullscreen         start fullscreen
+          --data-dir DIR       where the save file and the log live
+          --scene N            start at build index N (default 0)
+          --frames N           run N frames, then quit
+          --screenshot FILE[@FRAME]
+                               write a PNG after frame FRAME (default: the last frame); repeatable
+          --record FILE        write this run's input to FILE
+          --replay FILE        play the input of FILE instead of the mouse and keyboard
+          --seed N             seed of the random numbers
+          --verbose            write debug lines to the log
+          --cheats             developer hotkeys
+          --offline            start with the network switched off (F8 switches it)
+          --help               this text
+        """;
+
+    /// <summary>Parses the command line; throws <see cref="OptionsException"/> with one clear line on bad input.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg, inline = "";
+            bool hasInline = false;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; hasInline = true; }
+
+            string Value()
+            {
+                if (hasInline) return inline.Length > 0 ? inline : throw new OptionsException($"{name} needs a value");
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new OptionsException($"{name} needs a value");
+                return args[++i];
+            }
+            int Number(int min, int max)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{v}'");
+                return n;
+            }
+            void NoValue() { if (hasInline) throw new OptionsException($"{name} takes no value"); }
+
+            switch (name)
+            {
+                case "--width": o.Width = Number(320, 16384); o.WidthGiven = true; break;
+                case "--height": o.Height = Number(200, 16384); o.HeightGiven = true; break;
+                case "--fullscreen": NoValue(); o.Fullscreen = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Number(0, 1000); break;
+                case "--frames": o.Frames = Number(1, int.MaxValue); break;
+                case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
+                case "--record": o.Record = Value(); break;
+                case "--replay": o.Replay = Value(); break;
+                case "--seed": o.Seed = Number(int.MinValue, int.MaxValue); break;
+                case "--verbose": NoValue(); o.Verbose = true; break;
+                case "--cheats": NoValue(); o.Cheats = true; break;
+                case "--offline": NoValue(); o.Offline = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new OptionsException($"unknown option '{arg}' (try --help)");
+            }
+        }
+        if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay))
+            throw new OptionsException("--record and --replay name the same file");
+        return o;
+    }
+
+    /// <summary>FILE or FILE@FRAME; a trailing @ followed by digits is the frame, anything else belongs to the name.</summary>
+    internal static ScreenshotRequest ParseScreenshot(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at >= 0)
+        {
+            var tail = value[(at + 1)..];
+            if (tail.Length > 0 && tail.All(char.IsAsciiDigit))
+            {
+                if (!int.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{tail}'");
+                if (at == 0) throw new OptionsException("--screenshot needs a file name before @");
+                return new ScreenshotRequest(value[..at], frame);
+            }
+            if (tail.Length == 0) throw new OptionsException($"--screenshot '{value}' has no frame after @");
+        }
+        return new ScreenshotRequest(value, null);
+    }
+
+    private static bool SamePath(string a, string b)
+    {
+        try { return string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Pounce.Platform.Services;
+using Raylib_cs;
+
+namespace Pounce.Desktop.Gui;
+
+/// <summary>
+/// The fonts of the window: one TTF loaded at a few sizes for screen text (each drawn at or just below
+/// its own size, so text stays crisp) and at exact sizes for text baked into images.
+/// Falls back to Raylib's built-in font when no TTF is found.
+/// </summary>
+internal sealed class FontLibrary : ITextMasks, IDisposable
+{
+    private static readonly int[] ScreenSizes = { 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160, 200 };
+    private static readonly string[] BoldNames = { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "Arial Bold.ttf", "arialbd.ttf" };
+    private static readonly string[] RegularNames = { "DejaVuSans.ttf", "LiberationSans-Regular.ttf", "NotoSans-Regular.ttf", "FreeSans.ttf", "Arial.ttf", "arial.ttf" };
+
+    private readonly string? _boldPath;
+    private readonly string? _regularPath;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<(int size, bool bold), Font> _screen = new();
+    private readonly Dictionary<int, Font> _exact = new();
+    private readonly Log _log;
+
+    public FontLibrary(Log log)
+    {
+        _log = log;
+        _boldPath = Find(BoldNames);
+        _regularPath = Find(RegularNames) ?? _boldPath;
+        _boldPath ??= _regularPath;
+        _codepoints = Codepoints();
+        if (_boldPath is null) log.Warning("No TrueType font found; using the built-in font.");
+        else log.Debug($"Fonts: {_boldPath}, {_regularPath}");
+    }
+
+    /// <summary>Space between letters at a size.</summary>
+    public static float Spacing(float size) => size * 0.01f;
+
+    /// <summary>A font to draw screen text at <paramref name="size"/> pixels.</summary>
+    public Font ScreenFont(float size, bool bold)
+    {
+        int bucket = ScreenSizes[^1];
+        foreach (var s in ScreenSizes) if (s >= size - 0.5f) { bucket = s; break; }
+        if (_screen.TryGetValue((bucket, bold), out var f)) return f;
+        f = Load(bold ? _boldPath : _regularPath, bucket);
+        _screen[(bucket, bold)] = f;
+        return f;
+    }
+
+    /// <summary>Width and height of one line drawn at a size.</summary>
+    public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
+
+    /// <inheritdoc />
+    public unsafe AlphaMask Render(string text, float pixelSize)
+    {
+        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, 512);
+        if (!_exact.TryGetValue(size, out var font))
+        {
+            font = Load(_boldPath, size);
+            _exact[size] = font;
+        }
+        var img = Raylib.ImageTextEx(font, text, size, Spacing(size), Raylib_cs.Color.White);
+        try
+        {
+            if (img.Width <= 0 || img.Height <= 0 || img.Data == null) return new AlphaMask(0, 0, Array.Empty<byte>());
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var src = (byte*)img.Data;
+            var alpha = new byte[img.Width * img.Height];
+            for (int i = 0; i < alpha.Length; i++) alpha[i] = src[i * 4 + 3];
+            return new AlphaMask(img.Width, img.Height, alpha);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    private Font Load(string? path, int size)
+    {
+        if (path != null)
+        {
+            var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+            if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
+            {
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                return f;
+            }
+            _log.WarningOnce("font-load:" + path, $"Could not load the font {path}; using the built-in font.");
+        }
+        return Raylib.GetFontDefault();
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    private static string? Find(string[] names)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var roots = new[]
+        {
+            "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local", "share", "fonts"), Path.Combine(home, ".fonts"),
+            "/Library/Fonts", "/System/Library/Fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
+        };
+        foreach (var name in names)
+            foreach (var root in roots)
+            {
+                if (string.IsNullOrEmpty(root) || !Directory.Exists(root)) continue;
+                try
+                {
+                    var hit = Directory.EnumerateFiles(root, name, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive }).FirstOrDefault();
+                    if (hit != null) return hit;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        var defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in _screen.Values.Concat(_exact.Values))
+            if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
+        _screen.Clear();
+        _exact.Clear();
+    }
+}

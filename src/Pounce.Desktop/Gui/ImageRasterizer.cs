@@ -1,0 +1,287 @@
+using System.Numerics;
+using Pounce.Platform.Gui;
+
+namespace Pounce.Desktop.Gui;
+
+/// <summary>An 8-bit coverage mask of rendered text, row by row.</summary>
+internal readonly record struct AlphaMask(int Width, int Height, byte[] Alpha);
+
+/// <summary>Renders text into coverage masks for image recipes.</summary>
+internal interface ITextMasks
+{
+    /// <summary>The text at a pixel size as a mask whose height is the line height.</summary>
+    AlphaMask Render(string text, float pixelSize);
+}
+
+/// <summary>
+/// Turns image recipes into premultiplied RGBA pixels. Shapes are drawn as signed distances with one
+/// pixel of soft edge on a buffer twice the output size, then box-filtered down, so edges come out smooth.
+/// </summary>
+internal static class ImageRasterizer
+{
+    private const int Supersample = 2;
+
+    /// <summary>Rasterizes <paramref name="image"/> at <paramref name="scale"/> output pixels per image pixel; premultiplied RGBA bytes.</summary>
+    public static byte[] Rasterize(GuiImage image, float scale, ITextMasks? text, out int width, out int height)
+    {
+        scale = float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 16f) : 1f;
+        width = Math.Max(1, (int)MathF.Ceiling(image.Width * scale - 0.01f));
+        height = Math.Max(1, (int)MathF.Ceiling(image.Height * scale - 0.01f));
+        var canvas = new Canvas(width * Supersample, height * Supersample, scale * Supersample);
+        foreach (var op in image.Ops) canvas.Draw(op, text);
+        return canvas.Downsample(Supersample);
+    }
+
+    /// <summary>Working buffer: premultiplied float RGBA, drawing in image units times <see cref="_k"/>.</summary>
+    private sealed class Canvas(int w, int h, float k)
+    {
+        private readonly int _w = w, _h = h;
+        private readonly float _k = k;
+        private readonly float[] _px = new float[w * h * 4];
+
+        public void Draw(ImageOp op, ITextMasks? text)
+        {
+            switch (op)
+            {
+                case FillOp f: FillAll(f.Color); break;
+                case RectOp r: DrawRect(r); break;
+                case RectOutlineOp o: DrawOutline(o); break;
+                case CircleOp c: DrawCircle(c); break;
+                case RingOp r: DrawRing(r); break;
+                case LineOp l: DrawLine(l); break;
+                case PolygonOp p: DrawPolygon(p); break;
+                case TextOp t: if (text != null) DrawText(t, text); break;
+            }
+        }
+
+        private void FillAll(Color c)
+        {
+            for (int i = 0; i < _w * _h; i++) Blend(i, c, 1f);
+        }
+
+        private void DrawRect(RectOp r)
+        {
+            if (!(r.W > 0 && r.H > 0)) return;
+            float x = r.X * _k, y = r.Y * _k, w = r.W * _k, h = r.H * _k;
+            float rad = Math.Clamp(r.Radius * _k, 0, MathF.Min(w, h) / 2);
+            var centre = new Vector2(x + w / 2, y + h / 2);
+            var half = new Vector2(w / 2, h / 2);
+            Fill(x, y, x + w, y + h, p =>
+            {
+                float d = RoundedBox(p - centre, half, rad);
+                var c = r.Bottom is Color b ? Color.Lerp(r.Top, b, (p.Y - y) / h) : r.Top;
+                return (Coverage(d), c);
+            });
+        }
+
+        // the stroke lies inside the rectangle, so an outline over a filled shape of the same size frames it exactly
+        private void DrawOutline(RectOutlineOp o)
+        {
+            if (!(o.W > 0 && o.H > 0 && o.Thickness > 0)) return;
+            float x = o.X * _k, y = o.Y * _k, w = o.W * _k, h = o.H * _k, t = o.Thickness * _k;
+            float rad = Math.Clamp(o.Radius * _k, 0, MathF.Min(w, h) / 2);
+            var centre = new Vector2(x + w / 2, y + h / 2);
+            var half = new Vector2(w / 2, h / 2);
+            var innerHalf = Vector2.Max(half - new Vector2(t), Vector2.Zero);
+            float innerRad = MathF.Max(0, rad - t);
+            Fill(x, y, x + w, y + h, p =>
+            {
+                var q = p - centre;
+                float d = MathF.Max(RoundedBox(q, half, rad), -RoundedBox(q, innerHalf, innerRad));
+                return (Coverage(d), o.Color);
+            });
+        }
+
+        private void DrawCircle(CircleOp c)
+        {
+            float rx = c.Radius * _k, ry = (c.RadiusY ?? c.Radius) * _k;
+            if (!(rx > 0 && ry > 0)) return;
+            var centre = new Vector2(c.CX * _k, c.CY * _k);
+            Fill(centre.X - rx, centre.Y - ry, centre.X + rx, centre.Y + ry, p =>
+            {
+                var q = p - centre;
+                float d, t;
+                if (MathF.Abs(rx - ry) < 1e-3f) { float len = q.Length(); d = len - rx; t = len / rx; }
+                else
+                {
+                    // a close distance estimate for ellipses: k0 (k0 - 1) / k1
+                    float k0 = new Vector2(q.X / rx, q.Y / ry).Length();
+                    float k1 = new Vector2(q.X / (rx * rx), q.Y / (ry * ry)).Length();
+                    d = k1 > 1e-6f ? k0 * (k0 - 1) / k1 : -MathF.Min(rx, ry);
+                    t = k0;
+                }
+                var col = c.Outer is Color o ? Color.Lerp(c.Inner, o, t) : c.Inner;
+                return (Coverage(d), col);
+            });
+        }
+
+        // Radius is the outer edge; the band runs inward by Thickness
+        private void DrawRing(RingOp r)
+        {
+            float outer = r.Radius * _k, t = MathF.Min(r.Thickness * _k, outer);
+            if (!(outer > 0 && t > 0)) return;
+            var centre = new Vector2(r.CX * _k, r.CY * _k);
+            float mid = outer - t / 2;
+            Fill(centre.X - outer, centre.Y - outer, centre.X + outer, centre.Y + outer, p =>
+                (Coverage(MathF.Abs((p - centre).Length() - mid) - t / 2), r.Color));
+        }
+
+        private void DrawLine(LineOp l)
+        {
+            float half = l.Thickness * _k / 2;
+            if (!(half > 0)) return;
+            var a = new Vector2(l.X1, l.Y1) * _k;
+            var b = new Vector2(l.X2, l.Y2) * _k;
+            var ab = b - a;
+            float len2 = ab.LengthSquared();
+            Fill(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half, p =>
+            {
+                float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0, 1) : 0;
+                return (Coverage(Vector2.Distance(p, a + ab * t) - half), l.Color);
+            });
+        }
+
+        private void DrawPolygon(PolygonOp poly)
+        {
+            var pts = poly.Points;
+            if (pts is null || pts.Length < 3) return;
+            var s = new Vector2[pts.Length];
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            for (int i = 0; i < pts.Length; i++)
+            {
+                s[i] = pts[i] * _k;
+                x0 = MathF.Min(x0, s[i].X); y0 = MathF.Min(y0, s[i].Y); x1 = MathF.Max(x1, s[i].X); y1 = MathF.Max(y1, s[i].Y);
+            }
+            Fill(x0, y0, x1, y1, p =>
+            {
+                float best = float.MaxValue;
+                bool inside = false;
+                for (int i = 0, j = s.Length - 1; i < s.Length; j = i++)
+                {
+                    var a = s[j]; var e = s[i] - a;
+                    float len2 = e.LengthSquared();
+                    float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, e) / len2, 0, 1) : 0;
+                    best = MathF.Min(best, Vector2.DistanceSquared(p, a + e * t));
+                    if ((a.Y > p.Y) != (s[i].Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (s[i].Y - a.Y) * e.X) inside = !inside;
+                }
+                float d = MathF.Sqrt(best);
+                return (Coverage(inside ? -d : d), poly.Color);
+            });
+        }
+
+        private void DrawText(TextOp t, ITextMasks masks)
+        {
+            if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return;
+            var mask = masks.Render(t.Text, t.Size * _k);
+            if (mask.Width == 0 || mask.Height == 0) return;
+            int ox = (int)MathF.Round(t.X * _k - (t.Centered ? mask.Width / 2f : 0));
+            int oy = (int)MathF.Round(t.Y * _k - (t.Centered ? mask.Height / 2f : 0));
+            if (t.OutlineColor is Color oc && t.Outline > 0)
+            {
+                int r = Math.Max(1, (int)MathF.Round(t.Outline * _k));
+                var grown = Dilate(mask, r);
+                Stamp(grown, ox - r, oy - r, oc);
+            }
+            Stamp(mask, ox, oy, t.Color);
+        }
+
+        private void Stamp(AlphaMask m, int ox, int oy, Color c)
+        {
+            for (int y = 0; y < m.Height; y++)
+            {
+                int py = oy + y;
+                if ((uint)py >= (uint)_h) continue;
+                for (int x = 0; x < m.Width; x++)
+                {
+                    int px = ox + x;
+                    if ((uint)px >= (uint)_w) continue;
+                    byte a = m.Alpha[y * m.Width + x];
+                    if (a != 0) Blend(py * _w + px, c, a / 255f);
+                }
+            }
+        }
+
+        // grows a mask by a disc of radius r (a soft rim on the last pixel keeps the outline smooth)
+        private static AlphaMask Dilate(AlphaMask m, int r)
+        {
+            int w = m.Width + 2 * r, h = m.Height + 2 * r;
+            var offsets = new List<(int dx, int dy, float weight)>();
+            for (int dy = -r; dy <= r; dy++)
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    float weight = Math.Clamp(r + 0.5f - d, 0, 1);
+                    if (weight > 0) offsets.Add((dx, dy, weight));
+                }
+            var outA = new byte[w * h];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    float best = 0;
+                    int sx = x - r, sy = y - r;
+                    foreach (var (dx, dy, weight) in offsets)
+                    {
+                        int mx = sx + dx, my = sy + dy;
+                        if ((uint)mx >= (uint)m.Width || (uint)my >= (uint)m.Height) continue;
+                        float v = m.Alpha[my * m.Width + mx] * weight;
+                        if (v > best) { best = v; if (best >= 255) break; }
+                    }
+                    outA[y * w + x] = (byte)MathF.Min(255, best);
+                }
+            return new AlphaMask(w, h, outA);
+        }
+
+        /// <summary>Runs a shader over the pixels of a box (with a pixel of margin for the soft edge).</summary>
+        private void Fill(float x0, float y0, float x1, float y1, Func<Vector2, (float coverage, Color color)> shade)
+        {
+            int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+            int ix1 = Math.Min(_w, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(_h, (int)MathF.Ceiling(y1) + 1);
+            for (int y = iy0; y < iy1; y++)
+                for (int x = ix0; x < ix1; x++)
+                {
+                    var (cov, col) = shade(new Vector2(x + 0.5f, y + 0.5f));
+                    if (cov > 0) Blend(y * _w + x, col, cov);
+                }
+        }
+
+        private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0, 1);
+
+        private static float RoundedBox(Vector2 p, Vector2 half, float r)
+        {
+            var q = Vector2.Abs(p) - half + new Vector2(r);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+        }
+
+        private void Blend(int i, Color c, float coverage)
+        {
+            float a = Math.Clamp(c.A, 0, 1) * coverage;
+            if (a <= 0) return;
+            int o = i * 4;
+            float keep = 1 - a;
+            _px[o] = Math.Clamp(c.R, 0, 1) * a + _px[o] * keep;
+            _px[o + 1] = Math.Clamp(c.G, 0, 1) * a + _px[o + 1] * keep;
+            _px[o + 2] = Math.Clamp(c.B, 0, 1) * a + _px[o + 2] * keep;
+            _px[o + 3] = a + _px[o + 3] * keep;
+        }
+
+        public byte[] Downsample(int f)
+        {
+            int w = _w / f, h = _h / f;
+            var bytes = new byte[w * h * 4];
+            float norm = 255f / (f * f);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    for (int ch = 0; ch < 4; ch++)
+                    {
+                        float sum = 0;
+                        for (int sy = 0; sy < f; sy++)
+                        {
+                            int row = ((y * f + sy) * _w + x * f) * 4 + ch;
+                            for (int sx = 0; sx < f; sx++) sum += _px[row + sx * 4];
+                        }
+                        bytes[(y * w + x) * 4 + ch] = (byte)MathF.Min(255, MathF.Round(sum * norm));
+                    }
+            return bytes;
+        }
+    }
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using Pounce.Game.Creatures;
+using Pounce.Game.Session;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Game.Content.Creatures;
+
+/// <summary>Places creatures in a level: small pieces a level builder combines into its population.</summary>
+public sealed class CreatureSpawn
+{
+    public const string PlayerMaterialName = "Player";
+    private static readonly PhysicsMaterial PlayerMaterial = new(PlayerMaterialName);
+    private static readonly PhysicsMaterial FurMaterial = new("Creature", 0.8f);
+
+    public CreatureSpawn(SceneWorld world, GamePlay? session, Transform player, Func<float, float, float>? ground = null)
+    {
+        World = world;
+        Session = session;
+        Player = player;
+        Ground = ground ?? ((_, _) => 0f);
+    }
+
+    public SceneWorld World { get; }
+    public GamePlay? Session { get; }
+    public Transform Player { get; }
+    /// <summary>Ground height under a point (x, z).</summary>
+    public Func<float, float, float> Ground { get; }
+    /// <summary>Kills placed so far that raise the session's kill count.</summary>
+    public int CountingKills { get; private set; }
+    /// <summary>Every creature placed so far.</summary>
+    public List<SceneObject> Placed { get; } = new();
+    private int _serial;
+
+    public Vector3 OnGround(float x, float z) => new(x, Ground(x, z), z);
+
+    /// <summary>Patrol points on a ring round a centre, as scene objects of their own.</summary>
+    public Transform[] Ring(string owner, Vector3 centre, float radius, int count, float phase = 0f)
+    {
+        var points = new Transform[count];
+        for (int i = 0; i < count; i++)
+        {
+            float a = phase + i * MathF.PI * 2f / count;
+            var p = World.Create($"{owner}.patrol{i}");
+            p.Transform.Position = OnGround(centre.X + MathF.Cos(a) * radius, centre.Z + MathF.Sin(a) * radius);
+            points[i] = p.Transform;
+        }
+        return points;
+    }
+
+    /// <summary>A route through given places.</summary>
+    public Transform[] Route(string owner, params Vector2[] places)
+    {
+        var points = new Transform[places.Length];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var p = World.Create($"{owner}.patrol{i}");
+            p.Transform.Position = OnGround(places[i].X, places[i].Y);
+            points[i] = p.Transform;
+        }
+        return points;
+    }
+
+    // ----- the player -----
+
+    /// <summary>Rig, body, colliders, attack object, joystick handler and footsteps on the player's object.</summary>
+    public JoystickEvent PlayerLion(SceneObject player)
+    {
+        var spec = Kinds.PlayerLion;
+        QuadRig.Build(player, spec);
+        var anim = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
+        anim.AddClips(QuadClips.For(spec));
+        if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
+        var body = player.AddComponent<Rigidbody>();
+        body.Mass = 180f;
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+
+        // the body collider kills prey whose trigger volume it enters
+        var hull = player.CreateChild("PlayerBody", new Vector3(0, spec.BodyY, 0));
+        hull.Tag = "Player";
+        var capsule = hull.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = spec.BodyHeight * 0.55f;
+        capsule.Height = spec.BodyLength + spec.HeadSize;
+        capsule.Material = PlayerMaterial;
+
+        // the jaws: open only in the attack window
+        var jaws = player.CreateChild("soondh", new Vector3(0, spec.BodyY + spec.BodyHeight * 0.2f, spec.BodyLength * 0.5f + spec.HeadSize));
+        jaws.Tag = TriggerDeath.AttackTag;
+        var bite = jaws.AddComponent<CapsuleCollider>();
+        bite.Direction = 2;
+        bite.Radius = spec.HeadSize * 0.8f;
+        bite.Height = spec.HeadSize * 2.6f;
+        bite.Material = PlayerMaterial;
+        bite.Enabled = false;
+        var teeth = jaws.AddComponent<SoondhBite>();
+        teeth.attackCollider = bite;
+
+        var js = player.AddComponent<JoystickEvent>();
+        js.walkAnim = QuadClips.Get(spec, "walk");
+        js.runAnim = QuadClips.Get(spec, "run");
+        js.idleAnim = QuadClips.Get(spec, "idle");
+        js.attackAnim = QuadClips.Get(spec, "attack");
+        js.collider = bite;
+        js.mySkin = PawButton.Skin();
+
+        var anchor = World.Create("FootstepAnchor");
+        anchor.Transform.Position = new Vector3(5000f, 0f, 5000f);
+        var steps = player.AddComponent<MovementCheck>();
+        steps.footSound = CreatureSounds.Footstep;
+        steps.other = anchor.Transform;
+        return js;
+    }
+
+    /// <summary>The player's death clip.</summary>
+    public static AnimationClip PlayerDeathClip => QuadClips.Get(Kinds.PlayerLion, "death");
+
+    // ----- prey -----
+
+    public static readonly string[] PreyKindNames = { "zebra", "stag", "goat", "sheep", "cow", "camel" };
+
+    public static QuadSpec PreySpec(string kind) => kind switch
+    {
+        "zebra" => Kinds.Zebra, "stag" => Kinds.Stag, "goat" => Kinds.Goat, "sheep" => Kinds.Sheep, "cow" => Kinds.Cow, "camel" => Kinds.Camel,
+        _ => throw new ArgumentException($"unknown prey kind '{kind}'", nameof(kind)),
+    };
+
+    private static string PreyTag(string kind) => kind switch
+    {
+        "zebra" => "Zebra", "stag" => "Stag", "goat" => "Goat", "sheep" => "Sheep", "cow" => "Cow", _ => "Camel",
+    };
+
+    /// <summary>A herd grazing and walking round a centre; the first <paramref name="walking"/> patrol from the start, the others wait to be roused.</summary>
+    public List<SceneObject> Herd(string kind, int count, Vector2 centre, float radius = 14f, int walking = -1)
+    {
+        if (walking < 0) walking = (count + 1) / 2;
+        var names = kind == "camel" ? null : PreyKinds.NamesOf(kind);
+        var list = new List<SceneObject>();
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * 2.39996f; // golden angle spreads them evenly
+            float r = radius * MathF.Sqrt((i + 0.5f) / count);
+            var pos = OnGround(centre.X + MathF.Cos(a) * r, centre.Y + MathF.Sin(a) * r);
+            string name = names is null ? $"CAMEL{i + 1}" : names[i % names.Count];
+            var points = Ring(name, new Vector3(centre.X, 0, centre.Y), radius * 1.4f + 6f, 4, a);
+            list.Add(Prey(kind, name, pos, points, i < walking, a));
+        }
+        return list;
+    }
+
+    /// <summary>One prey animal with its patrol, activation and death.</summary>
+    public SceneObject Prey(string kind, string name, Vector3 position, Transform[] patrolPoints, bool patrolling, float heading = 0f)
+    {
+        var spec = PreySpec(kind);
+        var o = Root(name, PreyTag(kind), position, heading);
+        QuadRig.Build(o, spec);
+        var anim = o.AddComponent<AnimationPlayer>();
+        anim.AddClips(QuadClips.For(spec));
+        anim.Play(patrolling ? "walk" : "eat");
+        o.AddComponent<AudioSource>();
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 120f;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = spec.BodyHeight * 0.5f;
+        capsule.Height = spec.BodyLength;
+        capsule.Center = new Vector3(0, spec.BodyY, 0);
+        capsule.Material = FurMaterial;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(spec.BodyWidth + 0.6f, spec.BodyY + spec.BodyHeight, spec.BodyLength + spec.HeadSize + 0.6f);
+        box.Center = new Vector3(0, (spec.BodyY + spec.BodyHeight) / 2f, spec.HeadSize * 0.3f);
+
+        var patrol = Patrol(o, patrolPoints, spec, CreatureSounds.Call(kind), patrolling, 1.6f * spec.Pace);
+        var activation = Activation(o, patrol);
+
+        if (kind == "camel")
+        {
+            var death = o.AddComponent<CamelDeath>();
+            death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathCry;
+            death.collider = capsule; death.box = box;
+        }
+        else
+        {
+            var death = o.AddComponent<DeathAnimals>();
+            death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathCry;
+            death.activation = activation; death.patrol = patrol; death.collider = capsule; death.box = box;
+            death.enemyDie = QuadClips.Get(spec, "death");
+        }
+        CountingKills++;
+        return o;
+    }
+
+    // ----- fighting creatures -----
+
+    /// <summary>The fighting kinds by their tag.</summary>
+    public static readonly (string tag, QuadSpec spec, string attack, float reach, float damage)[] Fighters =
+    {
+        ("Lion", Kinds.Lion, "jumpAttack", 3f, 0.6f),
+        ("Bear", Kinds.Bear, "standBite", 3f, 0.8f),
+        ("Wolf", Kinds.Wolf, "bite", 2.6f, 0.4f),
+        ("Fox", Kinds.Fox, "4LegsBiteAttack", 2.2f, 0.25f),
+        ("Hipo", Kinds.Hippo, "2HitAttack", 3.6f, 0.8f),
+        ("Richo", Kinds.Rhino, "hornAttack1", 3.6f, 0.8f),
+    };
+
+    /// <summary>A fighting creature of a tag: patrols, chases once the player comes near, dies at the second bite.</summary>
+    public SceneObject Fighter(string tag, Vector3 position, Transform[] patrolPoints, float noticeDistance = 18f)
+    {
+        var row = Array.Find(Fighters, f => f.tag == tag);
+        if (row.spec is null) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
+        var spec = row.spec;
+        var o = Root($"{spec.Kind}{++_serial}", tag, position, 0f);
+        QuadRig.Build(o, spec);
+        var anim = o.AddComponent<AnimationPlayer>();
+        anim.AddClips(QuadClips.For(spec));
+        o.AddComponent<AudioSource>();
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 200f;
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Radius = spec.BodyHeight * 0.55f;
+        capsule.Height = spec.BodyLength + spec.HeadSize;
+        capsule.Center = new Vector3(0, spec.BodyY, spec.HeadSize * 0.3f);
+        capsule.Material = FurMaterial;
+
+        var patrol = Patrol(o, patrolPoints, spec, tag == "Lion" ? CreatureSounds.Roar : CreatureSounds.Snarl, true, 2f * spec.Pace);
+        var activation = Activation(o, patrol);
+        var chase = Chase(o, QuadClips.Get(spec, "run"), QuadClips.Get(spec, row.attack), QuadClips.Get(spec, "idle"), row.reach, row.damage, CreatureSounds.Snarl);
+        chase.localSpeed = 5.5f * MathF.Min(1.2f, spec.Pace);
+        var toChase = o.AddComponent<ActivationAnimals>();
+        toChase.PatrolBehaviorVar = patrol; toChase.TestingAI_stand_var = chase; toChase.enemy = o.Transform; toChase.Player = Player;
+        toChase.ZombiActivation = noticeDistance;
+
+        var death = o.AddComponent<TriggerDeath>();
+        death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathMoan;
+        death.enemyDie = QuadClips.Get(spec, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
+        if (PredatorKinds.TryGet(tag, out var kind) && kind.Counter == PredatorKinds.Counter.Zebra) CountingKills++;
+        return o;
+    }
+
+    /// <summary>A "Lion"-tagged lion that roams a long route through the herds, killing the prey it walks into.</summary>
+    public SceneObject RoamingLion(params Vector2[] route)
+    {
+        var lion = Fighter("Lion", OnGround(route[0].X, route[0].Y), Route("roaming lion", route), noticeDistance: 14f);
+        var patrol = lion.GetComponent<PatrolBehavior>()!;
+        patrol.patrolWalkSpeed = 3.2f;
+        patrol.delayAtPatrolPointMin = 1f;
+        patrol.delayAtPatrolPointMax = 3f;
+        return lion;
+    }
+
+    // ----- hunters -----
+
+    /// <summary>A hunter: patrols, then chases and strikes with his rifle butt; three bites kill him.</summary>
+    public SceneObject Hunter(Vector3 position, Transform[] patrolPoints, float damagePerFrame = 1f)
+    {
+        var o = Root($"hunter{++_serial}", "Hunter", position, 0f);
+        HunterRig.Build(o);
+        var anim = o.AddComponent<AnimationPlayer>();
+        anim.AddClips(HunterRig.Clips());
+        var voice = o.AddComponent<AudioSource>();
+        voice.Clip = CreatureSounds.HunterCry;
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = 80f;
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.85f;
+        capsule.Center = new Vector3(0, 0.93f, 0);
+
+        var patrol = o.AddComponent<PatrolBehavior>();
+        patrol.patrolPoints = patrolPoints;
+        patrol.patrolWalkAnimationList = new[] { HunterRig.Get("walk") };
+        patrol.patrolIdleAnimationList = new[] { HunterRig.Get("idle") };
+        patrol.roar4LegsSound = CreatureSounds.Strike;
+        patrol.patrolWalkSpeed = 1.8f;
+        var activation = Activation(o, patrol);
+        var chase = Chase(o, HunterRig.Get("run"), HunterRig.Get("attack"), HunterRig.Get("idle"), 2.4f, damagePerFrame, CreatureSounds.Strike);
+        chase.localSpeed = 4.5f;
+        var toChase = o.AddComponent<ActivationAnimals>();
+        toChase.PatrolBehaviorVar = patrol; toChase.TestingAI_stand_var = chase; toChase.enemy = o.Transform; toChase.Player = Player;
+        toChase.ZombiActivation = 30f;
+
+        var status = o.AddComponent<Status>();
+        status.enemyDie = HunterRig.Get("death");
+        status.DieOnBelt = HunterRig.Get("fallToFace");
+        status.patrolBehaviour = patrol; status.marine = chase; status.activationCode = activation;
+        return o;
+    }
+
+    // ----- pieces -----
+
+    private SceneObject Root(string name, string tag, Vector3 position, float heading)
+    {
+        var o = World.Create(name);
+        o.Tag = tag;
+        o.Transform.Position = position;
+        o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+        Placed.Add(o);
+        return o;
+    }
+
+    private static PatrolBehavior Patrol(SceneObject o, Transform[] points, QuadSpec spec, AudioClip call, bool enabled, float speed)
+    {
+        var patrol = o.AddComponent<PatrolBehavior>();
+        patrol.patrolPoints = points;
+        patrol.patrolWalkSpeed = speed;
+        patrol.patrolWalkAnimationList = new[] { QuadClips.Get(spec, "walk") };
+        patrol.patrolIdleAnimationList = new[] { QuadClips.Get(spec, "idle"), QuadClips.Get(spec, "eat") };
+        patrol.roar4LegsSound = call;
+        patrol.Enabled = enabled;
+        return patrol;
+    }
+
+    private ActivationCodeHitDown Activation(SceneObject o, PatrolBehavior patrol)
+    {
+        var a = o.AddComponent<ActivationCodeHitDown>();
+        a.PatrolBehaviorVar = patrol; a.enemy = o.Transform; a.Player = Player;
+        return a;
+    }
+
+    private MarineTroopHitDownToRun Chase(SceneObject o, AnimationClip move, AnimationClip attack, AnimationClip idle, float reach, float damage, AudioClip sound)
+    {
+        var m = o.AddComponent<MarineTroopHitDownToRun>();
+        m.player = Player; m.playerForDist = Player; m.zombieForDist = o.Transform; m.model = o.Transform; m._me = o.Transform;
+        m.moveAnim = move; m.attackAnim = attack; m.idleAnim = idle; m.zombieAttack1 = sound;
+        m.attackDist = reach; m.healthDecrease = damage;
+        m.Enabled = false;
+        return m;
+    }
+}

@@ -1,0 +1,42 @@
+using Pounce.Platform.Audio;
+
+namespace Pounce.Game.Content;
+
+/// <summary>The session's synthesized sounds: the button click, the death and the level fanfare.</summary>
+public static class SessionSounds
+{
+    private static AudioClip? _click, _death, _fanfare;
+
+    /// <summary>A short wooden tick.</summary>
+    public static AudioClip Click => _click ??= new AudioClip("click", Synth.Mix(
+        (Synth.Envelope(Synth.Tone(0.07f, 1900f, 1100f, "sine", 0.45f), 0.002f, 0.06f), 0f),
+        (Synth.Envelope(Synth.Noise(0.025f, 0.35f, 0.3f, 11), 0.001f, 0.02f), 0f)), Synth.Rate);
+
+    /// <summary>The player's fall: a sinking growl over a low thud.</summary>
+    public static AudioClip Death => _death ??= new AudioClip("death", Synth.Mix(
+        (Synth.Envelope(Synth.Tone(1.4f, 180f, 48f, "saw", 0.32f), 0.02f, 0.9f), 0f),
+        (Synth.Envelope(Synth.Tone(1.2f, 90f, 40f, "sine", 0.45f), 0.01f, 0.8f), 0.05f),
+        (Synth.Envelope(Synth.Noise(0.9f, 0.5f, 0.96f, 5), 0.005f, 0.7f), 0f),
+        (Synth.Envelope(Synth.Tone(0.5f, 311f, 294f, "triangle", 0.2f), 0.02f, 0.35f), 0.25f),
+        (Synth.Envelope(Synth.Tone(0.8f, 247f, 233f, "triangle", 0.2f), 0.02f, 0.6f), 0.7f)), Synth.Rate);
+
+    /// <summary>A rising major arpeggio that lands on a held chord.</summary>
+    public static AudioClip Fanfare => _fanfare ??= MakeFanfare();
+
+    private static AudioClip MakeFanfare()
+    {
+        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+        var parts = new List<(float[], float)>();
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float len = i == notes.Length - 1 ? 0.9f : 0.2f;
+            parts.Add((Synth.Envelope(Synth.Tone(len, notes[i], notes[i], "triangle", 0.32f), 0.01f, len * 0.6f), i * 0.15f));
+            parts.Add((Synth.Envelope(Synth.Tone(len, notes[i], notes[i], "square", 0.07f), 0.01f, len * 0.6f), i * 0.15f));
+        }
+        // the closing chord under the last note
+        foreach (var f in new[] { 523.25f, 659.25f, 783.99f })
+            parts.Add((Synth.Envelope(Synth.Tone(0.9f, f, f, "triangle", 0.14f), 0.04f, 0.6f), 0.45f));
+        parts.Add((Synth.Envelope(Synth.Noise(0.3f, 0.12f, 0.2f, 3), 0.002f, 0.28f), 0.45f));
+        return new AudioClip("fanfare", Synth.Mix(parts.ToArray()), Synth.Rate);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Game.Creatures;
+
+/// <summary>Switches a creature's patrol on when the player or a "Lion"-tagged object comes close.</summary>
+public sealed class ActivationCodeHitDown : Component
+{
+    public PatrolBehavior? PatrolBehaviorVar;
+    public Transform? enemy;
+    public Transform? Player;
+    public float ZombiActivation = 10f;
+    public SceneObject[] enemies = Array.Empty<SceneObject>();
+
+    private bool _ready;
+
+    protected override void Start()
+    {
+        enemies = World.FindWithTag("Lion");
+        Log.Debug($"NO.Enemies {new NameList(enemies)}");
+        _ready = CreatureKit.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (enemy, nameof(enemy)), (Player, nameof(Player)));
+    }
+
+    protected override void Update()
+    {
+        Log.Debug($"NO.Enemies {new NameList(enemies)}");
+        if (!_ready) return;
+        var own = Transform.Position;
+        foreach (var e in enemies)
+        {
+            if (e.IsDestroyed) continue;
+            if (Vector3.Distance(e.Transform.Position, own) < ZombiActivation) PatrolBehaviorVar!.Enabled = true;
+        }
+        if (Player!.SceneObject.IsDestroyed || enemy!.SceneObject.IsDestroyed) return;
+        if (Vector3.Distance(Player.Position, enemy.Position) <= ZombiActivation) PatrolBehaviorVar!.Enabled = true;
+    }
+
+    /// <summary>The names of a list of objects, built only when a debug line is written.</summary>
+    private readonly struct NameList(SceneObject[] objects)
+    {
+        public override string ToString() => "[" + string.Join(", ", objects.Select(o => o.IsDestroyed ? "(gone)" : o.Name)) + "]";
+    }
+}

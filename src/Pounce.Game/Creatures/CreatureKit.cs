@@ -1,0 +1,62 @@
+using System.Numerics;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
+using Pounce.Game.Session;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Game.Creatures;
+
+/// <summary>Small helpers the creature components share: the one-shot sound, named clip play, setup checks.</summary>
+internal static class CreatureKit
+{
+    /// <summary>Positional one-shot: a "One shot audio" object at the position, then the same clip once more on the caller's own source.</summary>
+    public static void PlayAudioClip(Component owner, AudioClip? clip, Vector3 position, float volume) =>
+        SoundHelpers.PlayAudioClipAndOwn(owner, clip, position, volume);
+
+    /// <summary>Logs a scene-setup fault of a component once, naming its object.</summary>
+    public static void SetupError(Component c, string what) =>
+        c.Log.ErrorOnce($"setup:{c.GetType().Name}:{c.SceneObject.Name}:{what}",
+            $"Setup error: {c.GetType().Name} on '{c.SceneObject.Name}': {what}; it stands still.");
+
+    /// <summary>True when every named reference is set; logs the first missing one once.</summary>
+    public static bool Require(Component c, params (object? value, string name)[] refs)
+    {
+        foreach (var (value, name) in refs)
+        {
+            if (value is null || value is Component { IsDestroyed: true } || value is Transform { SceneObject.IsDestroyed: true })
+            {
+                SetupError(c, $"'{name}' is not set");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Name of a clip, or null when the clip is missing.</summary>
+    public static string? NameOf(AnimationClip? clip) => clip?.Name;
+
+    /// <summary>Cross-fades a clip by name; a missing clip is logged once by the player and changes nothing.</summary>
+    public static void CrossFade(AnimationPlayer? anim, AnimationClip? clip, float fade = 0.3f, PlayMode mode = PlayMode.StopSameLayer)
+    {
+        if (anim is null || clip is null) return;
+        anim.CrossFade(clip.Name, fade, mode);
+    }
+
+    /// <summary>Plays a clip by name.</summary>
+    public static void Play(AnimationPlayer? anim, AnimationClip? clip)
+    {
+        if (anim is null || clip is null) return;
+        anim.Play(clip.Name);
+    }
+
+    /// <summary>Stops a clip by name.</summary>
+    public static void Stop(AnimationPlayer? anim, AnimationClip? clip)
+    {
+        if (anim is null || clip is null) return;
+        anim.Stop(clip.Name);
+    }
+
+    /// <summary>The state of a clip on a player, or null.</summary>
+    public static AnimationState? State(AnimationPlayer? anim, AnimationClip? clip) =>
+        anim is null || clip is null ? null : anim[clip.Name];
+}

@@ -1,0 +1,48 @@
+using Pounce.Platform.Audio;
+using Pounce.Platform.Scenes;
+using Pounce.Platform.Timing;
+using System.Numerics;
+
+namespace Pounce.Game.Creatures;
+
+/// <summary>Footsteps while the distance to a reference object keeps changing, at most one every 0.4 s.</summary>
+public sealed class MovementCheck : Component
+{
+    public AudioClip? footSound;
+    public Transform? other;
+    public float oldVal;
+    public float val;
+    public bool isWalk = true;
+
+    private bool _ready;
+
+    protected override void Start()
+    {
+        if (!CreatureKit.Require(this, (other, nameof(other)))) return;
+        oldVal = Vector3.Distance(other!.Position, Transform.Position);
+        _ready = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_ready || other is null || other.SceneObject.IsDestroyed) return;
+        val = Vector3.Distance(other.Position, Transform.Position);
+        if (val == oldVal) return;
+        if (isWalk)
+        {
+            PlayAudioClip(footSound, Transform.Position, 1f);
+            StartRoutine(setWalkBool());
+            isWalk = false;
+        }
+        oldVal = val;
+    }
+
+    /// <summary>Re-arms the footstep.</summary>
+    public IEnumerator<Wait?> setWalkBool()
+    {
+        yield return Wait.ForSeconds(0.4f);
+        isWalk = true;
+    }
+
+    public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pounce.Game.Session;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Game.Creatures;
+
+/// <summary>Walks a loop of patrol points, idling a random while and roaring at each.</summary>
+public sealed class PatrolBehavior : Component
+{
+    /// <summary>A creature this close to its destination has arrived.</summary>
+    public const float ArrivalDistance = 5f;
+
+    public Transform[]? patrolPoints;
+    public float patrolWalkSpeed = 2f;
+    public AnimationClip[]? patrolWalkAnimationList;
+    public AnimationClip[]? patrolIdleAnimationList;
+    public float delayAtPatrolPointMin = 2f;
+    public float delayAtPatrolPointMax = 5f;
+    public PatrolBehaviorState patrolBehaviorState = PatrolBehaviorState.MovingToNextPatrolPoint;
+    public int patrolPointIndex;
+    public float timeToWaitBeforeNextMove = -1f;
+    public AudioClip? roar4LegsSound;
+
+    private AnimationPlayer? _anim;
+    private Rigidbody? _body;
+    private bool _broken;
+
+    protected override void Start()
+    {
+        _anim = GetComponent<AnimationPlayer>();
+        _body = GetComponent<Rigidbody>();
+        if (!CheckSetup()) { _broken = true; return; }
+        patrolBehaviorState = PatrolBehaviorState.MovingToNextPatrolPoint;
+        patrolPointIndex = 0;
+        timeToWaitBeforeNextMove = -1f;
+        PlayRandomWalkAnimation();
+        GamePlay.isPause = false;
+    }
+
+    private bool CheckSetup()
+    {
+        string? fault =
+            patrolPoints is not { Length: > 0 } ? "no patrol points" :
+            Array.Exists(patrolPoints, p => p is null) ? "a patrol point is not set" :
+            patrolWalkAnimationList is not { Length: > 0 } || Array.Exists(patrolWalkAnimationList, c => c is null) ? "no walk clips" :
+            patrolIdleAnimationList is not { Length: > 0 } || Array.Exists(patrolIdleAnimationList, c => c is null) ? "no idle clips" :
+            _anim is null ? "no animation player" :
+            _body is null ? "no physics body" :
+            null;
+        if (fault is null) return true;
+        CreatureKit.SetupError(this, fault);
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (_broken) return;
+        if (GamePlay.isPause) { _body!.Constraints = RigidbodyConstraints.FreezeAll; return; }
+        _body!.Constraints = RigidbodyConstraints.None;
+        if (patrolBehaviorState == PatrolBehaviorState.MovingToNextPatrolPoint) UpdateMovingToNextPatrolPoint();
+        else UpdateWaitingForNextMove();
+    }
+
+    public Vector3 GetCurrentDestination() => patrolPoints![patrolPointIndex].Position;
+
+    public void ChooseNextDestination()
+    {
+        patrolPointIndex++;
+        if (patrolPointIndex >= patrolPoints!.Length) patrolPointIndex = 0;
+    }
+
+    public void UpdateMovingToNextPatrolPoint()
+    {
+        var point = patrolPoints![patrolPointIndex];
+        if (point.SceneObject.IsDestroyed) { CreatureKit.SetupError(this, "a patrol point was removed"); _broken = true; return; }
+        var d = GetCurrentDestination() - Transform.Position;
+        if (d.LengthSquared() > 1e-12f) Transform.Rotation = MathUtil.LookRotation(d);
+        Transform.Position += Transform.Forward * (patrolWalkSpeed * Time.DeltaTime);
+        if (Vector3.Distance(Transform.Position, GetCurrentDestination()) < ArrivalDistance)
+        {
+            _body!.Constraints = RigidbodyConstraints.FreezeAll;
+            timeToWaitBeforeNextMove = Runtime.Random.Between(delayAtPatrolPointMin, delayAtPatrolPointMax);
+            patrolBehaviorState = PatrolBehaviorState.WaitingForNextMove;
+            PlayRandomIdleAnimation();
+        }
+    }
+
+    public void UpdateWaitingForNextMove()
+    {
+        timeToWaitBeforeNextMove -= Time.DeltaTime;
+        if (timeToWaitBeforeNextMove < 0f)
+        {
+            ChooseNextDestination();
+            patrolBehaviorState = PatrolBehaviorState.MovingToNextPatrolPoint;
+            PlayRandomWalkAnimation();
+        }
+    }
+
+    public void PlayRandomWalkAnimation()
+    {
+        var list = patrolWalkAnimationList!;
+        CreatureKit.CrossFade(_anim, list[Runtime.Random.Below(list.Length)], 0.2f, PlayMode.StopAll);
+    }
+
+    public void PlayRandomIdleAnimation()
+    {
+        var list = patrolIdleAnimationList!;
+        CreatureKit.CrossFade(_anim, list[Runtime.Random.Below(list.Length)], 0.2f, PlayMode.StopAll);
+        PlayAudioClipAnimalHit(roar4LegsSound, Transform.Position, 1f);
+    }
+
+    /// <summary>A far-reaching positional sound; nothing on the creature's own source.</summary>
+    public void PlayAudioClipAnimalHit(AudioClip? clip, Vector3 position, float volume)
+    {
+        if (clip is null) return;
+        var o = CreateObject("Animal Hit", position);
+        var src = o.AddComponent<AudioSource>();
+        src.Clip = clip;
+        src.Volume = volume;
+        src.MinDistance = 150f;
+        src.Play();
+        // a herd roars every few seconds; spent sound objects would pile up for the whole level
+        Destroy(o, clip.Length + 0.25f);
+    }
+}

@@ -1,0 +1,76 @@
+using Pounce.Game.Session;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Scenes;
+using Pounce.Platform.Timing;
+
+namespace Pounce.Game.Creatures;
+
+/// <summary>A fighting creature: every bite of the player's attack object bleeds, the second one kills.</summary>
+public sealed class TriggerDeath : Component
+{
+    /// <summary>Tag of the player's attack object.</summary>
+    public const string AttackTag = "soondh";
+
+    /// <summary>Clips stopped at the death, in this order.</summary>
+    public static readonly string[] StoppedAtDeath =
+        { "getHit", "galop", "run", "jumpAttack", "bite", "2HitAttack", "4LegsBiteAttack", "hornAttack1", "standBite" };
+
+    public SceneTemplate? blood;
+    public GamePlay? countdeath;
+    public AudioClip? deathSound;
+    public int count;
+    public AnimationClip? enemyDie;
+    public MarineTroopHitDownToRun? marine;
+    public ActivationCodeHitDown? activation;
+    public CapsuleCollider? collider;
+    public bool checkAudio = true;
+
+    protected override void Start() =>
+        CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)),
+            (marine, nameof(marine)), (activation, nameof(activation)), (enemyDie, nameof(enemyDie)));
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.SceneObject.Tag != AttackTag) return;
+        count++;
+        if (blood != null) Instantiate(blood, Transform.Position, Transform.Rotation);
+        if (count != 2) return;
+
+        Log.Debug("PlayerTrigger");
+        var anim = GetComponent<AnimationPlayer>();
+        if (anim != null)
+            foreach (var name in StoppedAtDeath) anim.Stop(name);
+        CreatureKit.Play(anim, enemyDie);
+        if (collider != null) collider.Enabled = false;
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.Constraints = RigidbodyConstraints.None;
+        if (marine != null) marine.Enabled = false;
+        if (activation != null) activation.Enabled = false;
+        // a chase switch left on would wake the chase again beside the body
+        var chaseSwitch = GetComponent<ActivationAnimals>();
+        if (chaseSwitch != null) chaseSwitch.Enabled = false;
+        if (countdeath != null && PredatorKinds.TryGet(SceneObject.Tag, out var kind))
+        {
+            PredatorKinds.Count(countdeath, kind.Counter);
+            countdeath.coinss += kind.Coins;
+            Runtime.Popups.Push(kind.Popup);
+        }
+        if (checkAudio)
+        {
+            PlayAudioClip(deathSound, Transform.Position, 1f);
+            checkAudio = false;
+            StartRoutine(AudioTrue());
+        }
+        Destroy(SceneObject, 5f);
+    }
+
+    public IEnumerator<Wait?> AudioTrue()
+    {
+        yield return Wait.ForSeconds(3f);
+        checkAudio = true;
+    }
+
+    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+}

@@ -1,0 +1,42 @@
+using Pounce.Game.Creatures;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Services;
+
+namespace Pounce.Game.Tests.Creatures;
+
+public class LevelCreaturesTests
+{
+    [Fact]
+    public void The_first_level_runs_with_every_clip_and_reference_in_place()
+    {
+        var host = new HeadlessHost(PounceGame.Install).LoadScene(3);
+        host.RunFrames(600);
+        var errors = host.LogSink.Lines.Where(l => l.level >= LogLevel.Warning).Select(l => l.message).ToList();
+        Assert.Empty(errors);
+
+        var world = host.Runtime.World;
+        Assert.NotNull(world.Find("Move_Turn_Joystick"));
+        Assert.Single(world.FindWithTag("Player"));
+        Assert.Single(world.FindWithTag("soondh"));
+        Assert.NotEmpty(world.FindWithTag("Lion"));
+        Assert.NotEmpty(world.FindWithTag("Hunter"));
+
+        // every clip a component names exists on the animation player it is played on
+        foreach (var o in world.Objects)
+        {
+            var anim = o.GetComponent<AnimationPlayer>();
+            if (anim is null) continue;
+            var clips = new List<AnimationClip?>();
+            var js = o.GetComponent<JoystickEvent>();
+            if (js != null) clips.AddRange(new[] { js.walkAnim, js.runAnim, js.idleAnim, js.attackAnim });
+            if (o.GetComponent<PatrolBehavior>() is { } p) { clips.AddRange(p.patrolWalkAnimationList!); clips.AddRange(p.patrolIdleAnimationList!); }
+            if (o.GetComponent<MarineTroopHitDownToRun>() is { } m) clips.AddRange(new[] { m.moveAnim, m.attackAnim, m.idleAnim });
+            if (o.GetComponent<DeathAnimals>() is { } d) clips.Add(d.enemyDie);
+            if (o.GetComponent<TriggerDeath>() is { } t) clips.Add(t.enemyDie);
+            if (o.GetComponent<Status>() is { } s) clips.AddRange(new[] { s.enemyDie, s.DieOnBelt });
+            foreach (var c in clips) Assert.True(c != null && anim.HasClip(c.Name), $"{o.Name} lacks {c?.Name}");
+            if (js != null) Assert.True(anim.HasClip("jumpAttack"));
+        }
+    }
+}

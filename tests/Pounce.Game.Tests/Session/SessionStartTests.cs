@@ -1,0 +1,112 @@
+using Pounce.Platform.Services;
+using Pounce.Platform.Storage;
+using Pounce.Game.Session;
+
+namespace Pounce.Game.Tests.Session;
+
+public class SessionStartTests
+{
+    public static TheoryData<string, int, int> CoinCases => new()
+    {
+        // stored "Coins" (null: absent; "text": a string under the key), scene coins, coins at start
+        { "none", 0, 0 },
+        { "250", 0, 250 },
+        { "250", 5, 255 },
+        { "none", 5, 10 },
+        { "-40", 0, -40 },
+        { "text", 5, 10 },
+        { "2147483647", 5, int.MaxValue },
+        { "2147483647", 0, int.MaxValue },
+        { "-2147483648", -5, int.MinValue },
+    };
+
+    [Theory, MemberData(nameof(CoinCases))]
+    public void Coins_at_start_add_the_stored_balance_read_with_the_scene_value_as_default(string stored, int onScene, int expected)
+    {
+        var f = new SessionFixture(seed: s =>
+        {
+            if (stored == "text") s.SetString("Coins", "lots");
+            else if (stored != "none") s.SetInt("Coins", int.Parse(stored));
+        }, coinsOnScene: onScene);
+
+        Assert.Equal(expected, f.Session.coinss);
+        Assert.Contains(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Host.DrawList.Texts);
+    }
+
+    [Theory]
+    [InlineData(null, 1f)]
+    [InlineData("True", 1f)]
+    [InlineData("False", 0f)]
+    [InlineData("false", 1f)]
+    [InlineData("FALSE", 1f)]
+    public void Only_SoundOn_exactly_False_mutes_the_level_from_its_first_frame(string? stored, float volume)
+    {
+        var f = new SessionFixture(seed: s => { if (stored != null) s.SetString("SoundOn", stored); });
+        Assert.Equal(volume, f.Host.Runtime.Audio.ListenerVolume);
+        Assert.Equal(volume, f.Host.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void A_sound_switch_stored_as_a_number_leaves_the_sound_on()
+    {
+        var f = new SessionFixture(seed: s => s.SetInt("SoundOn", 0));
+        Assert.Equal(1f, f.Host.Runtime.Audio.ListenerVolume);
+    }
+
+    [Fact]
+    public void Level_start_resets_the_class_wide_state_and_hides_the_banner()
+    {
+        GamePlay.score = 90;
+        GamePlay.isPause = true;
+        GamePlay.playerHealth = -3f;
+        var f = new SessionFixture();
+
+        Assert.Equal(0, GamePlay.score);
+        Assert.False(GamePlay.isPause);
+        Assert.Equal(1000f, GamePlay.playerHealth);
+        Assert.Equal(new[] { "HideAllBannerAds" }, f.AdCalls);
+    }
+
+    [Fact]
+    public void The_death_clip_is_set_to_play_once()
+    {
+        var f = new SessionFixture();
+        var anim = f.Session.GetComponent<Pounce.Platform.Animation.AnimationPlayer>()!;
+        Assert.Equal(Pounce.Platform.Animation.WrapMode.Once, anim["death"]!.WrapMode);
+    }
+
+    [Fact]
+    public void Missing_scene_set_references_log_one_setup_error_naming_the_object_and_the_level_still_runs()
+    {
+        var f = new SessionFixture(rig: false);
+        GamePlay.playerHealth = 0f;
+        f.Host.RunSeconds(6f);
+        f.Click(SessionFixture.MiddleButton); // Restart from the game-over screen
+        f.Host.RunFrames(3);
+        GamePlay.playerHealth = 0f;
+        f.Host.RunSeconds(6f);
+
+        var errors = f.Host.LogSink.Lines.Where(l => l.level == LogLevel.Error).Select(l => l.message).ToList();
+        var setup = Assert.Single(errors);
+        Assert.Contains("'Player'", setup);
+        Assert.Contains("jsEvent", setup);
+        Assert.Contains("joystick", setup);
+        Assert.Contains("deathAnim", setup);
+        Assert.True(f.Drawn("panel-game-over"));
+    }
+
+    [Fact]
+    public void The_real_level_scene_starts_its_session_with_the_HUD_the_countdown_and_no_setup_error()
+    {
+        var host = new Pounce.Platform.Hosting.HeadlessHost(PounceGame.Install).LoadScene(3);
+        host.RunFrames(2);
+        var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>();
+        Assert.NotNull(session);
+        // the total is every counting kill the level holds, enough to clear it
+        Assert.True(session.zebraCountTotal > 10);
+        Assert.Contains($"0/{session.zebraCountTotal}", host.DrawList.Texts);
+        Assert.Contains("01:59:96", host.DrawList.Texts);
+        Assert.True(host.DrawList.HasImage("hud-level-1"));
+        Assert.DoesNotContain(host.LogSink.Messages, m => m.Contains("GamePlay", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Pounce.Platform.Audio;
+using Pounce.Game.Content;
+using Pounce.Game.Session;
+
+namespace Pounce.Game.Tests.Session;
+
+public class SoundHelperTests
+{
+    [Fact]
+    public void One_shots_play_at_the_position_with_distance_20_and_their_object_goes_when_the_clip_is_over()
+    {
+        var f = new SessionFixture();
+        var clip = SessionSounds.Death;
+        var source = SoundHelpers.PlayAudioClip(f.Session, clip, new Vector3(3, 0, 4), 0.7f)!;
+        var played = f.Host.Audio.Played[^1];
+        Assert.Equal((SoundHelpers.OneShotName, 20f, 0.7f, new Vector3(3, 0, 4)), (played.SourceName, played.MinDistance, played.Volume, played.Position));
+        Assert.False(played.OneShot);
+
+        f.Host.RunSeconds(clip.Length + 0.3f);
+        Assert.True(source.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_creature_form_also_plays_once_on_the_own_source_at_scale_2_and_a_missing_clip_plays_nothing()
+    {
+        var f = new SessionFixture();
+        var own = f.Goal.GetComponent<AudioSource>()!;
+        own.Volume = 0.5f;
+        int before = f.Host.Audio.Played.Count;
+        SoundHelpers.PlayAudioClipAndOwn(f.Goal, SessionSounds.Fanfare, Vector3.Zero, 1f);
+        SoundHelpers.PlayAudioClipAndOwn(f.Goal, null, Vector3.Zero, 1f);
+
+        var added = f.Host.Audio.Played.Skip(before).ToList();
+        Assert.Equal(2, added.Count);
+        Assert.True(added[1].OneShot);
+        Assert.Equal(1f, added[1].Volume);
+        Assert.Equal("LevelGoal", added[1].SourceName);
+    }
+}

@@ -241,4 +241,37 @@ public class PhysicsTests
         Assert.Equal(new[] { "hit ground" }, log.Entries);
         Assert.Equal(new[] { "hit cat" }, groundLog.Entries);
     }
+
+    [Theory]
+    [InlineData("nan place")]
+    [InlineData("far place")]
+    [InlineData("bad sizes")]
+    public void Bad_placements_and_sizes_are_handled_without_breaking_the_step(string what)
+    {
+        var h = EmptyScene();
+        var zone = Box(h, "zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball(h, "ball", new Vector3(-4, 0, 0), how: "move");
+        h.RunFrames(5);
+        var before = ball.obj.Transform.Position;
+        switch (what)
+        {
+            case "nan place": ball.obj.Transform.Position = new Vector3(float.NaN, 0, 0); break;
+            case "far place": ball.obj.Transform.Position = new Vector3(1e30f, 0, 0); break;
+            case "bad sizes":
+                ball.obj.GetComponent<SphereCollider>()!.Radius = -1f;
+                ball.obj.AddComponent(new CapsuleCollider { Radius = float.NaN });
+                zone.box.Size = Vector3.Zero;
+                break;
+        }
+        h.RunFrames(2);
+        if (what != "bad sizes")
+        {
+            Assert.InRange(Vector3.Distance(ball.obj.Transform.Position, before), 0f, 0.2f); // put back, still walking
+            Assert.Single(h.LogSink.Messages, m => m.Contains("kept where it was"));
+        }
+        h.RunSeconds(3f);
+        Assert.True(ball.obj.Transform.Position.X > 3f, "the world still steps");
+        if (what == "bad sizes") Assert.Empty(zone.log.Entries); // no volume, no contacts
+        else Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
+    }
 }

@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Pounce.Platform.Scenes;
+using Pounce.Platform.Services;
 using Pounce.Platform.Timing;
 using static Pounce.Platform.Physics.PhysicsBody;
 
@@ -37,7 +38,16 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _subtreeScratch = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    internal PhysicsWorld() { }
+    private readonly Log? _log;
+
+    internal PhysicsWorld(Log? log = null) => _log = log;
+
+    // the engine keeps its bodies in native memory, which nothing else would give back
+    ~PhysicsWorld()
+    {
+        try { _world?.Dispose(); }
+        catch (Exception) { /* the process is going away or the world already is */ }
+    }
 
     /// <summary>Turns frame time into fixed steps.</summary>
     public FixedStepper Stepper { get; } = new(1f / 60f, 5);
@@ -77,12 +87,20 @@ public sealed class PhysicsWorld
 
     private void StepOnce(float dt)
     {
-        Resolve();
-        if (_world is null || _bodies.Count == 0) return;
-        foreach (var b in _bodies) BeforeStep(b, dt);
-        _world.Step(dt, multiThread: false);
-        foreach (var b in _bodies) AfterStep(b, dt);
-        UpdatePairs();
+        try
+        {
+            Resolve();
+            if (_world is null || _bodies.Count == 0) return;
+            foreach (var b in _bodies) BeforeStep(b, dt);
+            _world.Step(dt, multiThread: false);
+            foreach (var b in _bodies) AfterStep(b, dt);
+            UpdatePairs();
+        }
+        catch (Exception e)
+        {
+            // a broken step loses that step, not the game
+            _log?.ErrorOnce("physics:step:" + e.GetType().Name, $"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     // ----- registration -----
@@ -333,6 +351,13 @@ public sealed class PhysicsWorld
         var t = link.Owner.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
+        if (!Sane(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
+        {
+            // a broken placement is undone rather than handed to the engine
+            _log?.ErrorOnce("physics:pose:" + link.Owner.Name, $"'{link.Owner.Name}' was placed at {pos} {rot}; kept where it was");
+            t.Position = pos = link.LastPosition;
+            t.Rotation = rot = link.LastRotation;
+        }
         bool placed = pos != link.LastPosition;
         bool turned = rot != link.LastRotation;
         link.Moved = false;
@@ -411,6 +436,8 @@ public sealed class PhysicsWorld
         if (goal.Y < standY || link.WasGrounded && goal.Y - standY < GroundSnap) goal.Y = standY;
         return goal;
     }
+
+    private static bool Sane(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && v.LengthSquared() < 1e12f;
 
     private static Vector3 Mask(Vector3 v, RigidbodyConstraints c) => new(
         (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,

@@ -239,6 +239,7 @@ public class PhysicsTests
         Assert.True(cat.Transform.Position.X > 10f, "it walked");
         Assert.True(worst < 0.15f, $"off the ground by {worst}");
         Assert.Equal(new[] { "hit ground" }, log.Entries);
+        Assert.True(log.Hits[0].RelativeVelocity.Y > 5f, "the ground came up at the falling cat");
         Assert.Equal(new[] { "hit cat" }, groundLog.Entries);
     }
 

@@ -497,6 +497,7 @@ public sealed class PhysicsWorld
     private bool KeepOnGround(PhysicsBody link, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt)
     {
         bool grounded = false, lifted = false;
+        var impact = vel;
         TerrainCollider? ground = null;
         float groundY = 0f;
         if (link.BottomOffset() is float offset)
@@ -528,7 +529,7 @@ public sealed class PhysicsWorld
                 vel.X = h.X; vel.Z = h.Y;
             }
             if (!link.WasGrounded && ground != null && link.FirstSolid() is { } solid)
-                _events.Add(new PhysicsEvent(EventKind.Collision, solid, ground, new Vector3(pos.X, groundY, pos.Z), -vel));
+                _events.Add(new PhysicsEvent(EventKind.Collision, solid, ground, new Vector3(pos.X, groundY, pos.Z), -impact));
         }
         link.WasGrounded = grounded;
         rb.IsGrounded = grounded;

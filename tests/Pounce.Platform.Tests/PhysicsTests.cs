@@ -275,4 +275,37 @@ public class PhysicsTests
         if (what == "bad sizes") Assert.Empty(zone.log.Entries); // no volume, no contacts
         else Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the collider is added before the body
+    public void A_collider_on_a_child_moves_with_the_body_with_its_offset_and_scale_and_hears_its_own_contacts(bool colliderFirst)
+    {
+        var h = EmptyScene();
+        var floor = Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), trigger: false);
+        var cat = W(h).Create("cat");
+        cat.Transform.Position = new Vector3(0, 5, 0);
+        var catLog = cat.AddComponent<ContactLog>();
+        var hull = cat.CreateChild("hull", new Vector3(0, 1, 0));
+        hull.Transform.LocalScale = new Vector3(2f);
+        if (colliderFirst) hull.AddComponent(new SphereCollider { Radius = 0.5f });
+        var rb = cat.AddComponent<Rigidbody>();
+        if (!colliderFirst) hull.AddComponent(new SphereCollider { Radius = 0.5f });
+        var hullLog = hull.AddComponent<ContactLog>();
+
+        h.RunSeconds(2f);
+        Assert.InRange(cat.Transform.Position.Y, -0.1f, 0.1f); // a radius of 1, one unit above the body's origin
+        Assert.Same(rb, hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(new[] { "hit floor" }, hullLog.Entries);
+        Assert.Empty(catLog.Entries);
+        Assert.Equal(new[] { "hit hull" }, floor.log.Entries);
+
+        // without its body the collider stays where it is, as a static one
+        rb.Enabled = false;
+        h.RunFrames(2);
+        Assert.Null(hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        rb.Enabled = true;
+        h.RunFrames(2);
+        Assert.Same(rb, hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
 }

@@ -160,12 +160,14 @@ internal sealed class GuiRenderer : IDisposable
     {
         byte[] pixels;
         int w, h;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { pixels = ImageRasterizer.Rasterize(image, scale, _fonts, out w, out h); }
         catch (Exception e)
         {
             _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}");
             return default;
         }
+        var rasterized = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         fixed (byte* p = pixels)
         {
             var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -174,7 +176,7 @@ internal sealed class GuiRenderer : IDisposable
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            _log.Debug($"Rasterized image '{image.Name}' at {w}x{h}");
+            _log.Debug($"Rasterized image '{image.Name}' at {w}x{h} in {(int)rasterized.TotalMilliseconds} ms (+{(int)(System.Diagnostics.Stopwatch.GetElapsedTime(started) - rasterized).TotalMilliseconds} ms upload)");
             return tex;
         }
     }

@@ -43,7 +43,8 @@ internal sealed class DesktopHost
 
         int width = o.WidthGiven || replay?.Size is null ? o.Width : replay.Size.Value.Width;
         int height = o.HeightGiven || replay?.Size is null ? o.Height : replay.Size.Value.Height;
-        int? seed = o.Seed ?? replay?.Seed;
+        // a run always has a known seed, so that its recording replays the same random numbers
+        int seed = o.Seed ?? replay?.Seed ?? Random.Shared.Next();
         int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
 
@@ -79,6 +80,7 @@ internal sealed class DesktopHost
             var runtime = _runtime;
             runtime.Log.AddSink(sink);
             runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+            runtime.Log.Debug($"Random seed {seed}");
 
             var probe = new NetworkProbe(runtime.Log);
             if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);

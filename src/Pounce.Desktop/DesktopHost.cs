@@ -63,6 +63,8 @@ internal sealed class DesktopHost
         Screenshots? shots = null;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        // a system shutdown or a kill asks politely first: save like a closed window
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
@@ -248,6 +250,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);

@@ -57,8 +57,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = new Voice(request.Clip, slot, request.Volume, request.Position, request.MinDistance, request.Loop);
         _voices[handle] = voice;
         var s = sounds.Instances[slot];
-        Raylib.SetSoundVolume(s, VolumeOf(voice));
+        float volume = VolumeOf(voice);
+        Raylib.SetSoundVolume(s, volume);
         Raylib.PlaySound(s);
+        _log.Debug($"Sound '{request.Clip.Name}' from '{request.SourceName}' at volume {volume} (voice {slot})");
         return handle;
     }
 

@@ -176,6 +176,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
+            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
             bool last = frame == lastFrame;

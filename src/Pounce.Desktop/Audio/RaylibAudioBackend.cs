@@ -38,12 +38,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new SilentAudioBackend();
     }
 
-    /// <summary>Full volume within the source's minimum distance, then falling off with distance.</summary>
+    /// <summary>Quietest a sound gets with distance: clicks and cues played at the player stay audible from the camera.</summary>
+    public const float MinimumGain = 0.25f;
+
+    /// <summary>Full volume within the source's minimum distance, then falling off with distance, down to <see cref="MinimumGain"/>.</summary>
     public static float Attenuation(Vector3 listener, Vector3 source, float minDistance)
     {
         float min = float.IsFinite(minDistance) && minDistance > 0 ? minDistance : 1f;
         float d = Vector3.Distance(listener, source);
-        return !float.IsFinite(d) || d <= min ? 1f : min / d;
+        return !float.IsFinite(d) || d <= min ? 1f : MathF.Max(MinimumGain, min / d);
     }
 
     public int Play(in AudioPlayRequest request)

@@ -119,6 +119,7 @@ public sealed class AnimationPlayer : Component
     private void ApplyPose()
     {
         _blend.Clear();
+        if (!AnyWeighted()) return; // nothing to pose; skip the grouping below, it allocates
         // lower layers first; each higher layer blends over what lies below by its weight
         foreach (var layer in _ordered.Where(s => s.Enabled && s.Weight > 0f).GroupBy(s => s.Layer).OrderBy(g => g.Key))
         {
@@ -160,6 +161,13 @@ public sealed class AnimationPlayer : Component
             part.LocalPosition = pose.p;
             part.LocalRotation = pose.r;
         }
+    }
+
+    private bool AnyWeighted()
+    {
+        foreach (var s in _ordered)
+            if (s.Enabled && s.Weight > 0f) return true;
+        return false;
     }
 
     private float SampleTime(AnimationState s)

@@ -96,13 +96,17 @@ public class SessionStartTests
     }
 
     [Fact]
-    public void The_real_level_scene_starts_its_session_with_the_HUD_and_countdown()
+    public void The_real_level_scene_starts_its_session_with_the_HUD_the_countdown_and_no_setup_error()
     {
         var host = new Pounce.Platform.Hosting.HeadlessHost(PounceGame.Install).LoadScene(3);
         host.RunFrames(2);
-        Assert.NotNull(host.Runtime.World.Find("Player")!.GetComponent<GamePlay>());
-        Assert.Contains("0/11", host.DrawList.Texts);
+        var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>();
+        Assert.NotNull(session);
+        // the total is every counting kill the level holds, enough to clear it
+        Assert.True(session.zebraCountTotal > 10);
+        Assert.Contains($"0/{session.zebraCountTotal}", host.DrawList.Texts);
         Assert.Contains("01:59:96", host.DrawList.Texts);
         Assert.True(host.DrawList.HasImage("hud-level-1"));
+        Assert.DoesNotContain(host.LogSink.Messages, m => m.Contains("GamePlay", StringComparison.Ordinal));
     }
 }

@@ -134,7 +134,8 @@ internal sealed class GuiRenderer : IDisposable
 
     private Texture2D TextureFor(GuiImage image, float drawW, float drawH)
     {
-        float want = Math.Clamp(MathF.Max(drawW / image.Width, drawH / image.Height), 1f, MaxRasterScale);
+        float want = MathF.Max(drawW / image.Width, drawH / image.Height);
+        want = float.IsFinite(want) ? Math.Clamp(want, 1f, MaxRasterScale) : 1f;
         want = MathF.Min(want, MaxTextureSide / (float)Math.Max(image.Width, image.Height));
         want = MathF.Ceiling(want * 4) / 4;
         if (_cache.TryGetValue(image, out var entry))

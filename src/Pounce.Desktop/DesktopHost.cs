@@ -93,7 +93,12 @@ internal sealed class DesktopHost
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
-            runtime.RenderScene = sceneRenderer.Render;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
             fonts = new FontLibrary(runtime.Log);
             gui = new GuiRenderer(fonts, runtime.Log);
             shots = new Screenshots(o.Screenshots, runtime.Log);
@@ -153,6 +158,7 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -234,19 +240,24 @@ internal sealed class DesktopHost
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
     {
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
-        if (fullscreen)
-        {
-            int m = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-            Raylib.ToggleFullscreen();
-        }
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless at the monitor's size: no mode switch, and alt-tab keeps working
+        Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
+using Pounce.Game.Session;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Creatures;
@@ -9,19 +10,8 @@ namespace Pounce.Game.Creatures;
 internal static class CreatureKit
 {
     /// <summary>Positional one-shot: a "One shot audio" object at the position, then the same clip once more on the caller's own source.</summary>
-    public static void PlayAudioClip(Component owner, AudioClip? clip, Vector3 position, float volume)
-    {
-        if (clip is null) return;
-        var o = owner.CreateObject("One shot audio", position);
-        var src = o.AddComponent<AudioSource>();
-        src.Clip = clip;
-        src.Volume = volume;
-        src.MinDistance = 20f;
-        src.Play();
-        // once the clip is over the object only costs memory
-        owner.Destroy(o, clip.Length + 0.25f);
-        owner.GetComponent<AudioSource>()?.PlayOneShot(clip, 2f);
-    }
+    public static void PlayAudioClip(Component owner, AudioClip? clip, Vector3 position, float volume) =>
+        SoundHelpers.PlayAudioClipAndOwn(owner, clip, position, volume);
 
     /// <summary>Logs a scene-setup fault of a component once, naming its object.</summary>
     public static void SetupError(Component c, string what) =>

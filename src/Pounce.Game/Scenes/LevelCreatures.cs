@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pounce.Game.Content.Creatures;
+using Pounce.Game.Content.World;
+using Pounce.Platform.Controls;
+using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -20,15 +23,24 @@ public sealed record Population(
 /// <summary>The creatures part of a level scene.</summary>
 public static class LevelCreatures
 {
-    public static void Build(LevelContext ctx) => Build(ctx, Population.Level1);
+    public static void Build(LevelContext ctx) => Build(ctx, Population.Level1, Biome.Savanna);
 
-    public static void Build(LevelContext ctx, Population pop, Func<float, float, float>? ground = null)
+    /// <summary>Places a population on the ground of a biome's terrain (the same heights the view part builds).</summary>
+    public static void Build(LevelContext ctx, Population pop, Biome biome)
+    {
+        var field = WorldTerrain.Generate(biome);
+        Build(ctx, pop, field.SampleHeight);
+    }
+
+    public static void Build(LevelContext ctx, Population pop, Func<float, float, float> ground)
     {
         var spawn = new CreatureSpawn(ctx.World, ctx.Session, ctx.Player.Transform, ground);
         ctx.Player.Transform.Position = spawn.OnGround(0, 0);
 
         var js = spawn.PlayerLion(ctx.Player);
         var joystick = ctx.World.Create("Move_Turn_Joystick");
+        joystick.AddComponent(new VirtualJoystick { Target = ctx.Player.Transform, TargetBody = ctx.Player.GetComponent<Rigidbody>() });
+        ctx.World.Create("Score Popups").AddComponent<ScorePopupDisplay>();
         ctx.Joystick = joystick;
         ctx.JsEvent = js;
         ctx.PlayerDeathClip = CreatureSpawn.PlayerDeathClip;

@@ -41,7 +41,8 @@ public sealed class CreatureFixture
         var anim = o.AddComponent<AnimationPlayer>();
         foreach (var c in clips) anim.AddClip(Clip(c));
         o.AddComponent<AudioSource>();
-        o.AddComponent<Rigidbody>();
+        // no ground in a fixture: bodies float
+        o.AddComponent<Rigidbody>().UseGravity = false;
         return o;
     }
 

@@ -12,7 +12,7 @@ public class LevelCreaturesTests
     {
         var host = new HeadlessHost(PounceGame.Install).LoadScene(3);
         host.RunFrames(600);
-        var errors = host.LogSink.Lines.Where(l => l.level >= LogLevel.Warning).Select(l => l.message).Where(m => !m.Contains("countdeath")).ToList();
+        var errors = host.LogSink.Lines.Where(l => l.level >= LogLevel.Warning).Select(l => l.message).ToList();
         Assert.Empty(errors);
 
         var world = host.Runtime.World;

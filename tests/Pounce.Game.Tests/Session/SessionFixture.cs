@@ -35,6 +35,8 @@ public sealed class SessionFixture
         Host = new HeadlessHost(rt =>
         {
             PounceGame.Install(rt);
+            // a bare menu: the real one asks for a banner as it wakes, which is not the level's call
+            rt.Scenes.Replace(1, "MainMenu", w => w.Create("Menu"));
             for (int l = 1; l <= 5; l++)
             {
                 int n = l;
@@ -111,5 +113,13 @@ public sealed class SessionFixture
         session.deathAnim = death;
         session.joystick = w.Create("Move_Turn_Joystick");
         session.jsEvent = ctx.Player.AddComponent<JoystickEvent>();
+        // the handler's own clips, so that it starts without setup errors
+        var anim = ctx.Player.GetComponent<AnimationPlayer>()!;
+        foreach (var name in new[] { "walk", "run", "idle", "attack", "jumpAttack" })
+            anim.AddClip(new AnimationClip(name, Array.Empty<AnimationTrack>(), 1f));
+        session.jsEvent.walkAnim = anim["walk"]!.Clip;
+        session.jsEvent.runAnim = anim["run"]!.Clip;
+        session.jsEvent.idleAnim = anim["idle"]!.Clip;
+        session.jsEvent.attackAnim = anim["attack"]!.Clip;
     }
 }

@@ -100,8 +100,11 @@ public class SessionStartTests
     {
         var host = new Pounce.Platform.Hosting.HeadlessHost(PounceGame.Install).LoadScene(3);
         host.RunFrames(2);
-        Assert.NotNull(host.Runtime.World.Find("Player")!.GetComponent<GamePlay>());
-        Assert.Contains(host.DrawList.Texts, t => t.StartsWith("0/", StringComparison.Ordinal));
+        var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>();
+        Assert.NotNull(session);
+        // the total is every counting kill the level holds, enough to clear it
+        Assert.True(session.zebraCountTotal > 10);
+        Assert.Contains($"0/{session.zebraCountTotal}", host.DrawList.Texts);
         Assert.Contains("01:59:96", host.DrawList.Texts);
         Assert.True(host.DrawList.HasImage("hud-level-1"));
         Assert.DoesNotContain(host.LogSink.Messages, m => m.Contains("GamePlay", StringComparison.Ordinal));

@@ -250,11 +250,6 @@ public sealed class CreatureSpawn
         patrol.patrolWalkSpeed = 3.2f;
         patrol.delayAtPatrolPointMin = 1f;
         patrol.delayAtPatrolPointMax = 3f;
-        // its trigger volume reaches ahead of it, so it takes prey it meets
-        var jaws = lion.AddComponent<SphereCollider>();
-        jaws.IsTrigger = true;
-        jaws.Radius = 1.3f;
-        jaws.Center = new Vector3(0, Kinds.Lion.BodyY, Kinds.Lion.BodyLength * 0.6f);
         return lion;
     }
 

@@ -4,5 +4,11 @@ namespace Pounce.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // --render: the windowed render comparison, outside BenchmarkDotNet (it needs one live window)
+        if (args.Length > 0 && args[0] == "--render") return Pounce.Desktop.Rendering3D.RenderBench.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -43,7 +43,8 @@ internal sealed class DesktopHost
 
         int width = o.WidthGiven || replay?.Size is null ? o.Width : replay.Size.Value.Width;
         int height = o.HeightGiven || replay?.Size is null ? o.Height : replay.Size.Value.Height;
-        int? seed = o.Seed ?? replay?.Seed;
+        // a run always has a known seed, so that its recording replays the same random numbers
+        int seed = o.Seed ?? replay?.Seed ?? Random.Shared.Next();
         int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
 
@@ -62,6 +63,8 @@ internal sealed class DesktopHost
         Screenshots? shots = null;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        // a system shutdown or a kill asks politely first: save like a closed window
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
@@ -79,6 +82,7 @@ internal sealed class DesktopHost
             var runtime = _runtime;
             runtime.Log.AddSink(sink);
             runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+            runtime.Log.Debug($"Random seed {seed}");
 
             var probe = new NetworkProbe(runtime.Log);
             if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
@@ -93,7 +97,12 @@ internal sealed class DesktopHost
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
-            runtime.RenderScene = sceneRenderer.Render;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
             fonts = new FontLibrary(runtime.Log);
             gui = new GuiRenderer(fonts, runtime.Log);
             shots = new Screenshots(o.Screenshots, runtime.Log);
@@ -153,6 +162,7 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -166,6 +176,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
+            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
             bool last = frame == lastFrame;
@@ -234,19 +245,25 @@ internal sealed class DesktopHost
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
     {
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
-        if (fullscreen)
-        {
-            int m = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-            Raylib.ToggleFullscreen();
-        }
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless at the monitor's size: no mode switch, and alt-tab keeps working
+        Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -24,7 +24,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
+            if (log.IsDebugEnabled) Raylib.InitAudioDevice();
+            else
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                NativeStderr.Quiet(Raylib.InitAudioDevice);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
@@ -32,12 +38,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new SilentAudioBackend();
     }
 
-    /// <summary>Full volume within the source's minimum distance, then falling off with distance.</summary>
+    /// <summary>Quietest a sound gets with distance: clicks and cues played at the player stay audible from the camera.</summary>
+    public const float MinimumGain = 0.25f;
+
+    /// <summary>Full volume within the source's minimum distance, then falling off with distance, down to <see cref="MinimumGain"/>.</summary>
     public static float Attenuation(Vector3 listener, Vector3 source, float minDistance)
     {
         float min = float.IsFinite(minDistance) && minDistance > 0 ? minDistance : 1f;
         float d = Vector3.Distance(listener, source);
-        return !float.IsFinite(d) || d <= min ? 1f : min / d;
+        return !float.IsFinite(d) || d <= min ? 1f : MathF.Max(MinimumGain, min / d);
     }
 
     public int Play(in AudioPlayRequest request)
@@ -51,8 +60,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = new Voice(request.Clip, slot, request.Volume, request.Position, request.MinDistance, request.Loop);
         _voices[handle] = voice;
         var s = sounds.Instances[slot];
-        Raylib.SetSoundVolume(s, VolumeOf(voice));
+        float volume = VolumeOf(voice);
+        Raylib.SetSoundVolume(s, volume);
         Raylib.PlaySound(s);
+        _log.Debug($"Sound '{request.Clip.Name}' from '{request.SourceName}' at volume {volume} (voice {slot})");
         return handle;
     }
 

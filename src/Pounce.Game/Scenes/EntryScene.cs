@@ -1,51 +1,61 @@
-using Pounce.Platform.Gui;
-using Pounce.Platform.Scenes;
+using Pounce.Game.Ads;
+using Pounce.Game.App;
 using Pounce.Game.Content;
+using Pounce.Game.Content.App;
+using Pounce.Platform.Scenes;
+using Pounce.Platform.Services;
 
 namespace Pounce.Game.Scenes;
 
-/// <summary>Build index 0. For now a small demo of the GUI: a label, an image and a button whose clicks are kept in the store.</summary>
+/// <summary>Build index 0: the splash, the no-connection gate with the ad kit's object, and the low-memory guard.</summary>
 public static class EntryScene
 {
     public static void Build(SceneWorld world)
     {
-        var demo = world.Create("Demo");
-        demo.AddComponent<DemoScreen>();
-    }
-}
+        var splash = world.Create("Splash");
+        AppUi.Panel(splash, -100, EntryArt.Splash);
+        splash.AddComponent<SplashScreenScene>();
+        AppUi.Image(splash, "Logo", EntryArt.Logo, 0.2f, 0.03f, 0.6f, 0.36f);
+        AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
 
-/// <summary>Shows the GUI at work until the real entry scene exists.</summary>
-public sealed class DemoScreen : Component
-{
-    private readonly GuiImage _paw = MakePaw();
-    private readonly GuiImage _bg = new GuiImage("demo-bg", 64, 64).Rect(0, 0, 64, 64, Palette.Sky, Palette.Sand);
-    private readonly Style _title = new("demo-title") { FontSize = 64, Alignment = TextAnchor.MiddleCenter, Bold = true, Normal = TextColor() };
-    private Style? _button;
+        var kit = world.Create(AdRequest.KitObjectName);
 
-    private static StyleState TextColor() => new() { TextColor = Palette.Cream };
+        var gate = world.Create("InternetGate");
+        var canvas = gate.CreateChild("InternetCheckCanvas");
+        AppUi.Panel(canvas, -2000, null, Palette.Shade);
+        AppUi.Blocker(canvas);
+        var card = AppUi.Image(canvas, "Card", EntryArt.OfflineCard, 0.2f, 0.18f, 0.6f, 0.64f).SceneObject;
+        AppUi.Text(card, "Title", "No internet connection", 0.05f, 0.46f, 0.9f, 0.14f, 0.05f, Palette.Gold, bold: true);
+        AppUi.Text(card, "Hint", "Connect to the internet, then come back to the game.", 0.08f, 0.62f, 0.84f, 0.22f, 0.032f, AppUi.Body, wrap: true);
+        var gateC = gate.AddComponent<OpenInternetCanvas>();
+        gateC.InternetCheckCanvas = canvas;
+        gateC.AddCallPrefab = kit;
 
-    protected override void OnGui()
-    {
-        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        _button ??= Art.ButtonStyle("demo-button", Art.ButtonFace("demo-button-face", "", Palette.Amber, Palette.Ember));
-        _title.FontSize = (int)(h / 10);
-        _button.FontSize = (int)(h / 22);
-        Gui.DrawImage(new Rect(0, 0, w, h), _bg);
-        Gui.Label(new Rect(0, h * 0.08f, w, h * 0.15f), "Pounce", _title);
-        Gui.DrawImage(new Rect(w * 0.5f - h * 0.15f, h * 0.28f, h * 0.3f, h * 0.3f), _paw);
-        int clicks = Settings.GetInt("DemoClicks");
-        if (Gui.Button(new Rect(w * 0.35f, h * 0.68f, w * 0.3f, h * 0.12f), $"Clicked {clicks} times", _button))
-        {
-            Settings.SetInt("DemoClicks", clicks + 1);
-            Settings.Save();
-        }
+        // the gate decides first whether the kit starts switched on
+        kit.AddComponent<AdCallScriptBannerAll>();
+        kit.AddComponent<AdCallScriptsInterstitialAll>();
+
+        BuildMemoryGuard(world);
     }
 
-    private static GuiImage MakePaw()
+    private static void BuildMemoryGuard(SceneWorld world)
     {
-        var img = new GuiImage("demo-paw", 256, 256);
-        img.Ellipse(128, 160, 62, 52, Palette.Rust);
-        img.Circle(62, 92, 26, Palette.Rust).Circle(104, 56, 26, Palette.Rust).Circle(152, 56, 26, Palette.Rust).Circle(194, 92, 26, Palette.Rust);
-        return img;
+        var guard = world.Create("MemoryGuard");
+        guard.AddComponent<SystemActionLauncher>().Action = SystemAction.StorageSettings;
+        var guardC = guard.AddComponent<CheckMemoryDevice>();
+
+        var dialog = guard.CreateChild("LowMemoryDialogue");
+        AppUi.Panel(dialog, -3000, null, Palette.Shade);
+        AppUi.Blocker(dialog);
+        var card = AppUi.Image(dialog, "Card", EntryArt.MemoryCard, 0.18f, 0.1f, 0.64f, 0.8f).SceneObject;
+        AppUi.Text(card, "Title", "Running low on memory", 0.05f, 0.26f, 0.9f, 0.1f, 0.048f, Palette.Gold, bold: true);
+        AppUi.Text(card, "Hint", "Free some space or close other programs. Your progress is kept either way.", 0.08f, 0.37f, 0.84f, 0.16f, 0.03f, AppUi.Body, wrap: true);
+        float bw = 0.4f, bh = 0.15f, aspect = 500f / 110f;
+        AppUi.Button(card, "OpenStorage", EntryArt.DialogButton("memory-storage", "Free up space", Faces.GoTop, Faces.GoBottom), guardC.OpenStorageSettings, 0.07f, 0.56f, bw, bh, aspect);
+        AppUi.Button(card, "Quit", EntryArt.DialogButton("memory-quit", "Quit game", Faces.StopTop, Faces.StopBottom), guardC.QuiteApplicationNow, 0.53f, 0.56f, bw, bh, aspect);
+        AppUi.Button(card, "NeverAsk", EntryArt.DialogButton("memory-never", "Don't ask again", Palette.Amber, Palette.Ember), guardC.NeverAskAgain, 0.07f, 0.74f, bw, bh, aspect);
+        AppUi.Button(card, "Cancel", EntryArt.DialogButton("memory-cancel", "Not now", Palette.Amber, Palette.Ember), guardC.CancelDialogue, 0.53f, 0.74f, bw, bh, aspect);
+        guardC.LowMemoryDialogue = dialog;
+        dialog.SetActive(false);
     }
 }

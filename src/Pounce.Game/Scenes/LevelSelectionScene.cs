@@ -1,12 +1,40 @@
+using Pounce.Game.App;
+using Pounce.Game.Content.App;
+using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
 
-/// <summary>Build index 2: level selection.</summary>
+/// <summary>Build index 2: level selection, with a way back to the menu.</summary>
 public static class LevelSelectionScene
 {
     public static void Build(SceneWorld world)
     {
-        world.Create("LevelSelection");
+        var music = world.Create("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = AppSounds.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.45f;
+        music.PlayOnWake = true;
+
+        var root = world.Create("LevelSelection");
+        root.AddComponent<AudioSource>();
+        var s = root.AddComponent<SelectLevel>();
+        s.buttonClick = AppSounds.LevelStart;
+        s.BG = LevelSelectArt.Background;
+        s.levelTitle = LevelSelectArt.Title;
+        s.gamelevelsSkins = LevelSelectArt.Skin;
+        s.level1 = LevelSelectArt.OpenFace(1);
+        s.level2 = LevelSelectArt.OpenFace(2); s.level2Locked = LevelSelectArt.LockedFace(2);
+        s.level3 = LevelSelectArt.OpenFace(3); s.level3Locked = LevelSelectArt.LockedFace(3);
+        s.level4 = LevelSelectArt.OpenFace(4); s.level4Locked = LevelSelectArt.LockedFace(4);
+        s.level5 = LevelSelectArt.OpenFace(5); s.level5Locked = LevelSelectArt.LockedFace(5);
+        s.level6 = LevelSelectArt.OpenFace(6); s.level6Locked = LevelSelectArt.LockedFace(6);
+        s.level7 = LevelSelectArt.OpenFace(7); s.level7Locked = LevelSelectArt.LockedFace(7);
+        s.level8 = LevelSelectArt.OpenFace(8); s.level8Locked = LevelSelectArt.LockedFace(8);
+
+        var canvas = world.Create("BackCanvas");
+        AppUi.Panel(canvas, -1000);
+        var back = canvas.AddComponent<BackToMenu>();
+        AppUi.Button(canvas, "Back", LevelSelectArt.BackStyle, back.OpenMenu, 0.015f, 0.03f, 0.07f, 0.12f, 1f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
@@ -50,7 +51,7 @@ public sealed class TimerClass : Component
         if (minutes != _shownMinutes || seconds != _shownSeconds || fraction != _shownFraction)
         {
             _shownMinutes = minutes; _shownSeconds = seconds; _shownFraction = fraction;
-            textTime = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, seconds, fraction);
+            textTime = string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}:{fraction:00}");
         }
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         Gui.Label(new Rect(0.38f * w, 0.1f * h, 0.2f * w, 0.4f * h), textTime, style);

@@ -23,8 +23,13 @@ public sealed class ScorePopups
     /// <summary>Ages the pop-ups by real time and drops the finished ones.</summary>
     public void Advance(float dt)
     {
-        foreach (var p in _inFlight) p.Age += dt;
-        _inFlight.RemoveAll(p => p.Age >= Lifetime);
+        // by index: this runs every frame and must not allocate
+        for (int i = _inFlight.Count - 1; i >= 0; i--)
+        {
+            var p = _inFlight[i];
+            p.Age += dt;
+            if (p.Age >= Lifetime) _inFlight.RemoveAt(i);
+        }
     }
 
     /// <summary>One floating text.</summary>

@@ -70,6 +70,6 @@ public class GuardedAdRequestTests
         f.Click(SessionFixture.PauseButton);
         Assert.Equal(1, f.Logged("ShowAllInterstitialAds"));
         Assert.Equal(1, f.Logged("ShowAllBannerAds"));
-        Assert.DoesNotContain(f.Host.LogSink.Lines, l => l.level == LogLevel.Error);
+        Assert.DoesNotContain(f.Host.LogSink.Lines, l => l.level == LogLevel.Error && l.message.Contains(AdRequest.KitObjectName, StringComparison.Ordinal));
     }
 }

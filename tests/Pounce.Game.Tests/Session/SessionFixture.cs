@@ -30,17 +30,20 @@ public sealed class SessionFixture
 {
     public const int W = 1280, H = 720;
 
-    public SessionFixture(int level = 1, Action<SettingsStore>? seed = null, bool kit = true, bool rig = true, int coinsOnScene = 0)
+    public SessionFixture(int level = 1, Action<SettingsStore>? seed = null, bool kit = true, bool rig = true, int coinsOnScene = 0, bool cheats = false)
     {
         Host = new HeadlessHost(rt =>
         {
             PounceGame.Install(rt);
+            // a bare menu: the real one asks for a banner as it wakes, which is not the level's call
+            rt.Scenes.Replace(1, "MainMenu", w => w.Create("Menu"));
             for (int l = 1; l <= 5; l++)
             {
                 int n = l;
                 rt.Scenes.Replace(2 + n, $"SessionLevel{n}", w => BuildLevel(w, n, rig, coinsOnScene));
             }
         });
+        Host.Runtime.Cheats = cheats;
         seed?.Invoke(Host.Settings);
         if (kit)
         {

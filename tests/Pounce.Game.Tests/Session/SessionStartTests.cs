@@ -96,7 +96,7 @@ public class SessionStartTests
     }
 
     [Fact]
-    public void The_real_level_scene_starts_its_session_with_the_HUD_and_countdown()
+    public void The_real_level_scene_starts_its_session_with_the_HUD_the_countdown_and_no_setup_error()
     {
         var host = new Pounce.Platform.Hosting.HeadlessHost(PounceGame.Install).LoadScene(3);
         host.RunFrames(2);
@@ -107,5 +107,6 @@ public class SessionStartTests
         Assert.Contains($"0/{session.zebraCountTotal}", host.DrawList.Texts);
         Assert.Contains("01:59:96", host.DrawList.Texts);
         Assert.True(host.DrawList.HasImage("hud-level-1"));
+        Assert.DoesNotContain(host.LogSink.Messages, m => m.Contains("GamePlay", StringComparison.Ordinal));
     }
 }

@@ -17,7 +17,7 @@ public enum TreeKind
     Snag,
 }
 
-/// <summary>Everything that makes one world look unlike another; one set of parts builds them all.</summary>
+/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth.</summary>
 public sealed record Biome(
     string Name,
     int Seed,
@@ -45,20 +45,20 @@ public sealed record Biome(
     /// <summary>Warm dry grassland at golden hour: the default world.</summary>
     public static Biome Savanna { get; } = new(
         "Savanna", 1701,
-        GroundLow: Color.FromHex("#c9a85a"),
-        GroundMid: Color.FromHex("#b39448"),
-        GroundHigh: Color.FromHex("#8f7a44"),
-        Slope: Color.FromHex("#9a6b3e"),
-        SkyZenith: Color.FromHex("#4f8fd0"),
-        SkyHorizon: Color.FromHex("#f3d7a6"),
-        FogColor: Color.FromHex("#e9cf9f"),
-        FogDensity: 0.006f,
-        SunColor: Color.FromHex("#fff0d0"),
-        SunIntensity: 1.1f,
-        Ambient: new Color(0.42f, 0.40f, 0.38f),
-        Trees: new[] { TreeKind.Acacia, TreeKind.Acacia, TreeKind.Baobab },
-        Leaf: Color.FromHex("#5f7d33"),
-        Bark: Color.FromHex("#5a3d26"),
-        RockColor: Color.FromHex("#9b8b78"),
-        GrassColor: Color.FromHex("#c2a64e"));
+        GroundLow: Color.FromHex("#b8994e"),
+        GroundMid: Color.FromHex("#7f8f3e"),
+        GroundHigh: Color.FromHex("#8a7446"),
+        Slope: Color.FromHex("#8c5f3a"),
+        SkyZenith: Color.FromHex("#3f7fc8"),
+        SkyHorizon: Color.FromHex("#f1d9ae"),
+        FogColor: Color.FromHex("#e6cfa4"),
+        FogDensity: 0.0032f,
+        SunColor: Color.FromHex("#fff1d6"),
+        SunIntensity: 0.95f,
+        Ambient: new Color(0.34f, 0.33f, 0.34f),
+        Trees: new[] { TreeKind.Acacia, TreeKind.Acacia, TreeKind.Acacia, TreeKind.Baobab, TreeKind.Broadleaf },
+        Leaf: Color.FromHex("#55742c"),
+        Bark: Color.FromHex("#6a5138"),
+        RockColor: Color.FromHex("#8f8170"),
+        GrassColor: Color.FromHex("#c9ad58"));
 }

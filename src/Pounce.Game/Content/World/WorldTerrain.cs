@@ -36,12 +36,14 @@ public static class WorldTerrain
             float h = heights[z * resolution + x];
             var n = field.SampleNormal(wx, wz);
             float t = Math.Clamp(h / maxH, 0f, 1f);
-            var c = t < 0.45f ? Color.Lerp(biome.GroundLow, biome.GroundMid, t / 0.45f) : Color.Lerp(biome.GroundMid, biome.GroundHigh, (t - 0.45f) / 0.55f);
+            // the plain is a mix of two grounds in soft patches; hill tops take the high colour
+            float mix = SmoothStep(0.42f, 0.72f, Fbm(wx * 0.025f, wz * 0.025f, seed + 5, 3));
+            var c = Color.Lerp(biome.GroundLow, biome.GroundMid, mix);
+            c = Color.Lerp(c, biome.GroundHigh, SmoothStep(0.45f, 0.9f, t));
             float steep = SmoothStep(0.93f, 0.75f, n.Y);
             c = Color.Lerp(c, biome.Slope, steep);
-            // patches of darker and lighter grass so the plain is not one flat colour
-            float patch = Value(wx * 0.08f, wz * 0.08f, seed + 5) * 0.16f - 0.08f;
-            colors[z * resolution + x] = new Color(Clamp(c.R + patch), Clamp(c.G + patch * 1.1f), Clamp(c.B + patch * 0.6f));
+            float grain = Value(wx * 0.35f, wz * 0.35f, seed + 9) * 0.08f - 0.04f;
+            colors[z * resolution + x] = new Color(Clamp(c.R + grain), Clamp(c.G + grain), Clamp(c.B + grain * 0.6f));
         }
         field.Colors = colors;
         return field;

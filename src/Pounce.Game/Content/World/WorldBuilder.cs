@@ -37,7 +37,7 @@ public static class WorldBuilder
         sr.Material = parts.Sky;
 
         var sunObj = world.Create("Sun");
-        sunObj.Transform.Rotation = MathUtil.FromEuler(48f, 140f, 0f);
+        sunObj.Transform.Rotation = MathUtil.FromEuler(50f, 25f, 0f);
         var sun = sunObj.AddComponent<Light>();
         sun.Color = biome.SunColor;
         sun.Intensity = biome.SunIntensity;
@@ -113,7 +113,7 @@ public static class WorldBuilder
         // grass tufts: a few blades leaning apart, only drawn near the camera
         for (int i = 0, tries = 0; i < biome.GrassCount && tries < biome.GrassCount * 10; tries++)
         {
-            var p = Pick(rng, half * 0.8f, info, maxSlope: 0.5f, clear: 3f);
+            var p = Pick(rng, half * 0.8f, info, maxSlope: 0.5f, clear: 8f);
             if (p is null) continue;
             var tuft = world.Create("Grass");
             tuft.Transform.Position = p.Value;

@@ -207,7 +207,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_body_moved_across_a_terrain_stays_on_the_ground()
+    public void A_body_moved_across_a_terrain_stays_on_the_ground_and_inside_its_edges()
     {
         var h = EmptyScene();
         const int n = 33;
@@ -240,6 +240,10 @@ public class PhysicsTests
         Assert.True(worst < 0.15f, $"off the ground by {worst}");
         Assert.Equal(new[] { "hit ground" }, log.Entries);
         Assert.True(log.Hits[0].RelativeVelocity.Y > 5f, "the ground came up at the falling cat");
+
+        h.RunSeconds(5f); // on towards the edge of the field, 32 units out
+        Assert.InRange(cat.Transform.Position.X, 30.5f, 31.01f);
+        Assert.True(rb.IsGrounded, "held in at the edge, not walked off the world");
         Assert.Equal(new[] { "hit cat" }, groundLog.Entries);
     }
 

@@ -21,6 +21,8 @@ public sealed class PhysicsWorld
     private const float GroundSnap = 0.6f;
     // solid shapes this close count as touching (the engine keeps speculative contacts a little apart)
     private const float TouchSlop = 0.01f;
+    // bodies held in by a terrain's edge stay this far inside it
+    private const float EdgeMargin = 1f;
     // a placement further than this in one step is a jump, not a walk
     private const float TeleportDistance = 1.5f;
 
@@ -400,7 +402,11 @@ public sealed class PhysicsWorld
         }
         if (!moving && turn is null) return;
 
-        if (moving && link.IsDynamic && _terrains.Count > 0) goal = OntoGround(link, goal);
+        if (moving && link.IsDynamic && _terrains.Count > 0)
+        {
+            HoldInside(ref goal);
+            goal = OntoGround(link, goal);
+        }
         var delta = goal - bodyPos;
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
@@ -426,6 +432,20 @@ public sealed class PhysicsWorld
             body.AngularVelocity = J(w);
         }
         link.Wake();
+    }
+
+    /// <summary>Keeps a point over some terrain: off every one, it is moved back inside the first that holds bodies.</summary>
+    private bool HoldInside(ref Vector3 p)
+    {
+        TerrainCollider? holder = null;
+        foreach (var t in _terrains)
+        {
+            if (t.IsTrigger || t.Field is null) continue;
+            var probe = p;
+            if (!t.ClampInside(ref probe, EdgeMargin)) return false;
+            if (holder is null && t.HoldsBodies) holder = t;
+        }
+        return holder != null && holder.ClampInside(ref p, EdgeMargin);
     }
 
     /// <summary>Puts a walking body's goal on the ground: up any slope, and down one when it was standing on the ground.</summary>
@@ -469,7 +489,12 @@ public sealed class PhysicsWorld
         if (link.MoveVelocity != Vector3.Zero)
             // the move lasts one step; what is left is the body's own motion
             vel = new Vector3(link.OwnVelocity.X, vel.Y - link.MoveVelocity.Y, link.OwnVelocity.Z);
-        if (_terrains.Count > 0) { if (KeepOnGround(link, rb, ref pos, ref vel, dt)) body.Position = J(pos); }
+        if (_terrains.Count > 0)
+        {
+            bool held = HoldInside(ref pos);
+            if (held) { vel.X = 0f; vel.Z = 0f; }
+            if (KeepOnGround(link, rb, ref pos, ref vel, dt) || held) body.Position = J(pos);
+        }
         else if (link.WasGrounded) { link.WasGrounded = false; rb.IsGrounded = false; }
         ApplyGravity(link, rb);
         if (vel != before) body.Velocity = J(vel);

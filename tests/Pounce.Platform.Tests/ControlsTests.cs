@@ -68,6 +68,15 @@ public class ControlsTests
         rig.Host.Step();
         rig.Host.Release(c.X + 3 * r, c.Y);
         rig.Host.Step();
+        var dialog = rig.Host.Runtime.World.Create("dialog").AddComponent(new Probe
+        {
+            OnGuiPass = p => p.Gui.Button(new Pounce.Platform.Gui.Rect(c.X - 20, c.Y - 20, 40, 40), "OK"),
+        });
+        rig.Host.Step();
+        rig.Host.Click(c.X, c.Y); // a button over the stick takes the press
+        rig.Host.Step();
+        dialog.Enabled = false;
+        rig.Host.Step();
         Assert.Empty(rig.Events);
 
         rig.Host.Press(c.X, c.Y);

@@ -43,7 +43,8 @@ internal sealed class DesktopHost
 
         int width = o.WidthGiven || replay?.Size is null ? o.Width : replay.Size.Value.Width;
         int height = o.HeightGiven || replay?.Size is null ? o.Height : replay.Size.Value.Height;
-        int? seed = o.Seed ?? replay?.Seed;
+        // a run always has a known seed, so that its recording replays the same random numbers
+        int seed = o.Seed ?? replay?.Seed ?? Random.Shared.Next();
         int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
 
@@ -62,6 +63,8 @@ internal sealed class DesktopHost
         Screenshots? shots = null;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        // a system shutdown or a kill asks politely first: save like a closed window
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
@@ -79,6 +82,7 @@ internal sealed class DesktopHost
             var runtime = _runtime;
             runtime.Log.AddSink(sink);
             runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+            runtime.Log.Debug($"Random seed {seed}");
 
             var probe = new NetworkProbe(runtime.Log);
             if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
@@ -172,6 +176,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
+            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
             bool last = frame == lastFrame;
@@ -246,6 +251,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);

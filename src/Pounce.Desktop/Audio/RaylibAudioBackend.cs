@@ -38,12 +38,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new SilentAudioBackend();
     }
 
-    /// <summary>Full volume within the source's minimum distance, then falling off with distance.</summary>
+    /// <summary>Quietest a sound gets with distance: clicks and cues played at the player stay audible from the camera.</summary>
+    public const float MinimumGain = 0.25f;
+
+    /// <summary>Full volume within the source's minimum distance, then falling off with distance, down to <see cref="MinimumGain"/>.</summary>
     public static float Attenuation(Vector3 listener, Vector3 source, float minDistance)
     {
         float min = float.IsFinite(minDistance) && minDistance > 0 ? minDistance : 1f;
         float d = Vector3.Distance(listener, source);
-        return !float.IsFinite(d) || d <= min ? 1f : min / d;
+        return !float.IsFinite(d) || d <= min ? 1f : MathF.Max(MinimumGain, min / d);
     }
 
     public int Play(in AudioPlayRequest request)
@@ -57,8 +60,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var voice = new Voice(request.Clip, slot, request.Volume, request.Position, request.MinDistance, request.Loop);
         _voices[handle] = voice;
         var s = sounds.Instances[slot];
-        Raylib.SetSoundVolume(s, VolumeOf(voice));
+        float volume = VolumeOf(voice);
+        Raylib.SetSoundVolume(s, volume);
         Raylib.PlaySound(s);
+        _log.Debug($"Sound '{request.Clip.Name}' from '{request.SourceName}' at volume {volume} (voice {slot})");
         return handle;
     }
 

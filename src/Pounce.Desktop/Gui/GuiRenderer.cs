@@ -134,7 +134,8 @@ internal sealed class GuiRenderer : IDisposable
 
     private Texture2D TextureFor(GuiImage image, float drawW, float drawH)
     {
-        float want = Math.Clamp(MathF.Max(drawW / image.Width, drawH / image.Height), 1f, MaxRasterScale);
+        float want = MathF.Max(drawW / image.Width, drawH / image.Height);
+        want = float.IsFinite(want) ? Math.Clamp(want, 1f, MaxRasterScale) : 1f;
         want = MathF.Min(want, MaxTextureSide / (float)Math.Max(image.Width, image.Height));
         want = MathF.Ceiling(want * 4) / 4;
         if (_cache.TryGetValue(image, out var entry))
@@ -160,12 +161,14 @@ internal sealed class GuiRenderer : IDisposable
     {
         byte[] pixels;
         int w, h;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { pixels = ImageRasterizer.Rasterize(image, scale, _fonts, out w, out h); }
         catch (Exception e)
         {
             _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}");
             return default;
         }
+        var rasterized = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         fixed (byte* p = pixels)
         {
             var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -174,7 +177,7 @@ internal sealed class GuiRenderer : IDisposable
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            _log.Debug($"Rasterized image '{image.Name}' at {w}x{h}");
+            _log.Debug($"Rasterized image '{image.Name}' at {w}x{h} in {(int)rasterized.TotalMilliseconds} ms (+{(int)(System.Diagnostics.Stopwatch.GetElapsedTime(started) - rasterized).TotalMilliseconds} ms upload)");
             return tex;
         }
     }

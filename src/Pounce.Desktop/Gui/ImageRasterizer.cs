@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
 
 namespace Pounce.Desktop.Gui;
@@ -19,7 +20,8 @@ internal interface ITextMasks
 /// </summary>
 internal static class ImageRasterizer
 {
-    private const int Supersample = 2;
+    // small images are drawn at twice the size and filtered down; large ones have edges soft enough from the distance coverage alone
+    private const int SupersampleBelowPixels = 512 * 1024;
 
     /// <summary>Rasterizes <paramref name="image"/> at <paramref name="scale"/> output pixels per image pixel; premultiplied RGBA bytes.</summary>
     public static byte[] Rasterize(GuiImage image, float scale, ITextMasks? text, out int width, out int height)
@@ -27,17 +29,18 @@ internal static class ImageRasterizer
         scale = float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 16f) : 1f;
         width = Math.Max(1, (int)MathF.Ceiling(image.Width * scale - 0.01f));
         height = Math.Max(1, (int)MathF.Ceiling(image.Height * scale - 0.01f));
-        var canvas = new Canvas(width * Supersample, height * Supersample, scale * Supersample);
+        int ss = width * height < SupersampleBelowPixels ? 2 : 1;
+        var canvas = new Canvas(width * ss, height * ss, scale * ss);
         foreach (var op in image.Ops) canvas.Draw(op, text);
-        return canvas.Downsample(Supersample);
+        return canvas.Downsample(ss);
     }
 
-    /// <summary>Working buffer: premultiplied float RGBA, drawing in image units times <see cref="_k"/>.</summary>
+    /// <summary>Working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>.</summary>
     private sealed class Canvas(int w, int h, float k)
     {
         private readonly int _w = w, _h = h;
         private readonly float _k = k;
-        private readonly float[] _px = new float[w * h * 4];
+        private readonly Vector4[] _px = new Vector4[w * h];
 
         public void Draw(ImageOp op, ITextMasks? text)
         {
@@ -54,9 +57,11 @@ internal static class ImageRasterizer
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void FillAll(Color c)
         {
-            for (int i = 0; i < _w * _h; i++) Blend(i, c, 1f);
+            var pc = Premultiply(c);
+            for (int i = 0; i < _px.Length; i++) Blend(i, pc, 1f);
         }
 
         private void DrawRect(RectOp r)
@@ -64,14 +69,7 @@ internal static class ImageRasterizer
             if (!(r.W > 0 && r.H > 0)) return;
             float x = r.X * _k, y = r.Y * _k, w = r.W * _k, h = r.H * _k;
             float rad = Math.Clamp(r.Radius * _k, 0, MathF.Min(w, h) / 2);
-            var centre = new Vector2(x + w / 2, y + h / 2);
-            var half = new Vector2(w / 2, h / 2);
-            Fill(x, y, x + w, y + h, p =>
-            {
-                float d = RoundedBox(p - centre, half, rad);
-                var c = r.Bottom is Color b ? Color.Lerp(r.Top, b, (p.Y - y) / h) : r.Top;
-                return (Coverage(d), c);
-            });
+            Fill(x, y, x + w, y + h, new RectShader(new Vector2(x + w / 2, y + h / 2), new Vector2(w / 2, h / 2), rad, y, h, r.Top, r.Bottom ?? r.Top));
         }
 
         // the stroke lies inside the rectangle, so an outline over a filled shape of the same size frames it exactly
@@ -80,16 +78,8 @@ internal static class ImageRasterizer
             if (!(o.W > 0 && o.H > 0 && o.Thickness > 0)) return;
             float x = o.X * _k, y = o.Y * _k, w = o.W * _k, h = o.H * _k, t = o.Thickness * _k;
             float rad = Math.Clamp(o.Radius * _k, 0, MathF.Min(w, h) / 2);
-            var centre = new Vector2(x + w / 2, y + h / 2);
             var half = new Vector2(w / 2, h / 2);
-            var innerHalf = Vector2.Max(half - new Vector2(t), Vector2.Zero);
-            float innerRad = MathF.Max(0, rad - t);
-            Fill(x, y, x + w, y + h, p =>
-            {
-                var q = p - centre;
-                float d = MathF.Max(RoundedBox(q, half, rad), -RoundedBox(q, innerHalf, innerRad));
-                return (Coverage(d), o.Color);
-            });
+            Fill(x, y, x + w, y + h, new OutlineShader(new Vector2(x + w / 2, y + h / 2), half, rad, Vector2.Max(half - new Vector2(t), Vector2.Zero), MathF.Max(0, rad - t), o.Color));
         }
 
         private void DrawCircle(CircleOp c)
@@ -97,22 +87,7 @@ internal static class ImageRasterizer
             float rx = c.Radius * _k, ry = (c.RadiusY ?? c.Radius) * _k;
             if (!(rx > 0 && ry > 0)) return;
             var centre = new Vector2(c.CX * _k, c.CY * _k);
-            Fill(centre.X - rx, centre.Y - ry, centre.X + rx, centre.Y + ry, p =>
-            {
-                var q = p - centre;
-                float d, t;
-                if (MathF.Abs(rx - ry) < 1e-3f) { float len = q.Length(); d = len - rx; t = len / rx; }
-                else
-                {
-                    // a close distance estimate for ellipses: k0 (k0 - 1) / k1
-                    float k0 = new Vector2(q.X / rx, q.Y / ry).Length();
-                    float k1 = new Vector2(q.X / (rx * rx), q.Y / (ry * ry)).Length();
-                    d = k1 > 1e-6f ? k0 * (k0 - 1) / k1 : -MathF.Min(rx, ry);
-                    t = k0;
-                }
-                var col = c.Outer is Color o ? Color.Lerp(c.Inner, o, t) : c.Inner;
-                return (Coverage(d), col);
-            });
+            Fill(centre.X - rx, centre.Y - ry, centre.X + rx, centre.Y + ry, new EllipseShader(centre, rx, ry, c.Inner, c.Outer ?? c.Inner));
         }
 
         // Radius is the outer edge; the band runs inward by Thickness
@@ -121,9 +96,7 @@ internal static class ImageRasterizer
             float outer = r.Radius * _k, t = MathF.Min(r.Thickness * _k, outer);
             if (!(outer > 0 && t > 0)) return;
             var centre = new Vector2(r.CX * _k, r.CY * _k);
-            float mid = outer - t / 2;
-            Fill(centre.X - outer, centre.Y - outer, centre.X + outer, centre.Y + outer, p =>
-                (Coverage(MathF.Abs((p - centre).Length() - mid) - t / 2), r.Color));
+            Fill(centre.X - outer, centre.Y - outer, centre.X + outer, centre.Y + outer, new RingShader(centre, outer - t / 2, t / 2, r.Color));
         }
 
         private void DrawLine(LineOp l)
@@ -132,13 +105,7 @@ internal static class ImageRasterizer
             if (!(half > 0)) return;
             var a = new Vector2(l.X1, l.Y1) * _k;
             var b = new Vector2(l.X2, l.Y2) * _k;
-            var ab = b - a;
-            float len2 = ab.LengthSquared();
-            Fill(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half, p =>
-            {
-                float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0, 1) : 0;
-                return (Coverage(Vector2.Distance(p, a + ab * t) - half), l.Color);
-            });
+            Fill(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half, new LineShader(a, b - a, half, l.Color));
         }
 
         private void DrawPolygon(PolygonOp poly)
@@ -150,23 +117,10 @@ internal static class ImageRasterizer
             for (int i = 0; i < pts.Length; i++)
             {
                 s[i] = pts[i] * _k;
+                if (!float.IsFinite(s[i].X) || !float.IsFinite(s[i].Y)) return;
                 x0 = MathF.Min(x0, s[i].X); y0 = MathF.Min(y0, s[i].Y); x1 = MathF.Max(x1, s[i].X); y1 = MathF.Max(y1, s[i].Y);
             }
-            Fill(x0, y0, x1, y1, p =>
-            {
-                float best = float.MaxValue;
-                bool inside = false;
-                for (int i = 0, j = s.Length - 1; i < s.Length; j = i++)
-                {
-                    var a = s[j]; var e = s[i] - a;
-                    float len2 = e.LengthSquared();
-                    float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, e) / len2, 0, 1) : 0;
-                    best = MathF.Min(best, Vector2.DistanceSquared(p, a + e * t));
-                    if ((a.Y > p.Y) != (s[i].Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (s[i].Y - a.Y) * e.X) inside = !inside;
-                }
-                float d = MathF.Sqrt(best);
-                return (Coverage(inside ? -d : d), poly.Color);
-            });
+            Fill(x0, y0, x1, y1, new PolygonShader(s, poly.Color));
         }
 
         private void DrawText(TextOp t, ITextMasks masks)
@@ -187,6 +141,7 @@ internal static class ImageRasterizer
 
         private void Stamp(AlphaMask m, int ox, int oy, Color c)
         {
+            var pc = Premultiply(c);
             for (int y = 0; y < m.Height; y++)
             {
                 int py = oy + y;
@@ -196,12 +151,13 @@ internal static class ImageRasterizer
                     int px = ox + x;
                     if ((uint)px >= (uint)_w) continue;
                     byte a = m.Alpha[y * m.Width + x];
-                    if (a != 0) Blend(py * _w + px, c, a / 255f);
+                    if (a != 0) Blend(py * _w + px, pc, a / 255f);
                 }
             }
         }
 
         // grows a mask by a disc of radius r (a soft rim on the last pixel keeps the outline smooth)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static AlphaMask Dilate(AlphaMask m, int r)
         {
             int w = m.Width + 2 * r, h = m.Height + 2 * r;
@@ -232,38 +188,29 @@ internal static class ImageRasterizer
         }
 
         /// <summary>Runs a shader over the pixels of a box (with a pixel of margin for the soft edge).</summary>
-        private void Fill(float x0, float y0, float x1, float y1, Func<Vector2, (float coverage, Color color)> shade)
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private void Fill<TShader>(float x0, float y0, float x1, float y1, TShader shader) where TShader : struct, IShader
         {
-            int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
-            int ix1 = Math.Min(_w, (int)MathF.Ceiling(x1) + 1), iy1 = Math.Min(_h, (int)MathF.Ceiling(y1) + 1);
+            if (!(float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1))) return;
+            int ix0 = (int)Math.Clamp(MathF.Floor(x0) - 1, 0, _w), iy0 = (int)Math.Clamp(MathF.Floor(y0) - 1, 0, _h);
+            int ix1 = (int)Math.Clamp(MathF.Ceiling(x1) + 1, 0, _w), iy1 = (int)Math.Clamp(MathF.Ceiling(y1) + 1, 0, _h);
             for (int y = iy0; y < iy1; y++)
                 for (int x = ix0; x < ix1; x++)
                 {
-                    var (cov, col) = shade(new Vector2(x + 0.5f, y + 0.5f));
+                    float cov = shader.Shade(new Vector2(x + 0.5f, y + 0.5f), out var col);
                     if (cov > 0) Blend(y * _w + x, col, cov);
                 }
         }
 
-        private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0, 1);
-
-        private static float RoundedBox(Vector2 p, Vector2 half, float r)
+        /// <summary>Source-over of a premultiplied colour at a coverage.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Blend(int i, Vector4 premultiplied, float coverage)
         {
-            var q = Vector2.Abs(p) - half + new Vector2(r);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+            var src = premultiplied * coverage;
+            _px[i] = src + _px[i] * (1 - src.W);
         }
 
-        private void Blend(int i, Color c, float coverage)
-        {
-            float a = Math.Clamp(c.A, 0, 1) * coverage;
-            if (a <= 0) return;
-            int o = i * 4;
-            float keep = 1 - a;
-            _px[o] = Math.Clamp(c.R, 0, 1) * a + _px[o] * keep;
-            _px[o + 1] = Math.Clamp(c.G, 0, 1) * a + _px[o + 1] * keep;
-            _px[o + 2] = Math.Clamp(c.B, 0, 1) * a + _px[o + 2] * keep;
-            _px[o + 3] = a + _px[o + 3] * keep;
-        }
-
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public byte[] Downsample(int f)
         {
             int w = _w / f, h = _h / f;
@@ -271,17 +218,131 @@ internal static class ImageRasterizer
             float norm = 255f / (f * f);
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
-                    for (int ch = 0; ch < 4; ch++)
+                {
+                    var sum = Vector4.Zero;
+                    for (int sy = 0; sy < f; sy++)
                     {
-                        float sum = 0;
-                        for (int sy = 0; sy < f; sy++)
-                        {
-                            int row = ((y * f + sy) * _w + x * f) * 4 + ch;
-                            for (int sx = 0; sx < f; sx++) sum += _px[row + sx * 4];
-                        }
-                        bytes[(y * w + x) * 4 + ch] = (byte)MathF.Min(255, MathF.Round(sum * norm));
+                        int row = (y * f + sy) * _w + x * f;
+                        for (int sx = 0; sx < f; sx++) sum += _px[row + sx];
                     }
+                    var v = Vector4.Clamp(sum * norm + new Vector4(0.5f), Vector4.Zero, new Vector4(255f));
+                    int o = (y * w + x) * 4;
+                    bytes[o] = (byte)v.X; bytes[o + 1] = (byte)v.Y; bytes[o + 2] = (byte)v.Z; bytes[o + 3] = (byte)v.W;
+                }
             return bytes;
+        }
+    }
+
+    private static Vector4 Premultiply(Color c)
+    {
+        float a = float.IsFinite(c.A) ? Math.Clamp(c.A, 0, 1) : 0;
+        static float Ch(float v) => float.IsFinite(v) ? Math.Clamp(v, 0, 1) : 0;
+        return new Vector4(Ch(c.R) * a, Ch(c.G) * a, Ch(c.B) * a, a);
+    }
+
+    private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0, 1);
+
+    private static float RoundedBox(Vector2 p, Vector2 half, float r)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
+    }
+
+    /// <summary>Coverage and colour of one shape at a point.</summary>
+    private interface IShader
+    {
+        float Shade(Vector2 p, out Vector4 premultiplied);
+    }
+
+    private readonly struct RectShader(Vector2 centre, Vector2 half, float radius, float top, float height, Color from, Color to) : IShader
+    {
+        private readonly Vector4 _from = Premultiply(from), _to = Premultiply(to);
+
+        public float Shade(Vector2 p, out Vector4 color)
+        {
+            color = Vector4.Lerp(_from, _to, Math.Clamp((p.Y - top) / height, 0, 1));
+            return Coverage(RoundedBox(p - centre, half, radius));
+        }
+    }
+
+    private readonly struct OutlineShader(Vector2 centre, Vector2 half, float radius, Vector2 innerHalf, float innerRadius, Color c) : IShader
+    {
+        private readonly Vector4 _c = Premultiply(c);
+
+        public float Shade(Vector2 p, out Vector4 color)
+        {
+            color = _c;
+            var q = p - centre;
+            return Coverage(MathF.Max(RoundedBox(q, half, radius), -RoundedBox(q, innerHalf, innerRadius)));
+        }
+    }
+
+    private readonly struct EllipseShader(Vector2 centre, float rx, float ry, Color inner, Color outer) : IShader
+    {
+        private readonly Vector4 _inner = Premultiply(inner), _outer = Premultiply(outer);
+
+        public float Shade(Vector2 p, out Vector4 color)
+        {
+            var q = p - centre;
+            float d, t;
+            if (MathF.Abs(rx - ry) < 1e-3f) { float len = q.Length(); d = len - rx; t = len / rx; }
+            else
+            {
+                // a close distance estimate for ellipses: k0 (k0 - 1) / k1
+                float k0 = new Vector2(q.X / rx, q.Y / ry).Length();
+                float k1 = new Vector2(q.X / (rx * rx), q.Y / (ry * ry)).Length();
+                d = k1 > 1e-6f ? k0 * (k0 - 1) / k1 : -MathF.Min(rx, ry);
+                t = k0;
+            }
+            color = Vector4.Lerp(_inner, _outer, Math.Clamp(t, 0, 1));
+            return Coverage(d);
+        }
+    }
+
+    private readonly struct RingShader(Vector2 centre, float mid, float halfWidth, Color c) : IShader
+    {
+        private readonly Vector4 _c = Premultiply(c);
+
+        public float Shade(Vector2 p, out Vector4 color)
+        {
+            color = _c;
+            return Coverage(MathF.Abs((p - centre).Length() - mid) - halfWidth);
+        }
+    }
+
+    private readonly struct LineShader(Vector2 a, Vector2 ab, float half, Color c) : IShader
+    {
+        private readonly Vector4 _c = Premultiply(c);
+
+        private readonly float _len2 = ab.LengthSquared();
+
+        public float Shade(Vector2 p, out Vector4 color)
+        {
+            color = _c;
+            float t = _len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / _len2, 0, 1) : 0;
+            return Coverage(Vector2.Distance(p, a + ab * t) - half);
+        }
+    }
+
+    private readonly struct PolygonShader(Vector2[] s, Color c) : IShader
+    {
+        private readonly Vector4 _c = Premultiply(c);
+
+        public float Shade(Vector2 p, out Vector4 color)
+        {
+            color = _c;
+            float best = float.MaxValue;
+            bool inside = false;
+            for (int i = 0, j = s.Length - 1; i < s.Length; j = i++)
+            {
+                var a = s[j]; var e = s[i] - a;
+                float len2 = e.LengthSquared();
+                float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, e) / len2, 0, 1) : 0;
+                best = MathF.Min(best, Vector2.DistanceSquared(p, a + e * t));
+                if ((a.Y > p.Y) != (s[i].Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (s[i].Y - a.Y) * e.X) inside = !inside;
+            }
+            float d = MathF.Sqrt(best);
+            return Coverage(inside ? -d : d);
         }
     }
 }

@@ -9,6 +9,7 @@ internal sealed class LiveInput
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
     private readonly bool[] _buttonHeld = new bool[Buttons.Length];
     private readonly bool[] _keyHeld = new bool[KeyMap.Entries.Length];
+    private readonly bool[] _queuedPress = new bool[512];
     private Vector2 _position = new(float.NaN);
     private bool _focused;
 
@@ -35,13 +36,18 @@ internal sealed class LiveInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) events.Add(InputEvent.ScrollBy(wheel));
 
+        // a key tapped and let go between two frames shows only in the queue of pressed keys
+        Array.Clear(_queuedPress);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)_queuedPress.Length) _queuedPress[k] = true;
+
         var map = KeyMap.Entries;
         for (int i = 0; i < map.Length; i++)
         {
             bool pressed = false, down = false;
             foreach (var rk in map[i].Raylib)
             {
-                pressed |= Raylib.IsKeyPressed(rk);
+                pressed |= Raylib.IsKeyPressed(rk) || ((uint)rk < (uint)_queuedPress.Length && _queuedPress[(int)rk]);
                 down |= Raylib.IsKeyDown(rk);
             }
             if (!_keyHeld[i] && (pressed || down)) { _keyHeld[i] = true; events.Add(InputEvent.KeyChange(map[i].Key, true)); }

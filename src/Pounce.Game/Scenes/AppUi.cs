@@ -12,8 +12,6 @@ internal static class AppUi
     {
         var p = o.AddComponent<UiPanel>();
         p.SortOrder = sortOrder;
-        // in place before its first pass, so a dialog shown mid-run is on top from its first frame
-        p.GuiDepth = sortOrder;
         p.Background = background;
         p.BackgroundColor = color ?? Color.Clear;
         return p;

@@ -16,6 +16,21 @@ public sealed record Population(
     public static readonly Population Level1 = new(6, 4, 5, 5, 4, 3,
         new[] { "Lion", "Bear", "Wolf", "Wolf", "Fox", "Hipo", "Richo" }, 2, 1);
 
+    /// <summary>About <paramref name="creatures"/> creatures in the first level's proportions: mostly prey, a fifth fighters, a few hunters and roaming lions.</summary>
+    public static Population Scaled(int creatures)
+    {
+        // a level holds a few lions, however many animals it has (every prey watches each of them)
+        int roaming = Math.Clamp(creatures / 60, 1, 3);
+        int hunters = Math.Max(1, creatures * 7 / 100);
+        int fighters = Math.Max(1, creatures / 5);
+        int prey = Math.Max(6, creatures - roaming - hunters - fighters);
+        int each = prey / 6, extra = prey - each * 6;
+        var kinds = new[] { "Lion", "Bear", "Wolf", "Fox", "Hipo", "Richo" };
+        var f = new string[fighters];
+        for (int i = 0; i < fighters; i++) f[i] = kinds[i % kinds.Length] == "Lion" && i >= 3 * kinds.Length ? "Bear" : kinds[i % kinds.Length];
+        return new Population(each + extra, each, each, each, each, each, f, hunters, roaming);
+    }
+
     /// <summary>Every creature the population places.</summary>
     public int Count => Zebras + Stags + Goats + Sheep + Cows + Camels + Fighters.Length + Hunters + RoamingLions;
 }
@@ -51,52 +66,56 @@ public static class LevelCreatures
             ctx.Session.deathAnim = CreatureSpawn.PlayerDeathClip;
         }
 
-        // herds sit on a wide ring round the start, each kind in its own place
+        // herds near the start, fighters and hunters farther out, all well inside the terrain
         int[] herd = { pop.Zebras, pop.Stags, pop.Goats, pop.Sheep, pop.Cows, pop.Camels };
-        var centres = new Vector2[herd.Length];
+        int groups = 0;
+        foreach (var n in herd) groups += (n + HerdSize - 1) / HerdSize;
+        var centres = new List<Vector2>();
+        int slot = 0;
         for (int k = 0; k < herd.Length; k++)
         {
-            float a = k * MathF.PI * 2f / herd.Length + 0.4f;
-            float r = 38f + 6f * (k % 2);
-            centres[k] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            int left = herd[k];
-            // big herds split into groups so that each stays a herd
-            for (int g = 0; left > 0; g++)
+            for (int left = herd[k]; left > 0; left -= HerdSize)
             {
-                int n = Math.Min(left, 12);
-                var c = centres[k] + Offset(g) * 30f;
+                int n = Math.Min(left, HerdSize);
+                var c = Spot(slot++, groups, 34f, 150f, 0.4f);
+                centres.Add(c);
                 spawn.Herd(CreatureSpawn.PreyKindNames[k], n, c, 8f + n);
-                left -= n;
             }
         }
 
         for (int i = 0; i < pop.Fighters.Length; i++)
         {
-            float a = i * MathF.PI * 2f / Math.Max(1, pop.Fighters.Length) + 0.9f;
-            float r = 62f + 10f * (i % 3) + 25f * (i / 12);
-            var at = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            spawn.Fighter(pop.Fighters[i], spawn.OnGround(at.X, at.Y), spawn.Ring($"fighter{i}", new Vector3(at.X, 0, at.Y), 14f, 3, a));
+            var at = Spot(i, pop.Fighters.Length, 60f, 170f, 1.3f);
+            spawn.Fighter(pop.Fighters[i], spawn.OnGround(at.X, at.Y), spawn.Ring($"fighter{i}", new Vector3(at.X, 0, at.Y), 14f, 3, i));
         }
 
         for (int i = 0; i < pop.Hunters; i++)
         {
-            float a = i * 2.1f + 2.5f;
-            float r = 55f + 12f * (i % 4) + 20f * (i / 8);
-            var at = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            spawn.Hunter(spawn.OnGround(at.X, at.Y), spawn.Ring($"hunter{i}", new Vector3(at.X, 0, at.Y), 10f, 4, a), pop.HunterDamage);
+            var at = Spot(i, pop.Hunters, 55f, 165f, 2.5f);
+            spawn.Hunter(spawn.OnGround(at.X, at.Y), spawn.Ring($"hunter{i}", new Vector3(at.X, 0, at.Y), 10f, 4, i), pop.HunterDamage);
         }
 
         for (int i = 0; i < pop.RoamingLions; i++)
         {
             // a long loop through every herd, each lion starting at a different one
-            var route = new Vector2[centres.Length];
-            for (int k = 0; k < centres.Length; k++) route[k] = centres[(k + i) % centres.Length] * 0.92f;
+            // the first group of every kind, so the loop crosses the whole herd country
+            int stops = Math.Min(centres.Count, 6);
+            var route = new Vector2[stops];
+            for (int k = 0; k < stops; k++) route[k] = centres[(k * Math.Max(1, centres.Count / stops) + i) % centres.Count] * 0.92f;
             spawn.RoamingLion(route);
         }
 
         if (ctx.Session != null) ctx.Session.zebraCountTotal = spawn.CountingKills;
     }
 
-    private static Vector2 Offset(int group) => group == 0 ? Vector2.Zero :
-        new Vector2(MathF.Cos(group * 2.4f), MathF.Sin(group * 2.4f)) * (1f + group * 0.35f);
+    private const int HerdSize = 12;
+
+    /// <summary>Spot <paramref name="index"/> of <paramref name="count"/> spread evenly over a ring band (a golden-angle spiral).</summary>
+    private static Vector2 Spot(int index, int count, float inner, float outer, float phase)
+    {
+        float u = (index + 0.5f) / Math.Max(1, count);
+        float r = MathF.Sqrt(inner * inner + (outer * outer - inner * inner) * u);
+        float a = phase + index * 2.39996f;
+        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+    }
 }

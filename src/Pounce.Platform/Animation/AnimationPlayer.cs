@@ -20,6 +20,8 @@ public sealed class AnimationPlayer : Component
     private readonly Dictionary<string, Transform?> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<Transform, Pose> _rest = new();
     private readonly Dictionary<Transform, (Vector3 p, Quaternion r, float w)> _blend = new();
+    private readonly Dictionary<Transform, (Vector3 p, Quaternion r, float w)> _layerPose = new();
+    private readonly List<AnimationState> _live = new();
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
@@ -119,33 +121,45 @@ public sealed class AnimationPlayer : Component
     private void ApplyPose()
     {
         _blend.Clear();
-        if (!AnyWeighted()) return; // nothing to pose; skip the grouping below, it allocates
-        // lower layers first; each higher layer blends over what lies below by its weight
-        foreach (var layer in _ordered.Where(s => s.Enabled && s.Weight > 0f).GroupBy(s => s.Layer).OrderBy(g => g.Key))
+        _live.Clear();
+        foreach (var s in _ordered)
+            if (s.Enabled && s.Weight > 0f) _live.Add(s);
+        // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
+        for (int i = 1; i < _live.Count; i++)
         {
+            var x = _live[i];
+            int j = i - 1;
+            while (j >= 0 && _live[j].Layer > x.Layer) { _live[j + 1] = _live[j]; j--; }
+            _live[j + 1] = x;
+        }
+        // each higher layer blends over what lies below by its weight
+        for (int start = 0, end; start < _live.Count; start = end)
+        {
+            int layer = _live[start].Layer;
             float total = 0f;
-            foreach (var s in layer) total += s.Weight;
+            for (end = start; end < _live.Count && _live[end].Layer == layer; end++) total += _live[end].Weight;
             if (total <= 0f) continue;
             float layerWeight = MathF.Min(1f, total);
-            var layerPose = new Dictionary<Transform, (Vector3 p, Quaternion r, float w)>();
-            foreach (var s in layer)
+            _layerPose.Clear();
+            for (int i = start; i < end; i++)
             {
+                var s = _live[i];
                 float t = SampleTime(s);
+                float w = s.Weight / total;
                 foreach (var track in s.Clip.Tracks)
                 {
                     var part = Part(track.Part);
                     if (part is null) continue;
                     var (p, r) = track.Sample(t);
-                    float w = s.Weight / total;
-                    if (layerPose.TryGetValue(part, out var acc))
+                    if (_layerPose.TryGetValue(part, out var acc))
                     {
                         float nw = acc.w + w;
-                        layerPose[part] = (Vector3.Lerp(acc.p, p, w / nw), Quaternion.Slerp(acc.r, r, w / nw), nw);
+                        _layerPose[part] = (Vector3.Lerp(acc.p, p, w / nw), Quaternion.Slerp(acc.r, r, w / nw), nw);
                     }
-                    else layerPose[part] = (p, r, w);
+                    else _layerPose[part] = (p, r, w);
                 }
             }
-            foreach (var (part, pose) in layerPose)
+            foreach (var (part, pose) in _layerPose)
             {
                 var rest = Rest(part);
                 var below = _blend.TryGetValue(part, out var b) ? (b.p, b.r) : (rest.Position, rest.Rotation);
@@ -161,13 +175,6 @@ public sealed class AnimationPlayer : Component
             part.LocalPosition = pose.p;
             part.LocalRotation = pose.r;
         }
-    }
-
-    private bool AnyWeighted()
-    {
-        foreach (var s in _ordered)
-            if (s.Enabled && s.Weight > 0f) return true;
-        return false;
     }
 
     private float SampleTime(AnimationState s)

@@ -41,8 +41,13 @@ public sealed class UiPanel : UiElement
     public GuiImage? Background { get; set; }
     /// <summary>Background colour drawn under the picture; clear for none.</summary>
     public Color BackgroundColor { get; set; } = Color.Clear;
+    private int _sortOrder = -1000;
+
+    /// <summary>A panel lies over the immediate GUI from its first frame on.</summary>
+    public UiPanel() => GuiDepth = _sortOrder;
+
     /// <summary>Drawing order among panels; lower is on top.</summary>
-    public int SortOrder { get; set; } = -1000;
+    public int SortOrder { get => _sortOrder; set { _sortOrder = value; GuiDepth = value; } }
 
     /// <inheritdoc />
     protected internal override void OnGui()

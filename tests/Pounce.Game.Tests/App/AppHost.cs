@@ -56,5 +56,16 @@ internal static class AppHost
         host.Step();
     }
 
+    /// <summary>Puts recording facades on the entry scene's kit object in place of its own; the calls land in the list.</summary>
+    public static List<string> RecordKit(this HeadlessHost host)
+    {
+        var calls = new List<string>();
+        var kit = host.Object(Pounce.Game.Ads.AdRequest.KitObjectName)!;
+        foreach (var c in kit.Components.ToArray()) host.Runtime.World.Destroy(c);
+        kit.AddComponent(new Pounce.Game.Tests.Session.RecordingBanner { Calls = calls });
+        kit.AddComponent(new Pounce.Game.Tests.Session.RecordingInterstitial { Calls = calls });
+        return calls;
+    }
+
     public static Rect RectOf(this HeadlessHost host, string image) => host.DrawList.ImagesNamed(image).Last().Rect;
 }

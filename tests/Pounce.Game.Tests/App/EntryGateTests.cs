@@ -27,6 +27,11 @@ public class EntryGateTests
         Assert.Null(host.Object("Splash"));
         Assert.NotNull(host.Object("InternetGate"));
         Assert.NotNull(host.Object("MemoryGuard"));
+
+        // the splash's own timer went with its scene: the menu is built once
+        int loads = host.Runtime.Scenes.LoadCount;
+        host.RunSeconds(4);
+        Assert.Equal(loads, host.Runtime.Scenes.LoadCount);
     }
 
     [Fact]

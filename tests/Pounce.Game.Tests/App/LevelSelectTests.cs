@@ -63,11 +63,18 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void A_level_starts_offline_with_only_the_interstitial_skipped()
+    public void Starting_a_level_asks_for_an_interstitial_and_offline_only_that_is_skipped()
     {
         var host = AppHost.StartAtMenu();
+        var calls = host.RecordKit();
         host.ClickImage("menu-play");
         host.Step();
+        var slot1 = host.RectOf("level1");
+        host.Click(slot1);
+        Assert.Equal(3, host.Scene());
+        Assert.Equal(new[] { "ShowAllInterstitialAds" }, calls);
+
+        host.LoadNow(2);
         host.SetReachability(NetworkReachability.NotReachable);
         host.LogSink.Clear();
         host.Click(host.RectOf("level1"));

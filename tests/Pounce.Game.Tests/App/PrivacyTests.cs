@@ -51,22 +51,36 @@ public class PrivacyTests
     }
 
     [Fact]
-    public void Banner_requests_go_through_the_guard()
+    public void Banners_show_with_the_menu_hide_with_the_panel_and_come_back_through_the_guard()
     {
-        // the kit is up, then the network drops while the app keeps focus
-        var host = AppHost.StartAtMenu();
+        var host = new HeadlessHost(PounceGame.Install);
+        host.LoadScene(0);
+        var calls = host.RecordKit();
+        host.RunUntil(() => host.Scene() == 1, 400);
+        host.Step();
+        Assert.Equal(new[] { "ShowAllBannerAds" }, calls);
+
+        host.ClickImage("menu-privacy");
+        host.ClickImage("privacy-done");
+        Assert.Equal(new[] { "ShowAllBannerAds", "HideAllBannerAds", "ShowAllBannerAds" }, calls);
+
+        // the network drops while the app keeps focus: the kit is still up, the guard stops the calls
+        calls.Clear();
         host.SetReachability(NetworkReachability.NotReachable);
         host.LogSink.Clear();
         host.ClickImage("menu-privacy");
-        Assert.Equal(1, host.LogSink.Count(AppHost.Offline));
         host.ClickImage("privacy-done");
+        Assert.Empty(calls);
         Assert.Equal(2, host.LogSink.Count(AppHost.Offline));
+    }
 
-        // with no kit object at all nothing is asked and nothing written
-        var bare = AppHost.Start(1, online: false);
-        bare.ClickImage("menu-privacy");
-        bare.ClickImage("privacy-done");
-        Assert.Equal(0, bare.LogSink.Count(AppHost.Offline));
+    [Fact]
+    public void Without_the_kit_object_nothing_is_asked_or_written()
+    {
+        var host = AppHost.Start(1, online: false);
+        host.ClickImage("menu-privacy");
+        host.ClickImage("privacy-done");
+        Assert.Equal(0, host.LogSink.Count(AppHost.Offline));
     }
 
     [Fact]

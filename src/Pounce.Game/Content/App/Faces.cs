@@ -52,15 +52,4 @@ public static class Faces
     }
 
     public static GuiImage Shade(string name) => new GuiImage(name, 8, 8).Fill(Palette.Shade);
-
-    public static Style Plain(string name, GuiImage? face, int fontSize = 0) => new(name)
-    {
-        Normal = new StyleState { Background = face, TextColor = Palette.Cream },
-        Hover = face is null ? null : new StyleState { Background = face, TextColor = Palette.Gold },
-        Active = face is null ? null : new StyleState { Background = face, TextColor = Palette.Gold },
-        Alignment = TextAnchor.MiddleCenter,
-        FontSize = fontSize,
-        Bold = true,
-        TextOutline = Ink,
-    };
 }

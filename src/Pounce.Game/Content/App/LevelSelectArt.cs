@@ -10,7 +10,7 @@ public static class LevelSelectArt
     private static readonly Lazy<Skin> _skin = new(MakeSkin);
     private static readonly Lazy<GuiImage>[] _open = Enumerable.Range(1, 8).Select(n => new Lazy<GuiImage>(() => Open(n))).ToArray();
     private static readonly Lazy<GuiImage>[] _locked = Enumerable.Range(1, 8).Select(n => new Lazy<GuiImage>(() => Locked(n))).ToArray();
-    private static readonly Lazy<GuiImage> _back = new(MakeBack);
+    private static readonly Lazy<GuiImage> _back = new(() => MakeBack(false));
     private static readonly Lazy<GuiImage> _backPressed = new(() => MakeBack(true));
 
     public static GuiImage Background => _bg.Value;
@@ -64,8 +64,6 @@ public static class LevelSelectArt
         img.Text(n.ToString(System.Globalization.CultureInfo.InvariantCulture), W / 2f - 2, H - 56, 30, new Color(1, 1, 1, 0.45f));
         return img;
     }
-
-    private static GuiImage MakeBack() => MakeBack(false);
 
     private static GuiImage MakeBack(bool pressed)
     {

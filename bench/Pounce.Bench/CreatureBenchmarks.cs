@@ -1,0 +1,51 @@
+using BenchmarkDotNet.Attributes;
+using Pounce.Game;
+using Pounce.Game.Content.World;
+using Pounce.Game.Scenes;
+using Pounce.Game.Session;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Services;
+
+namespace Pounce.Bench;
+
+/// <summary>One frame (physics, updates, animation, GUI) of the first level with a growing number of creatures.</summary>
+[MemoryDiagnoser]
+public class CreatureBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private int _frames;
+
+    [Params(60, 250, 1000)]
+    public int Creatures;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var pop = Population.Scaled(Creatures);
+        _host = new HeadlessHost(rt =>
+        {
+            PounceGame.Install(rt);
+            rt.Scenes.Register("creature bench", w =>
+            {
+                var ctx = new LevelContext(w, 1);
+                LevelSession.Build(ctx);
+                LevelCreatures.Build(ctx, pop, Biome.Savanna);
+                LevelView.Build(ctx);
+            });
+        });
+        _host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        _host.LoadScene(8);
+        // measure the level in play, not its first seconds: bodies settling on the ground, the opening camera, code warming up
+        for (int i = 0; i < 900; i++) Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        // keep the level running: no time-up, no game over
+        TimerClass.myTimer = 120f;
+        GamePlay.playerHealth = 1000f;
+        if (++_frames % 600 == 0) _host.Audio.Played.Clear();
+        _host.Step();
+    }
+}

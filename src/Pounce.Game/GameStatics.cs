@@ -11,5 +11,6 @@ internal static class GameStatics
         App.MenuC.ResetStatics();
         App.CheckMemoryDevice.ResetStatics();
         Creatures.MarineTroopHitDownToRun.ResetStatics();
+        Ads.RewardedAddsSettings.ResetStatics();
     }
 }

@@ -2,12 +2,36 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Ads;
 
-/// <summary>The ad kit's banner facade. The kit fills it in; until then it only notes the call.</summary>
+/// <summary>The banner facade: shows the first network with a loaded banner, hides them all.</summary>
 public class AdCallScriptBannerAll : Component
 {
-    /// <summary>Shows the banner of whichever network has one loaded.</summary>
-    public virtual void ShowAllBannerAds() => Log.Debug("ShowAllBannerAds");
+    protected override void Start()
+    {
+        if (Scenes.CurrentIndex == 0) CallLater(ShowAllBannerAds, 4f);
+    }
 
-    /// <summary>Hides every network's banner.</summary>
-    public virtual void HideAllBannerAds() => Log.Debug("HideAllBannerAds");
+    /// <summary>Shows at most one banner: Kestrel's, else Lantern's, else Meridian's, whichever is loaded first in that order.</summary>
+    public virtual void ShowAllBannerAds()
+    {
+        var kestrel = GetComponentInChildren<KestrelAddBannerCall>();
+        var lantern = GetComponentInChildren<LanternAddBannerCall>();
+        var meridian = GetComponentInChildren<MeridianAddBannerCall>();
+        if (kestrel is { isBannerLoadedKestrel: true }) kestrel.ShowBannerKestrel();
+        else if (lantern is { isBannerLoadedLantern: true }) lantern.ShowLanternBanner();
+        else if (meridian is { isBannerLoadedMeridian: true }) meridian.ShowMeridianBanner();
+    }
+
+    /// <summary>Hides every loaded banner, not only the one shown.</summary>
+    public virtual void HideAllBannerAds()
+    {
+        var kestrel = GetComponentInChildren<KestrelAddBannerCall>();
+        var lantern = GetComponentInChildren<LanternAddBannerCall>();
+        var meridian = GetComponentInChildren<MeridianAddBannerCall>();
+        if (kestrel is { isBannerLoadedKestrel: true }) kestrel.HideBannerKestrel();
+        if (lantern is { isBannerLoadedLantern: true }) lantern.HideLanternBanner();
+        if (meridian is { isBannerLoadedMeridian: true }) meridian.HideMeridianBanner();
+    }
+
+    /// <summary>Loads the scene with build index 3.</summary>
+    public void OpenrewardedScene() => Scenes.Load(3);
 }

@@ -32,8 +32,7 @@ public static class EntryScene
         gateC.AddCallPrefab = kit;
 
         // the gate decides first whether the kit starts switched on
-        kit.AddComponent<AdCallScriptBannerAll>();
-        kit.AddComponent<AdCallScriptsInterstitialAll>();
+        AdKitScene.Build(kit);
 
         BuildMemoryGuard(world);
     }

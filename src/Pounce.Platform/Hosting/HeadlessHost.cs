@@ -28,9 +28,13 @@ public sealed class HeadlessHost
         LogSink = new RecordingLogSink();
         Runtime.Log.AddSink(LogSink);
         FrameTime = frameTime;
+        // no ad covers the screen unless a test asks for fill
+        Runtime.Ads.ConfigureAll(static c => c.SetFill(false));
         install?.Invoke(Runtime);
     }
 
+    /// <summary>The simulated ad networks; every format starts without fill.</summary>
+    public Ads.AdNetworks Ads => Runtime.Ads;
     /// <summary>The runtime being driven.</summary>
     public Runtime Runtime { get; }
     /// <summary>What was played.</summary>

@@ -1,3 +1,4 @@
+using Pounce.Platform.Ads;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Controls;
@@ -66,6 +67,7 @@ public sealed class Runtime
         DelayedCalls = new DelayedCalls(Time, OnError);
         World = new SceneWorld(this);
         Scenes = new SceneManager(this);
+        Ads = new AdNetworks(this);
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         Creating?.Invoke(this);
     }
@@ -94,6 +96,8 @@ public sealed class Runtime
     public SceneWorld World { get; }
     /// <summary>The build list and scene loading.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The simulated ad networks and the screen their test ads appear on.</summary>
+    public AdNetworks Ads { get; }
     /// <summary>Timed routines.</summary>
     public RoutineRunner Routines { get; }
     /// <summary>Delayed and repeating calls.</summary>
@@ -158,6 +162,7 @@ public sealed class Runtime
             HasFocus = focused;
             if (!focused) Input.ReleaseAll();
             World.BroadcastToActive(focused ? static c => c.OnFocusChanged(true) : static c => c.OnFocusChanged(false), "OnFocusChanged");
+            Ads.OnFocusChanged(focused);
         }
         _focusQueue.Clear();
         if (Interlocked.Exchange(ref _lowMemoryQueued, 0) == 1)
@@ -178,6 +183,7 @@ public sealed class Runtime
         // 5. timed routines, delayed calls, delayed destructions, animation
         Routines.Tick();
         DelayedCalls.Tick();
+        Ads.Tick(Time.UnscaledDeltaTime);
         World.TickDelayedDestroys(Time.DeltaTime);
         Scenes.AdvanceBackground(Time.UnscaledDeltaTime);
         Popups.Advance(Time.UnscaledDeltaTime);

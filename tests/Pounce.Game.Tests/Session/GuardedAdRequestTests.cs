@@ -61,15 +61,14 @@ public class GuardedAdRequestTests
     }
 
     [Fact]
-    public void The_facades_without_the_kit_behind_them_only_note_the_call()
+    public void Facades_without_network_adapters_do_nothing_and_report_no_error()
     {
         var f = new SessionFixture(kit: false);
         var kit = f.Host.Runtime.World.Create(AdRequest.KitObjectName);
         kit.AddComponent<AdCallScriptBannerAll>();
         kit.AddComponent<AdCallScriptsInterstitialAll>();
         f.Click(SessionFixture.PauseButton);
-        Assert.Equal(1, f.Logged("ShowAllInterstitialAds"));
-        Assert.Equal(1, f.Logged("ShowAllBannerAds"));
-        Assert.DoesNotContain(f.Host.LogSink.Lines, l => l.level == LogLevel.Error && l.message.Contains(AdRequest.KitObjectName, StringComparison.Ordinal));
+        Assert.Null(f.Host.Ads.Screen.Current);
+        Assert.DoesNotContain(f.Host.LogSink.Lines, l => l.level == LogLevel.Error);
     }
 }

@@ -1,0 +1,48 @@
+namespace Pounce.Platform.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum BannerPlace
+{
+    /// <summary>Top edge, centred.</summary>
+    Top,
+    /// <summary>Bottom edge, centred.</summary>
+    Bottom,
+    /// <summary>Top left corner.</summary>
+    TopLeft,
+    /// <summary>Top right corner.</summary>
+    TopRight,
+    /// <summary>Bottom left corner.</summary>
+    BottomLeft,
+    /// <summary>Bottom right corner.</summary>
+    BottomRight,
+    /// <summary>Centre of the screen.</summary>
+    Center,
+    /// <summary>Left edge, centred vertically.</summary>
+    CenterLeft,
+    /// <summary>Right edge, centred vertically.</summary>
+    CenterRight,
+}
+
+/// <summary>One network's banner on the ad screen.</summary>
+public sealed class BannerSlot
+{
+    internal BannerSlot(string network, BannerPlace place, bool fullWidth)
+    {
+        Network = network;
+        Place = place;
+        FullWidth = fullWidth;
+    }
+
+    /// <summary>The serving network's name.</summary>
+    public string Network { get; }
+    /// <summary>Where it sits.</summary>
+    public BannerPlace Place { get; internal set; }
+    /// <summary>Spans the screen width instead of the standard size.</summary>
+    public bool FullWidth { get; }
+    /// <summary>True while it is drawn.</summary>
+    public bool Visible { get; internal set; }
+    /// <summary>True once it has an ad to show.</summary>
+    public bool Ready { get; internal set; }
+
+    internal Action? Clicked;
+}

@@ -1,0 +1,196 @@
+namespace Pounce.Platform.Ads;
+
+/// <summary>Where the Lantern banner is created.</summary>
+public enum LanternBannerPosition
+{
+    /// <summary>Top left.</summary>
+    TopLeft,
+    /// <summary>Top centre.</summary>
+    TopCenter,
+    /// <summary>Top right.</summary>
+    TopRight,
+    /// <summary>Centre.</summary>
+    Centered,
+    /// <summary>Centre left.</summary>
+    CenterLeft,
+    /// <summary>Centre right.</summary>
+    CenterRight,
+    /// <summary>Bottom left.</summary>
+    BottomLeft,
+    /// <summary>Bottom centre.</summary>
+    BottomCenter,
+    /// <summary>Bottom right.</summary>
+    BottomRight,
+}
+
+/// <summary>Why a Lantern request failed.</summary>
+public enum LanternErrorCode
+{
+    /// <summary>No ad to serve.</summary>
+    NoFill,
+    /// <summary>The network could not be reached.</summary>
+    NetworkError,
+    /// <summary>The SDK was not initialised yet.</summary>
+    SdkNotInitialized,
+    /// <summary>The ad could not be shown.</summary>
+    DisplayFailed,
+}
+
+/// <summary>About a served ad.</summary>
+public sealed record LanternAdInfo(string AdUnitIdentifier, string NetworkName);
+
+/// <summary>About a failure.</summary>
+public sealed record LanternErrorInfo(LanternErrorCode Code, string Message);
+
+/// <summary>A reward a Lantern rewarded ad reports.</summary>
+public sealed record LanternReward(string Label, int Amount);
+
+/// <summary>What Lantern reports once initialised.</summary>
+public sealed record LanternSdkConfiguration(bool IsSuccessfullyInitialized);
+
+/// <summary>Lantern's process-wide callbacks of one ad format; each carries the ad unit.</summary>
+public sealed class LanternCallbacks
+{
+    /// <summary>An ad loaded.</summary>
+    public event Action<string, LanternAdInfo>? OnAdLoadedEvent;
+    /// <summary>An ad failed to load.</summary>
+    public event Action<string, LanternErrorInfo>? OnAdLoadFailedEvent;
+    /// <summary>An ad went up.</summary>
+    public event Action<string, LanternAdInfo>? OnAdDisplayedEvent;
+    /// <summary>An ad was clicked.</summary>
+    public event Action<string, LanternAdInfo>? OnAdClickedEvent;
+    /// <summary>An ad earned money.</summary>
+    public event Action<string, LanternAdInfo>? OnAdRevenuePaidEvent;
+    /// <summary>An ad was closed.</summary>
+    public event Action<string, LanternAdInfo>? OnAdHiddenEvent;
+    /// <summary>An ad could not be shown.</summary>
+    public event Action<string, LanternErrorInfo, LanternAdInfo>? OnAdDisplayFailedEvent;
+    /// <summary>A rewarded ad paid.</summary>
+    public event Action<string, LanternReward, LanternAdInfo>? OnAdReceivedRewardEvent;
+
+    /// <summary>How many handlers listen for loads (tests check that handlers are not stacked).</summary>
+    public int LoadedListenerCount => OnAdLoadedEvent?.GetInvocationList().Length ?? 0;
+
+    internal void Loaded(string u, LanternAdInfo i) => OnAdLoadedEvent?.Invoke(u, i);
+    internal void LoadFailed(string u, LanternErrorInfo e) => OnAdLoadFailedEvent?.Invoke(u, e);
+    internal void Displayed(string u, LanternAdInfo i) => OnAdDisplayedEvent?.Invoke(u, i);
+    internal void Clicked(string u, LanternAdInfo i) => OnAdClickedEvent?.Invoke(u, i);
+    internal void RevenuePaid(string u, LanternAdInfo i) => OnAdRevenuePaidEvent?.Invoke(u, i);
+    internal void Hidden(string u, LanternAdInfo i) => OnAdHiddenEvent?.Invoke(u, i);
+    internal void DisplayFailed(string u, LanternErrorInfo e, LanternAdInfo i) => OnAdDisplayFailedEvent?.Invoke(u, e, i);
+    internal void Rewarded(string u, LanternReward r, LanternAdInfo i) => OnAdReceivedRewardEvent?.Invoke(u, r, i);
+}
+
+/// <summary>The simulated Lantern mediation SDK: a key, one initialise, process-wide callbacks by ad unit.</summary>
+public sealed class LanternSdk : SimulatedNetwork
+{
+    private readonly Dictionary<string, BannerSlot> _banners = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _readyInterstitials = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _readyRewarded = new(StringComparer.Ordinal);
+    private string _sdkKey = "";
+
+    internal LanternSdk(AdNetworks networks) : base(networks, "Lantern") { }
+
+    /// <summary>Raised once initialising finished.</summary>
+    public event Action<LanternSdkConfiguration>? OnSdkInitializedEvent;
+    /// <summary>Banner callbacks.</summary>
+    public LanternCallbacks Banner { get; } = new();
+    /// <summary>Interstitial callbacks.</summary>
+    public LanternCallbacks Interstitial { get; } = new();
+    /// <summary>Rewarded callbacks.</summary>
+    public LanternCallbacks Rewarded { get; } = new();
+    /// <summary>How often the mediation debugger was opened.</summary>
+    public int DebuggerOpened { get; private set; }
+    /// <summary>The key given, for tests; never logged.</summary>
+    public string SdkKey => _sdkKey;
+
+    /// <summary>Sets the key the SDK initialises with.</summary>
+    public void SetSdkKey(string key) { _sdkKey = key ?? ""; Record("key"); }
+
+    /// <summary>Starts the SDK; the initialised callback follows.</summary>
+    public void InitializeSdk()
+    {
+        Record("init");
+        Note($"initializing with key {AdIds.Mask(_sdkKey)}");
+        bool ok = Control.InitSucceeds && _sdkKey.Length > 0;
+        Networks.After(Control.InitLatency, () =>
+        {
+            IsInitialized = ok;
+            OnSdkInitializedEvent?.Invoke(new LanternSdkConfiguration(ok));
+        });
+    }
+
+    /// <summary>Opens the mediation debugger (in the test SDK: a note in the log).</summary>
+    public void ShowMediationDebugger() { Record("debugger"); DebuggerOpened++; Note("mediation debugger opened"); }
+
+    /// <summary>Creates (and loads) the banner of a unit; it stays hidden until shown.</summary>
+    public void CreateBanner(string unit, LanternBannerPosition position)
+    {
+        unit ??= "";
+        Record($"create Banner {unit}");
+        var place = position switch
+        {
+            LanternBannerPosition.TopLeft => BannerPlace.TopLeft,
+            LanternBannerPosition.TopCenter => BannerPlace.Top,
+            LanternBannerPosition.TopRight => BannerPlace.TopRight,
+            LanternBannerPosition.Centered => BannerPlace.Center,
+            LanternBannerPosition.CenterLeft => BannerPlace.CenterLeft,
+            LanternBannerPosition.CenterRight => BannerPlace.CenterRight,
+            LanternBannerPosition.BottomLeft => BannerPlace.BottomLeft,
+            LanternBannerPosition.BottomRight => BannerPlace.BottomRight,
+            _ => BannerPlace.Bottom,
+        };
+        if (_banners.Remove(unit, out var old)) Networks.Screen.RemoveBanner(old);
+        var slot = Networks.Screen.AddBanner(Name, place, fullWidth: false);
+        slot.Clicked = () => Banner.Clicked(unit, Info(unit));
+        _banners[unit] = slot;
+        Fill(AdFormat.Banner, unit, ok => slot.Ready = ok, Banner);
+    }
+
+    /// <summary>Shows the banner of a unit.</summary>
+    public void ShowBanner(string unit) { Record($"show Banner {unit}"); if (unit != null && _banners.TryGetValue(unit, out var s)) s.Visible = true; }
+    /// <summary>Hides the banner of a unit.</summary>
+    public void HideBanner(string unit) { Record($"hide Banner {unit}"); if (unit != null && _banners.TryGetValue(unit, out var s)) s.Visible = false; }
+
+    /// <summary>Loads the interstitial of a unit.</summary>
+    public void LoadInterstitial(string unit) => Fill(AdFormat.Interstitial, unit ?? "", ok => Mark(_readyInterstitials, unit ?? "", ok), Interstitial);
+    /// <summary>True when the unit's interstitial can be shown.</summary>
+    public bool IsInterstitialReady(string unit) => unit != null && _readyInterstitials.Contains(unit);
+    /// <summary>Shows the unit's interstitial.</summary>
+    public void ShowInterstitial(string unit, string? placement = null, string? customData = null) => Show(AdFormat.Interstitial, unit ?? "", _readyInterstitials, Interstitial);
+
+    /// <summary>Loads the rewarded ad of a unit.</summary>
+    public void LoadRewardedAd(string unit) => Fill(AdFormat.Rewarded, unit ?? "", ok => Mark(_readyRewarded, unit ?? "", ok), Rewarded);
+    /// <summary>True when the unit's rewarded ad can be shown.</summary>
+    public bool IsRewardedAdReady(string unit) => unit != null && _readyRewarded.Contains(unit);
+    /// <summary>Shows the unit's rewarded ad.</summary>
+    public void ShowRewardedAd(string unit, string? placement = null, string? customData = null) => Show(AdFormat.Rewarded, unit ?? "", _readyRewarded, Rewarded);
+
+    private LanternAdInfo Info(string unit) => new(unit, "Lantern Test Network");
+
+    private static void Mark(HashSet<string> set, string unit, bool ok) { if (ok) set.Add(unit); else set.Remove(unit); }
+
+    private void Fill(AdFormat format, string unit, Action<bool> mark, LanternCallbacks callbacks) =>
+        RequestFill(format, unit, needsInit: true, error =>
+        {
+            mark(error is null);
+            if (error is null) callbacks.Loaded(unit, Info(unit));
+            else callbacks.LoadFailed(unit, new LanternErrorInfo(error switch
+            {
+                "No fill" => LanternErrorCode.NoFill,
+                "Network error" => LanternErrorCode.NetworkError,
+                _ => LanternErrorCode.SdkNotInitialized,
+            }, error));
+        });
+
+    private void Show(AdFormat format, string unit, HashSet<string> ready, LanternCallbacks callbacks)
+    {
+        if (!ready.Remove(unit)) { Record($"show {format} {unit}"); return; }
+        var ad = NewFullScreen(format);
+        var info = Info(unit);
+        ad.Shown = () => { callbacks.Displayed(unit, info); callbacks.RevenuePaid(unit, info); };
+        ad.Earned = () => callbacks.Rewarded(unit, new LanternReward("coins", 10), info);
+        ad.Closed = _ => callbacks.Hidden(unit, info);
+        if (!Present(ad, unit)) Later(() => callbacks.DisplayFailed(unit, new LanternErrorInfo(LanternErrorCode.DisplayFailed, "Ad failed to display"), info));
+    }
+}

@@ -1,0 +1,211 @@
+namespace Pounce.Platform.Ads;
+
+/// <summary>Where the Meridian banner sits.</summary>
+public enum MeridianBannerPosition
+{
+    /// <summary>Top left.</summary>
+    TopLeft,
+    /// <summary>Top centre.</summary>
+    TopCenter,
+    /// <summary>Top right.</summary>
+    TopRight,
+    /// <summary>Bottom left.</summary>
+    BottomLeft,
+    /// <summary>Bottom centre.</summary>
+    BottomCenter,
+    /// <summary>Bottom right.</summary>
+    BottomRight,
+    /// <summary>Centre.</summary>
+    Center,
+}
+
+/// <summary>Why Meridian failed to initialise.</summary>
+public enum MeridianInitializationError
+{
+    /// <summary>Something inside the SDK failed.</summary>
+    InternalError,
+    /// <summary>The game identifier was not usable.</summary>
+    InvalidArgument,
+}
+
+/// <summary>Why a Meridian load failed.</summary>
+public enum MeridianLoadError
+{
+    /// <summary>The SDK is not initialised.</summary>
+    Initializing,
+    /// <summary>No ad to serve.</summary>
+    NoFill,
+    /// <summary>The network could not be reached.</summary>
+    Timeout,
+}
+
+/// <summary>Why a Meridian show failed.</summary>
+public enum MeridianShowError
+{
+    /// <summary>Nothing loaded for the placement.</summary>
+    NotReady,
+    /// <summary>Another ad is up, or the player failed.</summary>
+    VideoPlayerError,
+}
+
+/// <summary>How a Meridian show ended.</summary>
+public enum MeridianShowCompletionState
+{
+    /// <summary>Watched to the end.</summary>
+    Completed,
+    /// <summary>Closed early.</summary>
+    Skipped,
+    /// <summary>Could not be told.</summary>
+    Unknown,
+}
+
+/// <summary>Hears how initialising ended.</summary>
+public interface IMeridianInitializationListener
+{
+    /// <summary>Initialised.</summary>
+    void OnInitializationComplete();
+    /// <summary>Failed to initialise.</summary>
+    void OnInitializationFailed(MeridianInitializationError error, string message);
+}
+
+/// <summary>Hears how a load ended.</summary>
+public interface IMeridianLoadListener
+{
+    /// <summary>The placement loaded.</summary>
+    void OnMeridianAdsAdLoaded(string placementId);
+    /// <summary>The placement failed to load.</summary>
+    void OnMeridianAdsFailedToLoad(string placementId, MeridianLoadError error, string message);
+}
+
+/// <summary>Hears how a show went.</summary>
+public interface IMeridianShowListener
+{
+    /// <summary>The show failed.</summary>
+    void OnMeridianAdsShowFailure(string placementId, MeridianShowError error, string message);
+    /// <summary>The show started.</summary>
+    void OnMeridianAdsShowStart(string placementId);
+    /// <summary>The ad was clicked.</summary>
+    void OnMeridianAdsShowClick(string placementId);
+    /// <summary>The show ended.</summary>
+    void OnMeridianAdsShowComplete(string placementId, MeridianShowCompletionState state);
+}
+
+/// <summary>The simulated Meridian SDK: listeners passed with each call, one banner.</summary>
+public sealed class MeridianSdk : SimulatedNetwork
+{
+    private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
+    private BannerSlot? _banner;
+    private MeridianBannerPosition _bannerPosition = MeridianBannerPosition.BottomCenter;
+
+    internal MeridianSdk(AdNetworks networks) : base(networks, "Meridian") { }
+
+    /// <summary>The test-mode flag it was initialised with.</summary>
+    public bool IsTestMode { get; private set; }
+    /// <summary>The game identifier it was initialised with, for tests; never logged.</summary>
+    public string GameId { get; private set; } = "";
+
+    /// <summary>Starts the SDK; exactly one outcome reaches the listener.</summary>
+    public void Initialize(string gameId, bool testMode, IMeridianInitializationListener listener)
+    {
+        GameId = gameId ?? "";
+        IsTestMode = testMode;
+        Record($"init test={testMode}");
+        Note($"initializing game {AdIds.Mask(GameId)}{(testMode ? " in test mode" : "")}");
+        bool ok = Control.InitSucceeds && GameId.Length > 0;
+        Networks.After(Control.InitLatency, () =>
+        {
+            IsInitialized = ok;
+            if (ok) listener.OnInitializationComplete();
+            else listener.OnInitializationFailed(GameId.Length == 0 ? MeridianInitializationError.InvalidArgument : MeridianInitializationError.InternalError,
+                GameId.Length == 0 ? "No game identifier" : "Initialization failed");
+        });
+    }
+
+    /// <summary>Loads a placement.</summary>
+    public void Load(string placementId, IMeridianLoadListener listener)
+    {
+        placementId ??= "";
+        RequestFill(IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial, placementId, needsInit: true, error =>
+        {
+            if (error is null) { _ready.Add(placementId); listener.OnMeridianAdsAdLoaded(placementId); return; }
+            _ready.Remove(placementId);
+            var code = error == "No fill" ? MeridianLoadError.NoFill : error == "Network error" ? MeridianLoadError.Timeout : MeridianLoadError.Initializing;
+            listener.OnMeridianAdsFailedToLoad(placementId, code, error);
+        });
+    }
+
+    /// <summary>Shows a loaded placement; rewarded when its ad pays at the end.</summary>
+    public void Show(string placementId, IMeridianShowListener listener)
+    {
+        placementId ??= "";
+        if (!_ready.Remove(placementId))
+        {
+            Record($"show Interstitial {placementId}");
+            Later(() => listener.OnMeridianAdsShowFailure(placementId, MeridianShowError.NotReady, "Placement is not ready"));
+            return;
+        }
+        var format = IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial;
+        var ad = NewFullScreen(format);
+        ad.Shown = () => listener.OnMeridianAdsShowStart(placementId);
+        ad.Closed = earned => listener.OnMeridianAdsShowComplete(placementId,
+            format == AdFormat.Interstitial || earned ? MeridianShowCompletionState.Completed : MeridianShowCompletionState.Skipped);
+        if (!Present(ad, placementId))
+            Later(() => listener.OnMeridianAdsShowFailure(placementId, MeridianShowError.VideoPlayerError, "Ad could not be shown"));
+    }
+
+    /// <summary>Placements served as rewarded video (with a countdown and the skipped state), besides those named "…reward…".</summary>
+    public HashSet<string> RewardedPlacements { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>True when a placement is served as rewarded video.</summary>
+    public bool IsRewardedPlacement(string placementId) =>
+        RewardedPlacements.Contains(placementId) || placementId.Contains("reward", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Where the banner goes.</summary>
+    public void BannerSetPosition(MeridianBannerPosition position)
+    {
+        _bannerPosition = position;
+        if (_banner != null) _banner.Place = Place(position);
+    }
+
+    /// <summary>Loads the banner of a placement.</summary>
+    public void BannerLoad(string placementId, Action onLoaded, Action<string> onError)
+    {
+        placementId ??= "";
+        if (_banner is null) _banner = Networks.Screen.AddBanner(Name, Place(_bannerPosition), fullWidth: false);
+        var slot = _banner;
+        RequestFill(AdFormat.Banner, placementId, needsInit: true, error =>
+        {
+            slot.Ready = error is null;
+            if (error is null) onLoaded(); else onError(error);
+        });
+    }
+
+    /// <summary>Shows the banner.</summary>
+    public void BannerShow(string placementId, Action onClicked, Action onHidden, Action onShown)
+    {
+        Record($"show Banner {placementId}");
+        if (_banner is null || !_banner.Ready) return;
+        _banner.Visible = true;
+        _banner.Clicked = onClicked;
+        Later(onShown);
+    }
+
+    /// <summary>Hides the banner and keeps it loaded.</summary>
+    public void BannerHide()
+    {
+        Record("hide Banner");
+        if (_banner is not { Visible: true }) return;
+        _banner.Visible = false;
+    }
+
+    private static BannerPlace Place(MeridianBannerPosition p) => p switch
+    {
+        MeridianBannerPosition.TopLeft => BannerPlace.TopLeft,
+        MeridianBannerPosition.TopCenter => BannerPlace.Top,
+        MeridianBannerPosition.TopRight => BannerPlace.TopRight,
+        MeridianBannerPosition.BottomLeft => BannerPlace.BottomLeft,
+        MeridianBannerPosition.BottomRight => BannerPlace.BottomRight,
+        MeridianBannerPosition.Center => BannerPlace.Center,
+        _ => BannerPlace.Bottom,
+    };
+}

@@ -1,0 +1,52 @@
+namespace Pounce.Platform.Ads;
+
+/// <summary>What the three simulated SDKs share: fill, latency, offline failure, showing on the ad screen.</summary>
+public abstract class SimulatedNetwork
+{
+    private protected SimulatedNetwork(AdNetworks networks, string name)
+    {
+        Networks = networks;
+        Name = name;
+    }
+
+    /// <summary>The network's name, as the test ads show it.</summary>
+    public string Name { get; }
+    /// <summary>How this network behaves; tests set it.</summary>
+    public AdNetworkControl Control { get; } = new();
+    /// <summary>True once initialising succeeded.</summary>
+    public bool IsInitialized { get; private protected set; }
+
+    private protected AdNetworks Networks { get; }
+
+    private protected void Record(string call) => Control.Calls.Add(call);
+
+    private protected void Note(string message)
+    {
+        var log = Networks.Runtime.Log;
+        if (log.IsDebugEnabled) log.Debug($"[{Name} test SDK] {message}");
+    }
+
+    /// <summary>Asks for an ad; exactly one of the answers comes after the load latency. Null error: filled.</summary>
+    private protected void RequestFill(AdFormat format, string unit, bool needsInit, Action<string?> answer)
+    {
+        Record($"load {format} {unit}");
+        Note($"loading {format} for unit {AdIds.Mask(unit)}");
+        string? error =
+            needsInit && !IsInitialized ? "SDK not initialized" :
+            !Networks.Online ? "Network error" :
+            !Control.Fills(format) ? "No fill" : null;
+        Networks.After(Control.LoadLatency, () => answer(error));
+    }
+
+    private protected void Later(Action work) => Networks.After(0f, work);
+
+    /// <summary>Puts a full-screen ad up; false when it cannot be presented (failures, another ad up).</summary>
+    private protected bool Present(FullScreenAd ad, string unit)
+    {
+        Record($"show {ad.Format} {unit}");
+        if (Control.ShowFails) return false;
+        return Networks.Screen.Present(ad);
+    }
+
+    private protected FullScreenAd NewFullScreen(AdFormat format) => new(Name, format, Control.CloseDelay, format == AdFormat.Rewarded ? Control.RewardAfter : 0f);
+}

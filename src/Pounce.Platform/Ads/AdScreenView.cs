@@ -12,9 +12,11 @@ public sealed class AdScreenView : Component
     private readonly Style _blocker = new("ad-blocker");
     private readonly Style _plain = new("ad-button");
     private readonly Style _label = new("ad-label") { Alignment = TextAnchor.MiddleLeft, Normal = new StyleState { TextColor = AdArt.Muted } };
+    private readonly Style _bannerLabel = new("ad-banner-label") { Alignment = TextAnchor.MiddleLeft, Normal = new StyleState { TextColor = AdArt.Muted } };
     private readonly Style _headline = new("ad-headline") { Alignment = TextAnchor.MiddleLeft, Bold = true, Normal = new StyleState { TextColor = AdArt.Ink } };
     private readonly Style _title = new("ad-title") { Alignment = TextAnchor.MiddleCenter, Bold = true, Normal = new StyleState { TextColor = AdArt.Ink }, TextOutline = new Color(0, 0, 0, 0.6f) };
     private readonly Style _body = new("ad-body") { Alignment = TextAnchor.MiddleCenter, WordWrap = true, Normal = new StyleState { TextColor = AdArt.Ink } };
+    private readonly Style _reward = new("ad-reward") { Alignment = TextAnchor.MiddleCenter, Bold = true, Normal = new StyleState { TextColor = AdArt.Ink } };
     private readonly Style _count = new("ad-count") { Alignment = TextAnchor.MiddleCenter, Bold = true, Normal = new StyleState { TextColor = AdArt.Ink } };
 
     /// <summary>The screen whose ads this draws.</summary>
@@ -40,10 +42,10 @@ public sealed class AdScreenView : Component
         if (Gui.Button(r, AdArt.Banner(b.Network), _plain)) screen.BannerClicked(b);
         float left = r.X + r.Height * 1.2f;
         _headline.FontSize = Math.Max(10, (int)(r.Height * 0.3f));
-        _label.FontSize = Math.Max(9, (int)(r.Height * 0.22f));
+        _bannerLabel.FontSize = Math.Max(9, (int)(r.Height * 0.22f));
         float textW = r.Width - r.Height * 1.2f - r.Height * 1.4f;
         Gui.Label(new Rect(left, r.Y + r.Height * 0.1f, textW, r.Height * 0.45f), "Hunt bigger. Play more.", _headline);
-        Gui.Label(new Rect(left, r.Y + r.Height * 0.52f, textW, r.Height * 0.38f), "Test ad · " + b.Network, _label);
+        Gui.Label(new Rect(left, r.Y + r.Height * 0.52f, textW, r.Height * 0.38f), "Test ad · " + b.Network, _bannerLabel);
     }
 
     private void DrawFullScreen(AdScreen screen, FullScreenAd ad, float w, float h)
@@ -85,8 +87,8 @@ public sealed class AdScreenView : Component
         if (ad.Format == AdFormat.Rewarded && !ad.RewardEarned)
         {
             var left = (int)MathF.Ceiling(ad.RewardAfter - ad.Elapsed);
-            _count.FontSize = Math.Max(10, (int)(ch * 0.05f));
-            Gui.Label(new Rect(card.X, card.YMax + h * 0.01f, cw, h * 0.06f), $"Reward in {left} s", _count);
+            _reward.FontSize = Math.Max(10, (int)(ch * 0.05f));
+            Gui.Label(new Rect(card.X, card.YMax + h * 0.01f, cw, h * 0.06f), $"Reward in {left} s", _reward);
         }
     }
 }

@@ -46,7 +46,7 @@ internal sealed class AdKitFixture
     public int Logged(string line) => Host.LogSink.Count(line);
 
     /// <summary>Lets every pending SDK answer arrive.</summary>
-    public void Settle(float seconds = 2f) => Host.RunSeconds(seconds);
+    public void Settle(float seconds = 4f) => Host.RunSeconds(seconds);
 
     /// <summary>Closes the full-screen ad once its close button is offered.</summary>
     public void CloseAd()

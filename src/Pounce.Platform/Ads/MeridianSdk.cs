@@ -96,6 +96,8 @@ public sealed class MeridianSdk : SimulatedNetwork
     private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
     private BannerSlot? _banner;
     private MeridianBannerPosition _bannerPosition = MeridianBannerPosition.BottomCenter;
+    private readonly List<Action> _heldLoads = new();
+    private bool _initializing;
 
     internal MeridianSdk(AdNetworks networks) : base(networks, "Meridian") { }
 
@@ -112,9 +114,14 @@ public sealed class MeridianSdk : SimulatedNetwork
         Record($"init test={testMode}");
         Note($"initializing game {AdIds.Mask(GameId)}{(testMode ? " in test mode" : "")}");
         bool ok = Control.InitSucceeds && GameId.Length > 0;
+        _initializing = true;
         Networks.After(Control.InitLatency, () =>
         {
             IsInitialized = ok;
+            _initializing = false;
+            var held = _heldLoads.ToList();
+            _heldLoads.Clear();
+            foreach (var load in held) load();
             if (ok) listener.OnInitializationComplete();
             else listener.OnInitializationFailed(GameId.Length == 0 ? MeridianInitializationError.InvalidArgument : MeridianInitializationError.InternalError,
                 GameId.Length == 0 ? "No game identifier" : "Initialization failed");
@@ -125,6 +132,8 @@ public sealed class MeridianSdk : SimulatedNetwork
     public void Load(string placementId, IMeridianLoadListener listener)
     {
         placementId ??= "";
+        // loads asked for while initialising wait for it; before any initialise they fail
+        if (_initializing) { _heldLoads.Add(() => Load(placementId, listener)); return; }
         RequestFill(IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial, placementId, needsInit: true, error =>
         {
             if (error is null) { _ready.Add(placementId); listener.OnMeridianAdsAdLoaded(placementId); return; }

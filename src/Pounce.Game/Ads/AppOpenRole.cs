@@ -28,7 +28,8 @@ internal sealed class AppOpenRole
         Print("App State is " + state);
         Sdk.RunOnMainThread(() =>
         {
-            if (_owner.IsDestroyed) return;
+            // a kit switched off (offline) shows nothing
+            if (!_owner.IsActiveAndEnabled) return;
             if (state == AppState.Foreground) ShowAppOpenAd();
         });
     }

@@ -106,6 +106,25 @@ public class AdsTests
     }
 
     [Fact]
+    public void Game_time_stands_still_beneath_a_full_screen_ad_and_runs_on_once_it_is_closed()
+    {
+        var h = Host();
+        var ad = h.Ads.Lantern;
+        ad.SetSdkKey("key-key-key");
+        ad.InitializeSdk();
+        h.RunSeconds(1f);
+        ad.LoadInterstitial("u");
+        h.RunSeconds(1f);
+        ad.ShowInterstitial("u");
+        float before = h.Runtime.Time.Time;
+        h.RunSeconds(ad.Control.CloseDelay + 1f);
+        Assert.Equal(before, h.Runtime.Time.Time);
+        Assert.True(h.Ads.Screen.Close());
+        h.RunSeconds(1f);
+        Assert.True(h.Runtime.Time.Time > before + 0.9f);
+    }
+
+    [Fact]
     public void Rewarded_video_pays_only_when_watched_to_the_end()
     {
         var h = Host();

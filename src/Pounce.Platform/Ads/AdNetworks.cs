@@ -39,9 +39,10 @@ public sealed class AdNetworks
     {
         _clock += Math.Max(0f, realDelta);
         Screen.Tick(realDelta);
-        if (_pending.Count == 0) return;
+        bool any = false;
+        foreach (var p in _pending) if (p.due <= _clock) { any = true; break; }
+        if (!any) return;
         var due = _pending.Where(p => p.due <= _clock).OrderBy(p => p.due).ThenBy(p => p.seq).ToList();
-        if (due.Count == 0) return;
         _pending.RemoveAll(p => p.due <= _clock);
         foreach (var d in due) Runtime.RunOnMainThread(d.work);
     }

@@ -23,6 +23,8 @@ public sealed class KestrelSdk : SimulatedNetwork
     {
         Record("init");
         Note("initializing");
+        // a start that fails simply never completes
+        if (!Control.InitSucceeds) return;
         Networks.After(Control.InitLatency, () =>
         {
             IsInitialized = true;

@@ -150,7 +150,8 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {
-        Time.Advance(unscaledDelta);
+        // a full-screen ad has the app in the background, as on a phone: the game stands still beneath it
+        Time.Advance(Ads.Screen.Current != null ? 0f : unscaledDelta);
 
         // 1. input and window events
         Input.BeginFrame();
@@ -183,7 +184,7 @@ public sealed class Runtime
         // 5. timed routines, delayed calls, delayed destructions, animation
         Routines.Tick();
         DelayedCalls.Tick();
-        Ads.Tick(Time.UnscaledDeltaTime);
+        Ads.Tick(unscaledDelta);
         World.TickDelayedDestroys(Time.DeltaTime);
         Scenes.AdvanceBackground(Time.UnscaledDeltaTime);
         Popups.Advance(Time.UnscaledDeltaTime);

@@ -250,7 +250,16 @@ public sealed class CreatureSpawn
     /// <summary>A "Lion"-tagged lion that roams a long route through the herds, killing the prey it walks into.</summary>
     public SceneObject RoamingLion(params Vector2[] route)
     {
-        var lion = Fighter("Lion", OnGround(route[0].X, route[0].Y), Route("roaming lion", route), noticeDistance: 14f);
+        // it starts at the stop farthest from every animal, so that it kills nothing in its first step
+        int start = 0;
+        float clearest = -1f;
+        for (int i = 0; i < route.Length; i++)
+        {
+            float near = float.MaxValue;
+            foreach (var o in Placed) near = MathF.Min(near, Vector2.Distance(route[i], new Vector2(o.Transform.Position.X, o.Transform.Position.Z)));
+            if (near > clearest) { clearest = near; start = i; }
+        }
+        var lion = Fighter("Lion", OnGround(route[start].X, route[start].Y), Route("roaming lion", route), noticeDistance: 14f);
         var patrol = lion.GetComponent<PatrolBehavior>()!;
         patrol.patrolWalkSpeed = 3.2f;
         patrol.delayAtPatrolPointMin = 1f;

@@ -68,6 +68,15 @@ public class ControlsTests
         rig.Host.Step();
         rig.Host.Release(c.X + 3 * r, c.Y);
         rig.Host.Step();
+        var dialog = rig.Host.Runtime.World.Create("dialog").AddComponent(new Probe
+        {
+            OnGuiPass = p => p.Gui.Button(new Pounce.Platform.Gui.Rect(c.X - 20, c.Y - 20, 40, 40), "OK"),
+        });
+        rig.Host.Step();
+        rig.Host.Click(c.X, c.Y); // a button over the stick takes the press
+        rig.Host.Step();
+        dialog.Enabled = false;
+        rig.Host.Step();
         Assert.Empty(rig.Events);
 
         rig.Host.Press(c.X, c.Y);
@@ -139,30 +148,37 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Pop_ups_float_up_fade_and_age_out_and_several_in_flight_are_staggered()
+    public void Pop_ups_float_up_fade_and_age_out_and_several_in_flight_keep_apart()
     {
         var host = new HeadlessHost(rt => rt.Scenes.Register("popups", w => w.Create("popups").AddComponent<ScorePopupDisplay>()));
         host.LoadScene(0);
         host.Step();
         host.Runtime.Popups.Push("25+");
-        host.Runtime.Popups.Push("10+");
         host.Runtime.Popups.Push(null);
         host.Step();
 
         var first = host.DrawList.FindText("25+")!.Value;
-        var second = host.DrawList.FindText("10+")!.Value;
-        Assert.NotEqual(first.Rect.Center, second.Rect.Center);
-        Assert.InRange(first.Rect.Center.Y, 0.1f * 720, 0.3f * 720); // upper middle
+        Assert.Single(host.DrawList.Texts);
+        Assert.InRange(first.Rect.Center.Y, 0.2f * 720, 0.4f * 720); // upper middle
         Assert.InRange(first.Rect.Center.X, 0.45f * 1280, 0.55f * 1280);
         Assert.True(first.Style!.FontSize >= 50, "big");
         Assert.Equal(1f, first.Tint.A);
 
-        host.RunSeconds(0.8f);
-        var later = host.DrawList.FindText("25+")!.Value;
-        Assert.True(later.Rect.Center.Y < first.Rect.Center.Y - 40, "it floats up");
-        Assert.InRange(later.Tint.A, 0.05f, 0.9f);
+        host.RunSeconds(0.6f);
+        host.Runtime.Popups.Push("10+");
+        host.Step();
+        var risen = host.DrawList.FindText("25+")!.Value;
+        var second = host.DrawList.FindText("10+")!.Value;
+        Assert.True(risen.Rect.Center.Y < first.Rect.Center.Y - 40, "it floats up");
+        Assert.True(Vector2.Distance(second.Rect.Center, risen.Rect.Center) > 60f, "a second one is not drawn over the first");
 
-        host.RunSeconds(0.4f);
+        host.RunSeconds(0.3f);
+        Assert.InRange(host.DrawList.FindText("25+")!.Value.Tint.A, 0.05f, 0.8f); // fading out
+        host.RunSeconds(0.3f); // the first has gone; the second stays in its place
+        Assert.Null(host.DrawList.FindText("25+"));
+        Assert.Equal(second.Rect.Center.X, host.DrawList.FindText("10+")!.Value.Rect.Center.X);
+
+        host.RunSeconds(0.6f);
         Assert.Empty(host.DrawList.Texts);
         Assert.Empty(host.Runtime.Popups.InFlight);
     }

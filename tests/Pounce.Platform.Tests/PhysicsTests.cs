@@ -118,6 +118,22 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_asleep_inside_a_trigger_stays_inside_until_it_moves_out()
+    {
+        var h = EmptyScene();
+        Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), trigger: false);
+        var zone = Box(h, "zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true);
+        var ball = Ball(h, "ball", new Vector3(0, 1.5f, 0), gravity: true);
+
+        h.RunSeconds(3f);
+        Assert.True(ball.rb.IsSleeping);
+        Assert.Equal(new[] { "enter zone" }, ball.log.Entries.Where(e => e.Contains("zone")));
+
+        for (int i = 0; i < 60; i++) { ball.rb.MovePosition(ball.obj.Transform.Position + new Vector3(0.1f, 0, 0)); h.Step(); }
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
+    }
+
+    [Fact]
     public void A_solid_contact_reaches_both_objects_once_with_the_other_collider_and_the_closing_speed()
     {
         var h = EmptyScene();
@@ -191,7 +207,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_body_moved_across_a_terrain_stays_on_the_ground()
+    public void A_body_moved_across_a_terrain_stays_on_the_ground_and_inside_its_edges()
     {
         var h = EmptyScene();
         const int n = 33;
@@ -223,6 +239,77 @@ public class PhysicsTests
         Assert.True(cat.Transform.Position.X > 10f, "it walked");
         Assert.True(worst < 0.15f, $"off the ground by {worst}");
         Assert.Equal(new[] { "hit ground" }, log.Entries);
+        Assert.True(log.Hits[0].RelativeVelocity.Y > 5f, "the ground came up at the falling cat");
+
+        h.RunSeconds(5f); // on towards the edge of the field, 32 units out
+        Assert.InRange(cat.Transform.Position.X, 30.5f, 31.01f);
+        Assert.True(rb.IsGrounded, "held in at the edge, not walked off the world");
         Assert.Equal(new[] { "hit cat" }, groundLog.Entries);
+    }
+
+    [Theory]
+    [InlineData("nan place")]
+    [InlineData("far place")]
+    [InlineData("bad sizes")]
+    public void Bad_placements_and_sizes_are_handled_without_breaking_the_step(string what)
+    {
+        var h = EmptyScene();
+        var zone = Box(h, "zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball(h, "ball", new Vector3(-4, 0, 0), how: "move");
+        h.RunFrames(5);
+        var before = ball.obj.Transform.Position;
+        switch (what)
+        {
+            case "nan place": ball.obj.Transform.Position = new Vector3(float.NaN, 0, 0); break;
+            case "far place": ball.obj.Transform.Position = new Vector3(1e30f, 0, 0); break;
+            case "bad sizes":
+                ball.obj.GetComponent<SphereCollider>()!.Radius = -1f;
+                ball.obj.AddComponent(new CapsuleCollider { Radius = float.NaN });
+                zone.box.Size = Vector3.Zero;
+                break;
+        }
+        h.RunFrames(2);
+        if (what != "bad sizes")
+        {
+            Assert.InRange(Vector3.Distance(ball.obj.Transform.Position, before), 0f, 0.2f); // put back, still walking
+            Assert.Single(h.LogSink.Messages, m => m.Contains("kept where it was"));
+        }
+        h.RunSeconds(3f);
+        Assert.True(ball.obj.Transform.Position.X > 3f, "the world still steps");
+        if (what == "bad sizes") Assert.Empty(zone.log.Entries); // no volume, no contacts
+        else Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the collider is added before the body
+    public void A_collider_on_a_child_moves_with_the_body_with_its_offset_and_scale_and_hears_its_own_contacts(bool colliderFirst)
+    {
+        var h = EmptyScene();
+        var floor = Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), trigger: false);
+        var cat = W(h).Create("cat");
+        cat.Transform.Position = new Vector3(0, 5, 0);
+        var catLog = cat.AddComponent<ContactLog>();
+        var hull = cat.CreateChild("hull", new Vector3(0, 1, 0));
+        hull.Transform.LocalScale = new Vector3(2f);
+        if (colliderFirst) hull.AddComponent(new SphereCollider { Radius = 0.5f });
+        var rb = cat.AddComponent<Rigidbody>();
+        if (!colliderFirst) hull.AddComponent(new SphereCollider { Radius = 0.5f });
+        var hullLog = hull.AddComponent<ContactLog>();
+
+        h.RunSeconds(2f);
+        Assert.InRange(cat.Transform.Position.Y, -0.1f, 0.1f); // a radius of 1, one unit above the body's origin
+        Assert.Same(rb, hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.Equal(new[] { "hit floor" }, hullLog.Entries);
+        Assert.Empty(catLog.Entries);
+        Assert.Equal(new[] { "hit hull" }, floor.log.Entries);
+
+        // without its body the collider stays where it is, as a static one
+        rb.Enabled = false;
+        h.RunFrames(2);
+        Assert.Null(hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        rb.Enabled = true;
+        h.RunFrames(2);
+        Assert.Same(rb, hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
 }

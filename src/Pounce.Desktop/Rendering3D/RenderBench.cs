@@ -22,7 +22,13 @@ public static class RenderBench
         var renderer = new SceneRenderer();
         var host = new HeadlessHost(PounceGame.Install, width, height);
         var renderWatch = new Stopwatch();
-        host.Runtime.RenderScene = rt => { renderWatch.Start(); renderer.Render(rt); renderWatch.Stop(); };
+        long renderBytes = 0;
+        host.Runtime.RenderScene = rt =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            renderWatch.Start(); renderer.Render(rt); renderWatch.Stop();
+            renderBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
         host.LoadScene(scene);
 
         for (int f = 0; f < warmup; f++)
@@ -40,6 +46,7 @@ public static class RenderBench
         Raylib.BeginDrawing(); host.Step(); Raylib.EndDrawing();
         renderer.KeepLastFrame = false;
 
+        renderBytes = 0;
         var game = new List<double>(); var render = new List<double>(); var floor = new List<double>();
         var sw = new Stopwatch();
         const int block = 25;
@@ -70,6 +77,7 @@ public static class RenderBench
         Console.WriteLine(string.Format(inv, "game frame   median {0:F2} ms (render step {1:F2} ms of it)", g, r));
         Console.WriteLine(string.Format(inv, "bare loop    median {0:F2} ms", fl));
         Console.WriteLine(string.Format(inv, "ratio        {0:F3}", g / fl));
+        Console.WriteLine(string.Format(inv, "render step allocated {0} bytes over {1} frames", renderBytes, game.Count));
         return 0;
     }
 

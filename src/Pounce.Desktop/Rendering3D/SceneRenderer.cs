@@ -14,6 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly PMesh DefaultDome = PMesh.SkyDome(900f);
     private static readonly PMesh ShadowQuad = PMesh.Plane(1f, 1f);
+    private const float MinPixels = 1.5f;
 
     private readonly GpuMeshCache _meshes = new();
     private readonly List<Camera> _cameras = new(4);
@@ -103,11 +104,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private sealed class ByDistance : IComparer<Visible>
-    {
-        public static readonly ByDistance Instance = new();
-        public int Compare(Visible a, Visible b) => a.Distance.CompareTo(b.Distance);
-    }
+    // one delegate for good: sorting through an IComparer makes a new one per call
+    private static readonly Comparison<Visible> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private void GatherCameras(RenderWorld world)
     {
@@ -200,6 +198,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CameraMath.ExtractPlanes(view * proj, _planes);
         float reach = far;
         if (pass.FogDensity > 0f) reach = MathF.Min(reach, 2.2f / pass.FogDensity);
+        // parts smaller than about a pixel cost a draw call and show nothing
+        float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
         _visible.Clear();
         for (int i = 0; i < _items.Count; i++)
         {
@@ -207,11 +207,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float d = Vector3.Distance(it.Centre, camPos);
             float limit = it.Renderer.CullDistance > 0f ? MathF.Min(it.Renderer.CullDistance, reach) : reach;
             if (d - it.Radius > limit) continue;
+            if (it.Radius * pixelsPerUnit < MinPixels * d) continue;
             if (!CameraMath.SphereVisible(_planes, it.Centre, it.Radius)) continue;
             // terrain last among the solids: near objects hide more of it than it hides of them
             _visible.Add(new Visible { Index = i, Distance = it.Renderer.Mesh!.Kind == MeshKind.Terrain ? float.MaxValue : d });
         }
-        _visible.Sort(ByDistance.Instance);
+        _visible.Sort(ByDistance);
 
         var calls = pass.Calls;
         calls.Clear();

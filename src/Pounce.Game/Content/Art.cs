@@ -24,7 +24,7 @@ public static class Art
         ButtonFace(name, caption, Color.Lerp(top, Color.White, 0.25f), Color.Lerp(bottom, Color.White, 0.2f), width, height);
 
     /// <summary>A framed panel with a title band.</summary>
-    public static GuiImage Panel(string name, string title, int width = 800, int height = 900, Color? band = null)
+    public static GuiImage Panel(string name, string title, int width = 800, int height = 900, Color? band = null, Color? bandBottom = null)
     {
         var img = new GuiImage(name, width, height);
         img.Rect(10, 16, width - 20, height - 22, new Color(0, 0, 0, 0.4f), null, 48);
@@ -33,7 +33,7 @@ public static class Art
         img.Outline(22, 22, width - 44, height - 48, 2, new Color(1, 0.8f, 0.45f, 0.35f), 34);
         if (title.Length > 0)
         {
-            img.Rect(width * 0.12f, 34, width * 0.76f, height * 0.13f, band ?? Palette.Ember, Palette.Rust, 30);
+            img.Rect(width * 0.12f, 34, width * 0.76f, height * 0.13f, band ?? Palette.Ember, bandBottom ?? Palette.Rust, 30);
             img.Text(title, width / 2f, 34 + height * 0.065f, height * 0.075f, Palette.Cream, new Color(0.25f, 0.08f, 0.02f, 1f), 4f);
         }
         return img;

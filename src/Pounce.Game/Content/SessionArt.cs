@@ -136,10 +136,10 @@ public static class SessionArt
     /// <summary>The pause panel.</summary>
     public static GuiImage PausePanel() => Once("panel-pause", n =>
     {
-        var img = Art.Panel(n, "PAUSED", 800, 675, Palette.Leaf);
-        img.Text("Restart keeps the coins of this hunt,", 400, 545, 28, Palette.Sand);
-        img.Text("Main menu leaves them behind.", 400, 585, 28, Palette.Sand);
-        PawTrail(img, 400, 625);
+        var img = Art.Panel(n, "PAUSED", 800, 675, Palette.Grass, Palette.Leaf);
+        img.Text("Restart keeps the coins of this hunt,", 400, 522, 28, Palette.Sand);
+        img.Text("Main menu leaves them behind.", 400, 560, 28, Palette.Sand);
+        PawTrail(img, 400, 618);
         return img;
     });
 
@@ -168,7 +168,7 @@ public static class SessionArt
     /// <summary>The level-cleared panel of a level, with what it unlocks.</summary>
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>
     {
-        var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Amber);
+        var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember);
         for (int i = 0; i < 3; i++)
             Star(img, 320 + i * 80, 150 - (i == 1 ? 10 : 0), i == 1 ? 26 : 22, i == 1 ? 11 : 9, Palette.Gold);
         img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 545, 32, Palette.Gold, Ink, 2);
@@ -247,11 +247,15 @@ public static class SessionArt
 
     private static void Rhino(GuiImage img, float cx, float cy, float r)
     {
-        img.Circle(cx, cy, r, Color.FromHex("#a9a9b4"), Color.FromHex("#6c6c78"));
-        var horn = Palette.Cream;
-        img.Polygon(horn, new Vector2(cx - r * 0.45f, cy + r * 0.5f), new Vector2(cx + r * 0.15f, cy - r * 0.72f), new Vector2(cx + r * 0.25f, cy + r * 0.5f));
-        img.Polygon(horn, new Vector2(cx + r * 0.3f, cy + r * 0.5f), new Vector2(cx + r * 0.55f, cy - r * 0.1f), new Vector2(cx + r * 0.68f, cy + r * 0.45f));
-        img.Line(cx - r * 0.6f, cy + r * 0.55f, cx + r * 0.7f, cy + r * 0.55f, 3, Color.FromHex("#4a4a55"));
+        img.Circle(cx, cy, r, Color.FromHex("#c9d6e0"), Color.FromHex("#8fa3b3"));
+        // a rhino's head in profile, facing right: head, snout, two horns, ear, eye
+        var hide = Color.FromHex("#5d5f6e");
+        img.Ellipse(cx - r * 0.12f, cy + r * 0.12f, r * 0.46f, r * 0.36f, hide);
+        img.Ellipse(cx + r * 0.32f, cy + r * 0.26f, r * 0.3f, r * 0.24f, hide);
+        img.Polygon(Palette.Cream, new Vector2(cx + r * 0.3f, cy + r * 0.06f), new Vector2(cx + r * 0.62f, cy - r * 0.62f), new Vector2(cx + r * 0.56f, cy + r * 0.1f));
+        img.Polygon(Palette.Cream, new Vector2(cx + r * 0.04f, cy - r * 0.06f), new Vector2(cx + r * 0.2f, cy - r * 0.36f), new Vector2(cx + r * 0.24f, cy - r * 0.02f));
+        img.Polygon(hide, new Vector2(cx - r * 0.42f, cy - r * 0.12f), new Vector2(cx - r * 0.36f, cy - r * 0.5f), new Vector2(cx - r * 0.2f, cy - r * 0.16f));
+        img.Circle(cx - r * 0.02f, cy + r * 0.02f, r * 0.06f, Palette.Night);
     }
 
     private static void Clock(GuiImage img, float cx, float cy, float r)

@@ -15,9 +15,11 @@ public static class LevelView
     /// <summary>Radar tags and the blip each one gets.</summary>
     public static readonly (string tag, Func<GuiImage> blip)[] RadarKinds =
     {
-        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey),
-        ("Hipo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator), ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
-        ("Richo", WorldRadarArt.Hunter),
+        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey), ("Goat", WorldRadarArt.Prey),
+        ("Sheep", WorldRadarArt.Prey), ("Cow", WorldRadarArt.Prey), ("Camel", WorldRadarArt.Prey),
+        ("Hipo", WorldRadarArt.Predator), ("Richo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator),
+        ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
+        ("Hunter", WorldRadarArt.Hunter),
         ("Lion", WorldRadarArt.Lion),
     };
 
@@ -62,16 +64,20 @@ public static class LevelView
         var follow = main.AddComponent<FollowCamera>();
         follow.anchor = anchor.Transform;
         follow.lookAt = player.Transform;
+        follow.lookHeight = 1.6f;
         follow.ground = info.Field;
         follow.groundOrigin = info.Terrain.Transform.Position;
 
         // picture-in-picture from straight above, heading up
-        var gun = player.CreateChild("Gun View Camera", new Vector3(0, 38f, 0));
+        var gun = player.CreateChild("Gun View Camera", new Vector3(0, 26f, 0));
         gun.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         var gunCam = gun.AddComponent<Camera>();
         gunCam.FieldOfView = 45f; gunCam.Far = 200f; gunCam.Depth = 1f;
-        gunCam.Viewport = new Rect(0.665f, 0.025f, 0.16f, 0.2f);
+        gunCam.Viewport = new Rect(0.666f, 0.03f, 0.16f, 0.2f);
         gunCam.ClearToSky = false;
+        var frame = world.Create("Gun View Frame").AddComponent<ViewFrame>();
+        frame.camera = gunCam;
+        frame.frame = WorldViewArt.ViewportFrame();
 
         // opening overview: a slow glide down towards the player
         var patrol = world.Create("Patrol Camera");
@@ -111,7 +117,6 @@ public static class LevelView
         radar.Player = player;
 
         BuildDarkGrove(world, info, biome, new Vector3(48f, 0f, 40f));
-        AddRadarPlaceholders(world, info);
     }
 
     /// <summary>A grove that darkens sky, sun and fog while the player is inside.</summary>
@@ -147,19 +152,5 @@ public static class LevelView
             tree.Transform.SetParent(zone.Transform);
         }
         return zone;
-    }
-
-    // stand-ins so the radar has something to show until creatures are placed
-    private static void AddRadarPlaceholders(SceneWorld world, WorldInfo info)
-    {
-        foreach (var (tag, _) in RadarKinds)
-            if (world.Index.CountTagged(tag) > 0) return;
-        (string tag, float x, float z)[] spots = { ("Zebra", 20, 35), ("Zebra", -30, 42), ("Stag", -45, -10), ("Wolf", 55, -20), ("Richo", -15, -60), ("Lion", 70, 60) };
-        foreach (var (tag, x, z) in spots)
-        {
-            var o = world.Create("Radar Marker " + tag);
-            o.Tag = tag;
-            o.Transform.Position = info.OnGround(x, z);
-        }
     }
 }

@@ -22,16 +22,16 @@ public sealed class ScorePopupDisplay : Component
     /// <summary>Text height as a fraction of the screen height.</summary>
     public float TextSize { get; set; } = 0.085f;
 
-    /// <summary>Where pop-up <paramref name="index"/> of the ones in flight is drawn at <paramref name="age"/> seconds, and how opaque it is.</summary>
-    public (Rect rect, float alpha, int scaleStep) Layout(int index, float age, float lifetime)
+    /// <summary>Where a pop-up in place <paramref name="slot"/> is drawn at <paramref name="age"/> seconds, and how opaque it is.</summary>
+    public (Rect rect, float alpha, int scaleStep) Layout(int slot, float age, float lifetime)
     {
         float w = Runtime.ScreenWidth, h = Runtime.ScreenHeight;
         float t = lifetime > 0f ? MathUtil.Clamp01(age / lifetime) : 1f;
-        int slot = index % 4;
+        slot = Math.Abs(slot) % ScorePopups.Slots;
         float dx = slot switch { 1 => 0.08f, 2 => -0.08f, 3 => 0.16f, _ => 0f } * w;
         float dy = slot * 0.055f * h;
         float rise = 0.12f * h * (1f - (1f - t) * (1f - t)); // eases out as it climbs
-        float cx = 0.5f * w + dx, cy = 0.24f * h + dy - rise;
+        float cx = 0.5f * w + dx, cy = 0.34f * h + dy - rise; // clear of the HUD along the top
         float boxW = 0.3f * w, boxH = 0.16f * h;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         int step = Math.Min(PopScales.Length - 1, (int)(age / 0.05f));
@@ -50,7 +50,7 @@ public sealed class ScorePopupDisplay : Component
         for (int i = 0; i < inFlight.Count; i++)
         {
             var p = inFlight[i];
-            var (rect, alpha, step) = Layout(i, p.Age, popups.Lifetime);
+            var (rect, alpha, step) = Layout(p.Slot, p.Age, popups.Lifetime);
             if (alpha <= 0f) continue;
             Gui.Color = new Color(1f, 1f, 1f, alpha);
             Gui.Label(rect, p.Text, _styles[step]);

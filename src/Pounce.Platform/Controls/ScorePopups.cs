@@ -16,9 +16,24 @@ public sealed class ScorePopups
     public void Push(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        _inFlight.Add(new Popup(text));
+        _inFlight.Add(new Popup(text, FreeSlot()));
         History.Add(text);
     }
+
+    /// <summary>Places stay put for a pop-up's whole flight, so a new one takes the first place no other one holds.</summary>
+    private int FreeSlot()
+    {
+        for (int s = 0; s < Slots; s++)
+        {
+            bool used = false;
+            foreach (var p in _inFlight) if (p.Slot == s) { used = true; break; }
+            if (!used) return s;
+        }
+        return _inFlight.Count % Slots;
+    }
+
+    /// <summary>How many places pop-ups in flight are spread over.</summary>
+    public const int Slots = 4;
 
     /// <summary>Ages the pop-ups by real time and drops the finished ones.</summary>
     public void Advance(float dt)
@@ -33,8 +48,10 @@ public sealed class ScorePopups
     }
 
     /// <summary>One floating text.</summary>
-    public sealed class Popup(string text)
+    public sealed class Popup(string text, int slot = 0)
     {
+        /// <summary>Which of the <see cref="Slots"/> places it floats in.</summary>
+        public int Slot { get; } = slot;
         /// <summary>The text.</summary>
         public string Text { get; } = text;
         /// <summary>Seconds since it was pushed.</summary>

@@ -108,8 +108,9 @@ public sealed class VirtualJoystick : Component
             if (e.Button != 0) continue;
             if (e.Kind == PointerEventKind.Down)
             {
-                // the grab zone is a little larger than the drawing, as thumbs are not precise
-                if (!_pointerHeld && Vector2.Distance(e.Position, center) <= r * 1.25f)
+                // the grab zone is a little larger than the drawing, as thumbs are not precise;
+                // a press on a button (a dialog over the stick, say) belongs to the button
+                if (!_pointerHeld && Vector2.Distance(e.Position, center) <= r * 1.25f && !Gui.IsOverButton(e.Position))
                 {
                     _pointerHeld = true;
                     _pointerAxis = AxisAt(e.Position, center, r);

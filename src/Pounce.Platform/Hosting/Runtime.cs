@@ -59,7 +59,7 @@ public sealed class Runtime
         Network = new Reachability();
         Gui = new GuiContext(new Skin("default"));
         Gui.KeyWentDown = Input.GetKeyDown;
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(Log);
         Cheats = options.Cheats;
         void OnError(Component c, Exception e) => Log.ErrorOnce($"{c.GetType().Name}:routine:{e.GetType().Name}", $"{c.GetType().Name} on '{(c.IsDestroyed ? "(destroyed)" : c.SceneObject.Name)}' failed in a timed call: {e.GetType().Name}: {e.Message}");
         Routines = new RoutineRunner(Time, OnError);

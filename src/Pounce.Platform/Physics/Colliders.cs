@@ -64,6 +64,8 @@ public sealed class TerrainCollider : Collider
 {
     /// <summary>The heights; the same ones the renderer draws.</summary>
     public HeightField? Field { get; set; }
+    /// <summary>Whether the field's edges hold bodies in like walls, so nothing walks off the world.</summary>
+    public bool HoldsBodies { get; set; } = true;
 
     internal override RigidBodyShape? CreateShape() => null;
 
@@ -76,5 +78,20 @@ public sealed class TerrainCollider : Collider
         float x = world.X - origin.X, z = world.Z - origin.Z, half = f.Size / 2f;
         if (!(x >= -half && x <= half && z >= -half && z <= half)) return null;
         return origin.Y + f.SampleHeight(x, z);
+    }
+
+    /// <summary>Moves a world point over the field, <paramref name="margin"/> inside its edges; false when it already was.</summary>
+    internal bool ClampInside(ref Vector3 world, float margin)
+    {
+        var f = Field;
+        if (f is null) return false;
+        var origin = Transform.Position;
+        float half = MathF.Max(0f, f.Size / 2f - margin);
+        float x = Math.Clamp(world.X, origin.X - half, origin.X + half);
+        float z = Math.Clamp(world.Z, origin.Z - half, origin.Z + half);
+        if (x == world.X && z == world.Z) return false;
+        world.X = x;
+        world.Z = z;
+        return true;
     }
 }

@@ -33,27 +33,38 @@ internal sealed class PhysicsBody
 
     // engine settings as last applied, so that unchanged ones cost nothing
     public MotionType Motion = MotionType.Static;
+    public bool Frozen;
     public MotionAxes Axes = MotionAxes.All;
     public bool Gravity = true;
+    public bool GravityApplied = true;
     public float Mass = float.NaN;
 
     public bool WasGrounded;
+    public bool AwakeBefore;
+    // what this step asked of the body: moves and turns are velocities for one step
     public bool Moved;
     public Vector3 MoveVelocity;
     public Vector3 OwnVelocity;
+    public Quaternion? Turn;
 
     public bool IsStatic => Motion == MotionType.Static;
-    public bool MotionIsKinematic() => Motion == MotionType.Kinematic;
+    public bool IsDynamic => Motion == MotionType.Dynamic;
     public bool IsSleeping => IsStatic || !Body.IsActive;
 
-    public void Wake() { if (!IsStatic) Body.SetActivationState(true); }
+    public void Wake() { if (!IsStatic && !Body.IsActive) Body.SetActivationState(true); }
 
-    /// <summary>The lowest point of its solid shapes.</summary>
-    public float? Bottom()
+    /// <summary>How far below the body's origin its solid shapes reach, in its current orientation; null without any.</summary>
+    public float? BottomOffset()
     {
         float min = float.PositiveInfinity;
+        var orientation = Body.Orientation;
+        var origin = JVector.Zero;
         foreach (var c in Colliders)
-            if (!c.IsTrigger && c.Shape != null) min = MathF.Min(min, c.Shape.WorldBoundingBox.Min.Y);
+        {
+            if (c.IsTrigger || c.Shape is null) continue;
+            c.Shape.CalculateBoundingBox(in orientation, in origin, out var box);
+            min = MathF.Min(min, box.Min.Y);
+        }
         return float.IsPositiveInfinity(min) ? null : min;
     }
 

@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Pounce.Platform.Scenes;
+using Pounce.Platform.Services;
 using Pounce.Platform.Timing;
 using static Pounce.Platform.Physics.PhysicsBody;
 
@@ -20,6 +21,10 @@ public sealed class PhysicsWorld
     private const float GroundSnap = 0.6f;
     // solid shapes this close count as touching (the engine keeps speculative contacts a little apart)
     private const float TouchSlop = 0.01f;
+    // bodies held in by a terrain's edge stay this far inside it
+    private const float EdgeMargin = 1f;
+    // a placement further than this in one step is a jump, not a walk
+    private const float TeleportDistance = 1.5f;
 
     private World? _world;
     private readonly List<PhysicsBody> _bodies = new();
@@ -35,7 +40,16 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _subtreeScratch = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    internal PhysicsWorld() { }
+    private readonly Log? _log;
+
+    internal PhysicsWorld(Log? log = null) => _log = log;
+
+    // the engine keeps its bodies in native memory, which nothing else would give back
+    ~PhysicsWorld()
+    {
+        try { _world?.Dispose(); }
+        catch (Exception) { /* the process is going away or the world already is */ }
+    }
 
     /// <summary>Turns frame time into fixed steps.</summary>
     public FixedStepper Stepper { get; } = new(1f / 60f, 5);
@@ -75,24 +89,33 @@ public sealed class PhysicsWorld
 
     private void StepOnce(float dt)
     {
-        Resolve();
-        if (_world is null || _bodies.Count == 0) return;
-        foreach (var b in _bodies) BeforeStep(b, dt);
-        _world.Step(dt, multiThread: false);
-        foreach (var b in _bodies) AfterStep(b, dt);
-        UpdatePairs();
+        try
+        {
+            Resolve();
+            if (_world is null || _bodies.Count == 0) return;
+            foreach (var b in _bodies) BeforeStep(b, dt);
+            _world.Step(dt, multiThread: false);
+            foreach (var b in _bodies) AfterStep(b, dt);
+            UpdatePairs();
+        }
+        catch (Exception e)
+        {
+            // a broken step loses that step, not the game
+            _log?.ErrorOnce("physics:step:" + e.GetType().Name, $"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     // ----- registration -----
 
     internal void AddBody(Rigidbody rb)
     {
-        if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb);
+        if (rb.Queued) return;
+        rb.Queued = true;
+        _dirtyBodies.Add(rb);
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
-        _dirtyBodies.Remove(rb);
         var link = rb.Link;
         if (link is null) return;
         rb.Link = null;
@@ -116,7 +139,6 @@ public sealed class PhysicsWorld
     {
         c.Registered = false;
         if (c is TerrainCollider t) { _terrains.Remove(t); DropPairsOf(c); return; }
-        _dirtyColliders.Remove(c);
         if (c.Link != null) Detach(c);
     }
 
@@ -129,7 +151,9 @@ public sealed class PhysicsWorld
 
     private void MarkDirty(Collider c)
     {
-        if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+        if (c.Queued) return;
+        c.Queued = true;
+        _dirtyColliders.Add(c);
     }
 
     /// <summary>Creates the bodies and places the colliders that joined since the last step.</summary>
@@ -139,6 +163,7 @@ public sealed class PhysicsWorld
         {
             foreach (var rb in _dirtyBodies.ToArray())
             {
+                rb.Queued = false;
                 if (rb.Link != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
                 rb.Link = CreateLink(rb, rb.SceneObject);
                 // colliders placed before this body woke move over to it
@@ -152,6 +177,7 @@ public sealed class PhysicsWorld
         if (_dirtyColliders.Count == 0) return;
         foreach (var c in _dirtyColliders.ToArray())
         {
+            c.Queued = false;
             if (!c.Registered || c.IsDestroyed || c.Link != null) continue;
             var rb = NearestBody(c.SceneObject);
             var link = rb?.Link ?? StaticLinkFor(c.SceneObject);
@@ -194,8 +220,9 @@ public sealed class PhysicsWorld
         link.LastRotation = t.Rotation;
         body.Position = J(link.LastPosition);
         body.Orientation = J(link.LastRotation);
-        body.Damping = (0.002f, 0.002f);
+        body.Damping = (0f, 0f); // damping would eat into one-step moves
         body.MotionType = MotionType.Static;
+        body.EnableGyroscopicForces = false;
         if (rb != null) ApplySettings(link, rb);
         _bodies.Add(link);
         return link;
@@ -290,93 +317,151 @@ public sealed class PhysicsWorld
     {
         var body = link.Body;
         var cons = rb.Constraints;
-        var motion = (cons & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll ? MotionType.Static
-            : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // frozen bodies are kinematic rather than static: they can still be placed by their transform for the price of a velocity
+        bool frozen = (cons & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
+        var motion = frozen || rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (motion != link.Motion)
         {
-            bool wasStatic = link.IsStatic;
             body.MotionType = motion;
             link.Motion = motion;
-            if (wasStatic && motion != MotionType.Static) { body.Velocity = JVector.Zero; body.SetActivationState(true); }
-            if (motion == MotionType.Static) rb.SetVelocityFromStep(Vector3.Zero);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            if (!body.IsActive) body.SetActivationState(true);
         }
-        // contacts never turn a body; turning is the game's business
-        var axes = MotionAxes.None;
+        if (frozen != link.Frozen)
+        {
+            link.Frozen = frozen;
+            if (frozen) rb.SetVelocityFromStep(Vector3.Zero);
+        }
+        var axes = MotionAxes.Angular;
         if ((cons & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
         if ((cons & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
         if ((cons & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
-        if (axes != link.Axes) { body.AllowedMotion = axes; link.Axes = axes; link.Wake(); }
-        if (rb.UseGravity != link.Gravity) { body.AffectedByGravity = rb.UseGravity; link.Gravity = rb.UseGravity; link.Wake(); }
+        if (frozen) axes = MotionAxes.All; // a frozen body moves only where its transform puts it
+        if (axes != link.Axes) { body.AllowedMotion = axes; link.Axes = axes; }
+        if (rb.UseGravity != link.Gravity) { link.Gravity = rb.UseGravity; link.Wake(); }
+        ApplyGravity(link, rb);
         float mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
         if (mass != link.Mass)
         {
-            var inertia = JSymmetricMatrix.Identity;
-            body.SetMassInertia(in inertia, mass);
+            // no inverse inertia: contacts never turn a body, turning is the game's business
+            var none = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
+            body.SetMassInertia(in none, 1f / mass, setAsInverse: true);
             link.Mass = mass;
         }
     }
 
-    private static void BeforeStep(PhysicsBody link, float dt)
+    private void BeforeStep(PhysicsBody link, float dt)
     {
         var body = link.Body;
         var t = link.Owner.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
+        if (!Sane(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
+        {
+            // a broken placement is undone rather than handed to the engine
+            _log?.ErrorOnce("physics:pose:" + link.Owner.Name, $"'{link.Owner.Name}' was placed at {pos} {rot}; kept where it was");
+            t.Position = pos = link.LastPosition;
+            t.Rotation = rot = link.LastRotation;
+        }
+        bool placed = pos != link.LastPosition;
+        bool turned = rot != link.LastRotation;
         link.Moved = false;
         link.MoveVelocity = Vector3.Zero;
-        if (pos != link.LastPosition || rot != link.LastRotation)
+        link.Turn = null;
+        link.AwakeBefore = body.IsActive;
+        var rb = link.Rigidbody;
+        if (rb is null)
         {
-            // code placed the object: the body goes with it
-            body.Position = J(pos);
-            body.Orientation = J(rot);
+            // a static holder moved by code: rare, so the engine's own placement is fine
+            if (placed) body.Position = J(pos);
+            if (turned) body.Orientation = J(rot);
             link.LastPosition = pos;
             link.LastRotation = rot;
-            link.Moved = true;
-            link.Wake();
-        }
-        var rb = link.Rigidbody;
-        if (rb is null) return;
-        ApplySettings(link, rb);
-        var cons = rb.Constraints;
-        if (link.IsStatic)
-        {
-            rb.PendingMove = null;
-            rb.PendingTurn = null;
-            rb.VelocitySet = false;
             return;
         }
+        ApplySettings(link, rb);
+        var cons = rb.Constraints;
+        bool frozen = link.Frozen;
+
         if (rb.VelocitySet)
         {
             rb.VelocitySet = false;
-            body.Velocity = J(Mask(rb.Velocity, cons));
-            link.Wake();
+            if (!frozen) { body.Velocity = J(Mask(rb.Velocity, cons)); link.Wake(); }
         }
-        if (rb.PendingTurn is { } turn)
-        {
-            rb.PendingTurn = null;
-            if ((cons & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation)
-            {
-                body.Orientation = J(turn);
-                link.Moved = true;
-                link.Wake();
-            }
-        }
+        var bodyPos = V(body.Position);
+        var goal = bodyPos;
+        bool moving = false;
+        if (placed) { goal = pos; moving = true; }
         if (rb.PendingMove is { } target)
         {
             rb.PendingMove = null;
-            var delta = Mask(target - pos, cons);
-            if (delta.LengthSquared() > 0f)
-            {
-                // a move is a velocity for one step, so the solver stops it at solid colliders
-                var own = V(body.Velocity);
-                link.OwnVelocity = own;
-                link.MoveVelocity = delta / dt;
-                body.Velocity = J(link.MotionIsKinematic() ? link.MoveVelocity : own + link.MoveVelocity);
-                link.Moved = true;
-                link.Wake();
-            }
+            if (!frozen) { goal = bodyPos + Mask(target - bodyPos, cons); moving = true; }
         }
+        Quaternion? turn = turned ? rot : null;
+        if (rb.PendingTurn is { } wanted)
+        {
+            rb.PendingTurn = null;
+            if (!frozen && (cons & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation) turn = wanted;
+        }
+        if (!moving && turn is null) return;
+
+        if (moving && link.IsDynamic && _terrains.Count > 0)
+        {
+            HoldInside(ref goal);
+            goal = OntoGround(link, goal);
+        }
+        var delta = goal - bodyPos;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            // too far for one step's velocity: a jump, not a walk
+            body.Position = J(goal);
+            delta = Vector3.Zero;
+        }
+        link.Moved = true;
+        link.OwnVelocity = V(body.Velocity);
+        if (delta != Vector3.Zero)
+        {
+            link.MoveVelocity = delta / dt;
+            body.Velocity = J(link.IsDynamic ? link.OwnVelocity + link.MoveVelocity : link.MoveVelocity);
+        }
+        if (turn is { } q)
+        {
+            link.Turn = q;
+            var d = q * Quaternion.Inverse(Q(body.Orientation));
+            if (d.W < 0f) d = -d;
+            float s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+            float angle = 2f * MathF.Atan2(s, d.W);
+            var w = s > 1e-6f ? new Vector3(d.X, d.Y, d.Z) / s * (angle / dt) : Vector3.Zero;
+            body.AngularVelocity = J(w);
+        }
+        link.Wake();
     }
+
+    /// <summary>Keeps a point over some terrain: off every one, it is moved back inside the first that holds bodies.</summary>
+    private bool HoldInside(ref Vector3 p)
+    {
+        TerrainCollider? holder = null;
+        foreach (var t in _terrains)
+        {
+            if (t.IsTrigger || t.Field is null) continue;
+            var probe = p;
+            if (!t.ClampInside(ref probe, EdgeMargin)) return false;
+            if (holder is null && t.HoldsBodies) holder = t;
+        }
+        return holder != null && holder.ClampInside(ref p, EdgeMargin);
+    }
+
+    /// <summary>Puts a walking body's goal on the ground: up any slope, and down one when it was standing on the ground.</summary>
+    private Vector3 OntoGround(PhysicsBody link, Vector3 goal)
+    {
+        if (link.BottomOffset() is not float offset || GroundHeight(goal) is not float ground) return goal;
+        float standY = ground - offset;
+        if (goal.Y < standY || link.WasGrounded && goal.Y - standY < GroundSnap) goal.Y = standY;
+        return goal;
+    }
+
+    private static bool Sane(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && v.LengthSquared() < 1e12f;
 
     private static Vector3 Mask(Vector3 v, RigidbodyConstraints c) => new(
         (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
@@ -386,53 +471,79 @@ public sealed class PhysicsWorld
     private void AfterStep(PhysicsBody link, float dt)
     {
         var rb = link.Rigidbody;
-        if (rb is null || link.IsStatic) return;
+        if (rb is null) return;
         var body = link.Body;
         if (!body.IsActive && !link.Moved) return;
+        var t = link.Owner.Transform;
+        if (link.Turn is { } turn)
+        {
+            body.AngularVelocity = JVector.Zero;
+            t.Rotation = turn;
+            link.LastRotation = t.Rotation;
+        }
+        if (!link.IsDynamic)
+        {
+            if (link.MoveVelocity != Vector3.Zero) body.Velocity = JVector.Zero;
+            if (link.Moved) WriteBack(link, t, V(body.Position));
+            return;
+        }
         var pos = V(body.Position);
         var vel = V(body.Velocity);
+        var before = vel;
         if (link.MoveVelocity != Vector3.Zero)
-        {
             // the move lasts one step; what is left is the body's own motion
-            if (link.MotionIsKinematic()) vel = Vector3.Zero;
-            else vel = new Vector3(link.OwnVelocity.X, vel.Y - link.MoveVelocity.Y, link.OwnVelocity.Z);
+            vel = new Vector3(link.OwnVelocity.X, vel.Y - link.MoveVelocity.Y, link.OwnVelocity.Z);
+        if (_terrains.Count > 0)
+        {
+            bool held = HoldInside(ref pos);
+            if (held) { vel.X = 0f; vel.Z = 0f; }
+            if (KeepOnGround(link, rb, ref pos, ref vel, dt) || held) body.Position = J(pos);
         }
-        if (link.Motion == MotionType.Dynamic) KeepOnGround(link, rb, ref pos, ref vel, dt);
-        body.Position = J(pos);
-        body.Velocity = J(vel);
+        else if (link.WasGrounded) { link.WasGrounded = false; rb.IsGrounded = false; }
+        ApplyGravity(link, rb);
+        if (vel != before) body.Velocity = J(vel);
         rb.SetVelocityFromStep(vel);
-        var t = link.Owner.Transform;
-        t.Position = pos;
-        t.Rotation = Q(body.Orientation);
-        link.LastPosition = t.Position;
-        link.LastRotation = t.Rotation;
+        WriteBack(link, t, pos);
     }
 
-    private void KeepOnGround(PhysicsBody link, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt)
+    // resting on the ground needs no gravity, and without it a resting body can fall asleep
+    private static void ApplyGravity(PhysicsBody link, Rigidbody rb)
     {
-        bool grounded = false;
+        bool gravity = rb.UseGravity && !link.WasGrounded;
+        if (gravity == link.GravityApplied) return;
+        link.Body.AffectedByGravity = gravity;
+        link.GravityApplied = gravity;
+    }
+
+    private static void WriteBack(PhysicsBody link, Transform t, Vector3 pos)
+    {
+        if (pos == link.LastPosition) return;
+        t.Position = pos;
+        link.LastPosition = t.Position;
+    }
+
+    /// <summary>Lifts a body that sank into a terrain and tells whether the body was moved; updates its grounded state.</summary>
+    private bool KeepOnGround(PhysicsBody link, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt)
+    {
+        bool grounded = false, lifted = false;
+        var impact = vel;
         TerrainCollider? ground = null;
         float groundY = 0f;
-        if (_terrains.Count > 0 && link.Bottom() is float bottom)
+        if (link.BottomOffset() is float offset)
         {
+            float bottom = pos.Y + offset;
             foreach (var t in _terrains)
                 if (!t.IsTrigger && t.GroundHeight(pos) is float h) { ground = t; groundY = h; break; }
             if (ground != null)
             {
                 float gap = bottom - groundY;
-                if (gap < 0f)
+                if (gap < -GroundSkin * 0.5f)
                 {
                     pos.Y -= gap;
-                    if (vel.Y < 0f) vel.Y = 0f;
-                    grounded = true;
+                    lifted = true;
                 }
-                else if (link.WasGrounded && rb.UseGravity && gap < GroundSnap && vel.Y <= 0.01f)
-                {
-                    pos.Y -= gap;
-                    vel.Y = 0f;
-                    grounded = true;
-                }
-                else grounded = gap <= GroundSkin;
+                grounded = gap <= GroundSkin;
+                if (grounded && vel.Y < 0f) vel.Y = 0f;
             }
         }
         if (grounded)
@@ -441,13 +552,17 @@ public sealed class PhysicsWorld
             float mu = link.FirstSolid()?.Material?.Friction ?? 0.6f;
             var h = new Vector2(vel.X, vel.Z);
             float speed = h.Length(), drop = mu * MathF.Abs(_gravity.Y) * dt;
-            h = speed <= drop ? Vector2.Zero : h * ((speed - drop) / speed);
-            vel.X = h.X; vel.Z = h.Y;
+            if (speed > 0f)
+            {
+                h = speed <= drop ? Vector2.Zero : h * ((speed - drop) / speed);
+                vel.X = h.X; vel.Z = h.Y;
+            }
             if (!link.WasGrounded && ground != null && link.FirstSolid() is { } solid)
-                _events.Add(new PhysicsEvent(EventKind.Collision, solid, ground, new Vector3(pos.X, groundY, pos.Z), -vel));
+                _events.Add(new PhysicsEvent(EventKind.Collision, solid, ground, new Vector3(pos.X, groundY, pos.Z), -impact));
         }
         link.WasGrounded = grounded;
         rb.IsGrounded = grounded;
+        return lifted;
     }
 
     // ----- contacts and triggers -----
@@ -497,7 +612,8 @@ public sealed class PhysicsWorld
         foreach (var key in _pairScratch) _pairs.Remove(key);
     }
 
-    private static bool Simulated(Collider c) => c.Link is { } l && !l.IsStatic && (l.Body.IsActive || l.Moved);
+    // the engine only looks at pairs with a dynamic body that was awake through the whole step
+    private static bool Simulated(Collider c) => c.Link is { } l && l.IsDynamic && l.AwakeBefore && l.Body.IsActive;
 
     private void DropPairsOf(Collider c)
     {

@@ -36,11 +36,12 @@ public sealed class Rigidbody : Component
 {
     private Vector3 _velocity;
 
-    /// <summary>Locked motions. FreezeAll holds the body still, also against physics moves; its transform can still place it.</summary>
+    /// <summary>Locked motions. FreezeAll holds the body still, also against physics moves; its transform can still place it.
+    /// Like a kinematic body, a frozen one only meets dynamic bodies (contacts and triggers alike).</summary>
     public RigidbodyConstraints Constraints { get; set; } = RigidbodyConstraints.None;
     /// <summary>Whether gravity pulls it.</summary>
     public bool UseGravity { get; set; } = true;
-    /// <summary>A kinematic body is moved only by code and pushes others.</summary>
+    /// <summary>A kinematic body is moved only by code and pushes others; it only meets dynamic bodies.</summary>
     public bool IsKinematic { get; set; }
     /// <summary>Mass in kilograms.</summary>
     public float Mass { get; set; } = 1f;
@@ -76,6 +77,7 @@ public sealed class Rigidbody : Component
     public void WakeUp() => Link?.Wake();
 
     internal PhysicsBody? Link;
+    internal bool Queued;
     internal bool VelocitySet;
     internal void SetVelocityFromStep(Vector3 v) => _velocity = v;
 

@@ -109,4 +109,22 @@ public class SessionStartTests
         Assert.True(host.DrawList.HasImage("hud-level-1"));
         Assert.DoesNotContain(host.LogSink.Messages, m => m.Contains("GamePlay", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void In_the_real_levels_the_cleared_screen_leads_on_to_the_next_level_with_its_own_goal_and_clock()
+    {
+        var host = new Pounce.Platform.Hosting.HeadlessHost(PounceGame.Install).LoadScene(3);
+        host.RunFrames(2);
+        host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!.zebraCount = 11;
+        host.Step();
+        Assert.True(host.DrawList.HasImage("panel-cleared-1"));
+        host.Click(SessionFixture.TopButton);
+        host.Step();
+
+        Assert.Equal(4, host.Runtime.Scenes.CurrentIndex);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.IsType<Level2Cleared>(host.Runtime.World.Find("LevelGoal")!.GetComponent<LevelCleared>());
+        Assert.Contains("01:29:98", host.DrawList.Texts);
+        Assert.Equal("true", host.Settings.GetString("level1cleared"));
+    }
 }

@@ -46,7 +46,7 @@ public sealed record Biome(
     public static Biome Savanna { get; } = new(
         "Savanna", 1701,
         GroundLow: Color.FromHex("#b8994e"),
-        GroundMid: Color.FromHex("#7f8f3e"),
+        GroundMid: Color.FromHex("#8a9044"),
         GroundHigh: Color.FromHex("#8a7446"),
         Slope: Color.FromHex("#8c5f3a"),
         SkyZenith: Color.FromHex("#3f7fc8"),

@@ -37,7 +37,7 @@ public static class WorldBuilder
         sr.Material = parts.Sky;
 
         var sunObj = world.Create("Sun");
-        sunObj.Transform.Rotation = MathUtil.FromEuler(48f, 140f, 0f);
+        sunObj.Transform.Rotation = MathUtil.FromEuler(50f, 25f, 0f);
         var sun = sunObj.AddComponent<Light>();
         sun.Color = biome.SunColor;
         sun.Intensity = biome.SunIntensity;
@@ -66,15 +66,19 @@ public static class WorldBuilder
         var trunkMesh = thick ? WorldParts.ThickTrunk : WorldParts.Trunk;
         var trunk = tree.CreateChild("Trunk", new Vector3(0, trunkMesh.Size.Y / 2f - 0.2f, 0));
         var r = trunk.AddComponent<MeshRenderer>();
-        r.Mesh = trunkMesh; r.Material = parts.Bark; r.CastShadow = true;
+        r.Mesh = trunkMesh; r.Material = parts.Bark;
+        var crowns = WorldParts.Crown(kind);
+        // one blob a tree: under the main crown, or the trunk of a bare one
+        r.CastShadow = crowns.Length == 0;
         if (kind == TreeKind.Snag) trunk.Transform.LocalRotation = MathUtil.FromEuler(8f, 0f, 6f);
-        foreach (var (mesh, offset) in WorldParts.Crown(kind))
+        for (int i = 0; i < crowns.Length; i++)
         {
+            var (mesh, offset) = crowns[i];
             var crown = tree.CreateChild("Crown", offset);
             var cr = crown.AddComponent<MeshRenderer>();
             cr.Mesh = mesh;
             cr.Material = parts.Leaves[Math.Clamp(leaf, 0, parts.Leaves.Length - 1)];
-            cr.CastShadow = true;
+            cr.CastShadow = i == 0;
         }
         return tree;
     }
@@ -113,7 +117,7 @@ public static class WorldBuilder
         // grass tufts: a few blades leaning apart, only drawn near the camera
         for (int i = 0, tries = 0; i < biome.GrassCount && tries < biome.GrassCount * 10; tries++)
         {
-            var p = Pick(rng, half * 0.8f, info, maxSlope: 0.5f, clear: 3f);
+            var p = Pick(rng, half * 0.8f, info, maxSlope: 0.5f, clear: 8f);
             if (p is null) continue;
             var tuft = world.Create("Grass");
             tuft.Transform.Position = p.Value;

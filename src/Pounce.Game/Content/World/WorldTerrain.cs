@@ -37,7 +37,7 @@ public static class WorldTerrain
             var n = field.SampleNormal(wx, wz);
             float t = Math.Clamp(h / maxH, 0f, 1f);
             // the plain is a mix of two grounds in soft patches; hill tops take the high colour
-            float mix = SmoothStep(0.42f, 0.72f, Fbm(wx * 0.025f, wz * 0.025f, seed + 5, 3));
+            float mix = SmoothStep(0.5f, 0.8f, Fbm(wx * 0.025f, wz * 0.025f, seed + 5, 3));
             var c = Color.Lerp(biome.GroundLow, biome.GroundMid, mix);
             c = Color.Lerp(c, biome.GroundHigh, SmoothStep(0.45f, 0.9f, t));
             float steep = SmoothStep(0.93f, 0.75f, n.Y);

@@ -29,4 +29,15 @@ public static class WorldViewArt
         img.Polygon(ink, new Vector2(cx + 48, cy + 52), new Vector2(cx + 30, cy + 40), new Vector2(cx + 30, cy + 64));
         return img;
     }
+
+    /// <summary>A warm rim with a dark inner line, open in the middle, for the picture-in-picture view.</summary>
+    public static GuiImage ViewportFrame()
+    {
+        const int w = 212, h = 152;
+        var img = new GuiImage("ViewFrame", w, h);
+        img.Outline(0, 0, w, h, 5, new Color(0.18f, 0.08f, 0.03f, 0.9f), 10);
+        img.Outline(1.5f, 1.5f, w - 3, h - 3, 3, Palette.Amber, 9);
+        img.Outline(4, 4, w - 8, h - 8, 1, new Color(0.1f, 0.05f, 0.02f, 0.8f), 6);
+        return img;
+    }
 }

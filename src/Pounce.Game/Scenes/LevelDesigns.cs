@@ -72,7 +72,7 @@ public static class LevelDesigns
         new(4, LevelBiomes.Desert,
             new Population(Zebras: 0, Stags: 0, Goats: 6, Sheep: 0, Cows: 0, Camels: 12,
                 Fighters: new[] { "Hipo", "Hipo", "Richo", "Fox", "Fox", "Wolf" }, Hunters: 3, RoamingLions: 2, HunterDamage: 1.25f),
-            new Difficulty(ChaseSpeed: 1.1f, FighterDamage: 1.25f, Notice: 1.15f, HunterSpeed: 5f, HunterNotice: 34f),
+            new Difficulty(ChaseSpeed: 1.22f, FighterDamage: 1.25f, Notice: 1.15f, HunterSpeed: 5f, HunterNotice: 34f),
             Array.Empty<Vector3>(),
             Oases),
 
@@ -80,7 +80,7 @@ public static class LevelDesigns
         new(5, LevelBiomes.Dusk,
             new Population(Zebras: 0, Stags: 9, Goats: 5, Sheep: 6, Cows: 0, Camels: 0,
                 Fighters: new[] { "Wolf", "Wolf", "Wolf", "Wolf", "Bear", "Bear", "Fox" }, Hunters: 4, RoamingLions: 1, HunterDamage: 1.5f),
-            new Difficulty(ChaseSpeed: 1.2f, FighterDamage: 1.5f, Notice: 1.25f, HunterSpeed: 5.5f, HunterNotice: 36f),
+            new Difficulty(ChaseSpeed: 1.3f, FighterDamage: 1.5f, Notice: 1.25f, HunterSpeed: 5.5f, HunterNotice: 36f),
             new[] { new Vector3(-50f, 0f, 60f), new Vector3(70f, 0f, -30f) }),
     };
 

@@ -28,6 +28,8 @@ public abstract class Collider : Component
 
     /// <summary>True between enable and disable: the world knows it.</summary>
     internal bool Registered;
+    /// <summary>Waiting in the world's list of colliders to place.</summary>
+    internal bool Queued;
     /// <summary>The body whose shape it is now, or null while waiting to be placed.</summary>
     internal PhysicsBody? Link;
     /// <summary>The engine shape on <see cref="Link"/>.</summary>

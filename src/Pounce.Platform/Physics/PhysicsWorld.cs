@@ -109,12 +109,13 @@ public sealed class PhysicsWorld
 
     internal void AddBody(Rigidbody rb)
     {
-        if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb);
+        if (rb.Queued) return;
+        rb.Queued = true;
+        _dirtyBodies.Add(rb);
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
-        _dirtyBodies.Remove(rb);
         var link = rb.Link;
         if (link is null) return;
         rb.Link = null;
@@ -138,7 +139,6 @@ public sealed class PhysicsWorld
     {
         c.Registered = false;
         if (c is TerrainCollider t) { _terrains.Remove(t); DropPairsOf(c); return; }
-        _dirtyColliders.Remove(c);
         if (c.Link != null) Detach(c);
     }
 
@@ -151,7 +151,9 @@ public sealed class PhysicsWorld
 
     private void MarkDirty(Collider c)
     {
-        if (!_dirtyColliders.Contains(c)) _dirtyColliders.Add(c);
+        if (c.Queued) return;
+        c.Queued = true;
+        _dirtyColliders.Add(c);
     }
 
     /// <summary>Creates the bodies and places the colliders that joined since the last step.</summary>
@@ -161,6 +163,7 @@ public sealed class PhysicsWorld
         {
             foreach (var rb in _dirtyBodies.ToArray())
             {
+                rb.Queued = false;
                 if (rb.Link != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
                 rb.Link = CreateLink(rb, rb.SceneObject);
                 // colliders placed before this body woke move over to it
@@ -174,6 +177,7 @@ public sealed class PhysicsWorld
         if (_dirtyColliders.Count == 0) return;
         foreach (var c in _dirtyColliders.ToArray())
         {
+            c.Queued = false;
             if (!c.Registered || c.IsDestroyed || c.Link != null) continue;
             var rb = NearestBody(c.SceneObject);
             var link = rb?.Link ?? StaticLinkFor(c.SceneObject);

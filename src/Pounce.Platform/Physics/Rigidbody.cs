@@ -77,6 +77,7 @@ public sealed class Rigidbody : Component
     public void WakeUp() => Link?.Wake();
 
     internal PhysicsBody? Link;
+    internal bool Queued;
     internal bool VelocitySet;
     internal void SetVelocityFromStep(Vector3 v) => _velocity = v;
 

@@ -73,6 +73,7 @@ public static class LevelCreatures
         int groups = 0;
         foreach (var n in herd) groups += (n + HerdSize - 1) / HerdSize;
         var centres = new List<Vector2>();
+        var grazers = new List<Vector3>();
         int slot = 0;
         for (int k = 0; k < herd.Length; k++)
         {
@@ -81,7 +82,9 @@ public static class LevelCreatures
                 int n = Math.Min(left, HerdSize);
                 var c = Spot(slot++, groups, 34f, 150f, 0.4f);
                 centres.Add(c);
-                spawn.Herd(CreatureSpawn.PreyKindNames[k], n, c, 8f + n);
+                var members = spawn.Herd(CreatureSpawn.PreyKindNames[k], n, c, 8f + n);
+                grazers.Add(members[^1].Transform.Position); // the last ones graze until roused
+
             }
         }
 
@@ -102,10 +105,20 @@ public static class LevelCreatures
         for (int i = 0; i < pop.RoamingLions; i++)
         {
             // a long loop through every herd, each lion starting at a different one
-            // the first group of every kind, so the loop crosses the whole herd country
-            int stops = Math.Min(centres.Count, 6);
-            var route = new Vector2[stops];
-            for (int k = 0; k < stops; k++) route[k] = centres[(k * Math.Max(1, centres.Count / stops) + i) % centres.Count] * 0.92f;
+            // each leg runs straight through a grazing animal, from well before it to well past it
+            int stops = Math.Min(grazers.Count, 6);
+            var route = new Vector2[stops * 2];
+            var from = Vector2.Zero;
+            for (int k = 0; k < stops; k++)
+            {
+                var g3 = grazers[(k * Math.Max(1, grazers.Count / stops) + i) % grazers.Count];
+                var g = new Vector2(g3.X, g3.Z);
+                var dir = g - from;
+                dir = dir.LengthSquared() > 1e-4f ? Vector2.Normalize(dir) : Vector2.UnitX;
+                route[2 * k] = g - dir * 12f;
+                route[2 * k + 1] = g + dir * 12f;
+                from = route[2 * k + 1];
+            }
             Tune(spawn.RoamingLion(route), d);
         }
 

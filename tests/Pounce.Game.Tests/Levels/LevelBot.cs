@@ -82,13 +82,13 @@ internal sealed class LevelBot
         LetGo();
     }
 
-    /// <summary>Walks up to the nearest enemy, then stands still beside it until the game freezes or the frames run out.</summary>
+    /// <summary>Keeps beside the nearest enemy and otherwise stands still, never biting, until the game freezes or the frames run out.</summary>
     public void IdleNearEnemies(int maxFrames)
     {
-        var enemy = Nearest(Enemies());
         for (int f = 0; f < maxFrames && !Frozen; f++)
         {
-            if (enemy != null && Flat(enemy.Transform.Position, Player.Transform.Position) > 4f && f < 1200) SteerTo(enemy.Transform.Position);
+            var enemy = Nearest(Enemies());
+            if (enemy != null && Flat(enemy.Transform.Position, Player.Transform.Position) > 5f) SteerTo(enemy.Transform.Position);
             else { LetGo(); Step(); }
         }
     }

@@ -66,15 +66,19 @@ public static class WorldBuilder
         var trunkMesh = thick ? WorldParts.ThickTrunk : WorldParts.Trunk;
         var trunk = tree.CreateChild("Trunk", new Vector3(0, trunkMesh.Size.Y / 2f - 0.2f, 0));
         var r = trunk.AddComponent<MeshRenderer>();
-        r.Mesh = trunkMesh; r.Material = parts.Bark; r.CastShadow = true;
+        r.Mesh = trunkMesh; r.Material = parts.Bark;
+        var crowns = WorldParts.Crown(kind);
+        // one blob a tree: under the main crown, or the trunk of a bare one
+        r.CastShadow = crowns.Length == 0;
         if (kind == TreeKind.Snag) trunk.Transform.LocalRotation = MathUtil.FromEuler(8f, 0f, 6f);
-        foreach (var (mesh, offset) in WorldParts.Crown(kind))
+        for (int i = 0; i < crowns.Length; i++)
         {
+            var (mesh, offset) = crowns[i];
             var crown = tree.CreateChild("Crown", offset);
             var cr = crown.AddComponent<MeshRenderer>();
             cr.Mesh = mesh;
             cr.Material = parts.Leaves[Math.Clamp(leaf, 0, parts.Leaves.Length - 1)];
-            cr.CastShadow = true;
+            cr.CastShadow = i == 0;
         }
         return tree;
     }

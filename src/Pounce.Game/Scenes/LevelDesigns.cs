@@ -82,7 +82,8 @@ public static class LevelDesigns
             new Population(Zebras: 0, Stags: 9, Goats: 5, Sheep: 6, Cows: 0, Camels: 0,
                 Fighters: new[] { "Wolf", "Wolf", "Wolf", "Wolf", "Bear", "Bear", "Fox" }, Hunters: 4, RoamingLions: 1, HunterDamage: 1.5f),
             new Difficulty(ChaseSpeed: 1.3f, FighterDamage: 2.2f, Notice: 1.25f, HunterSpeed: 5.5f, HunterNotice: 36f),
-            new[] { new Vector3(-50f, 0f, 60f), new Vector3(70f, 0f, -30f) }),
+            new[] { new Vector3(-50f, 0f, 60f), new Vector3(70f, 0f, -30f) },
+            LowSun),
     };
 
     /// <summary>The design of a level (1 to 5; others get the nearest).</summary>
@@ -97,6 +98,13 @@ public static class LevelDesigns
         LevelScenery.Fence(world, info, new Vector2(-24f, -18f), new Vector2(-70f, -18f), wood);
         LevelScenery.Fence(world, info, new Vector2(-70f, -18f), new Vector2(-70f, 18f), wood);
         LevelScenery.Fence(world, info, new Vector2(-20f, 40f), new Vector2(-20f, 85f), wood);
+    }
+
+    private static void LowSun(SceneWorld world, WorldInfo info)
+    {
+        // the sun just over the hills ahead: long light across the snow, the herds against the glow
+        info.Sun.Transform.Rotation = MathUtil.FromEuler(12f, 195f, 0f);
+        LevelScenery.Cairns(world, info, 14, 5381);
     }
 
     private static void Oases(SceneWorld world, WorldInfo info)

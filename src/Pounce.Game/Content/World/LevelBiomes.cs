@@ -25,7 +25,7 @@ public static class LevelBiomes
         RockColor: Color.FromHex("#6f7468"),
         GrassColor: Color.FromHex("#5d8a3a"),
         HillHeight: 18f,
-        TreeCount: 150,
+        TreeCount: 200,
         RockCount: 45,
         GrassCount: 160);
 
@@ -80,9 +80,9 @@ public static class LevelBiomes
     /// <summary>Cold blue dusk over frosted grass: low orange sun, thick grey-blue haze, dark firs.</summary>
     public static Biome Dusk { get; } = new(
         "Dusk", 5381,
-        GroundLow: Color.FromHex("#7d8a86"),
-        GroundMid: Color.FromHex("#8f9a9e"),
-        GroundHigh: Color.FromHex("#c8d0d8"),
+        GroundLow: Color.FromHex("#a9b4b8"),
+        GroundMid: Color.FromHex("#8c9a8a"),
+        GroundHigh: Color.FromHex("#e4eaf0"),
         Slope: Color.FromHex("#5e5a5e"),
         SkyZenith: Color.FromHex("#1f2a52"),
         SkyHorizon: Color.FromHex("#e58a5c"),
@@ -90,7 +90,7 @@ public static class LevelBiomes
         FogDensity: 0.0075f,
         SunColor: Color.FromHex("#ffb27a"),
         SunIntensity: 0.62f,
-        Ambient: new Color(0.24f, 0.26f, 0.34f),
+        Ambient: new Color(0.3f, 0.33f, 0.44f),
         Trees: new[] { TreeKind.Conifer, TreeKind.Conifer, TreeKind.Snag },
         Leaf: Color.FromHex("#24453a"),
         Bark: Color.FromHex("#3b3030"),

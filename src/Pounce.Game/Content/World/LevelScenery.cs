@@ -46,6 +46,30 @@ public static class LevelScenery
         return oasis;
     }
 
+    /// <summary>Stacked stones here and there: the markers of an old track across the cold hills.</summary>
+    public static void Cairns(SceneWorld world, WorldInfo info, int count, int seed)
+    {
+        var rng = new Random(seed);
+        for (int i = 0; i < count; i++)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau, r = 30f + 120f * (float)rng.NextDouble();
+            var at = info.OnGround(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            var cairn = world.Create("Cairn");
+            cairn.Transform.Position = at;
+            float y = 0f;
+            for (int k = 0; k < 3; k++)
+            {
+                float size = 1.1f - k * 0.3f;
+                var stone = cairn.CreateChild("Stone", new Vector3(0, y + size * 0.35f, 0));
+                stone.Transform.LocalScale = new Vector3(size);
+                stone.Transform.LocalRotation = MathUtil.FromYaw(k * 47f + i * 13f);
+                var sr = stone.AddComponent<MeshRenderer>();
+                sr.Mesh = WorldParts.Stone; sr.Material = info.Parts.Rock; sr.CullDistance = 140f;
+                y += size * 0.7f;
+            }
+        }
+    }
+
     /// <summary>A post-and-rail fence along a line of ground points.</summary>
     public static SceneObject Fence(SceneWorld world, WorldInfo info, Vector2 from, Vector2 to, Material wood)
     {

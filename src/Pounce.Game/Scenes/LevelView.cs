@@ -149,11 +149,14 @@ public static class LevelView
         fade.fadeTime = 8f;
 
         var rng = new Random(biome.Seed + 99 + (int)centre.X * 31 + (int)centre.Z); // each grove its own layout
+        // the grove grows the world's own leafy trees
+        var kinds = Array.FindAll(biome.Trees, k => k != TreeKind.Snag);
+        if (kinds.Length == 0) kinds = new[] { TreeKind.Broadleaf, TreeKind.Conifer };
         for (int i = 0; i < 10; i++)
         {
             float a = i * 2.4f, r = 4f + 9f * (float)rng.NextDouble();
             var p = info.OnGround(at.X + MathF.Cos(a) * r, at.Z + MathF.Sin(a) * r);
-            var tree = WorldBuilder.PlantTree(world, info, i % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf, p, 1.1f + 0.5f * (float)rng.NextDouble(), a * 40f, 2);
+            var tree = WorldBuilder.PlantTree(world, info, kinds[i % kinds.Length], p, 1.1f + 0.5f * (float)rng.NextDouble(), a * 40f, 2);
             tree.Transform.SetParent(zone.Transform);
         }
         return zone;

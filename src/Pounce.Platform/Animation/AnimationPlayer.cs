@@ -146,11 +146,14 @@ public sealed class AnimationPlayer : Component
                 var s = _live[i];
                 float t = SampleTime(s);
                 float w = s.Weight / total;
-                foreach (var track in s.Clip.Tracks)
+                var tracks = s.Clip.Tracks;
+                var parts = s.Parts ??= ResolveParts(s.Clip);
+                var hints = s.KeyHints ??= new int[tracks.Length];
+                for (int k = 0; k < tracks.Length; k++)
                 {
-                    var part = Part(track.Part);
+                    var part = parts[k];
                     if (part is null) continue;
-                    var (p, r) = track.Sample(t);
+                    var (p, r) = tracks[k].Sample(t, ref hints[k]);
                     if (_layerPose.TryGetValue(part, out var acc))
                     {
                         float nw = acc.w + w;
@@ -183,6 +186,13 @@ public sealed class AnimationPlayer : Component
         var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
         if (wrap == WrapMode.Loop) { float t = s.Time % s.Length; return t < 0 ? t + s.Length : t; }
         return Math.Clamp(s.Time, 0f, s.Length);
+    }
+
+    private Transform?[] ResolveParts(AnimationClip clip)
+    {
+        var parts = new Transform?[clip.Tracks.Length];
+        for (int i = 0; i < parts.Length; i++) parts[i] = Part(clip.Tracks[i].Part);
+        return parts;
     }
 
     private Transform? Part(string name)

@@ -31,4 +31,7 @@ public sealed class AnimationState
     internal float TargetWeight;
     internal float FadeRate; // weight per second towards the target
     internal bool StopWhenFaded;
+    // the rig part of each track and the key each track was last sampled at, found once and kept by the player
+    internal Scenes.Transform?[]? Parts;
+    internal int[]? KeyHints;
 }

@@ -109,8 +109,20 @@ public static class LevelDesigns
 
     private static void Oases(SceneWorld world, WorldInfo info)
     {
-        LevelScenery.Oasis(world, info, new Vector2(-45f, 35f), 7f, 11);
-        LevelScenery.Oasis(world, info, new Vector2(55f, -50f), 8f, 12);
-        LevelScenery.Oasis(world, info, new Vector2(30f, 75f), 6f, 13);
+        // the hippos' patrol loops ring the pools, and one more waters the camel train
+        int seed = 11;
+        foreach (var hippo in world.FindWithTag("Hipo"))
+        {
+            var at = hippo.Transform.Position;
+            LevelScenery.Oasis(world, info, new Vector2(at.X, at.Z), 8f, seed++);
+        }
+        var camels = world.Objects.Where(o => o.Name.StartsWith("CAMEL", StringComparison.Ordinal)).Select(o => o.Transform.Position).ToList();
+        if (camels.Count > 0)
+        {
+            var c = camels.Aggregate(Vector3.Zero, (a, b) => a + b) / camels.Count;
+            var away = new Vector2(c.X, c.Z);
+            away = away.LengthSquared() > 1f ? Vector2.Normalize(away) : Vector2.UnitX;
+            LevelScenery.Oasis(world, info, new Vector2(c.X, c.Z) + away * 26f, 6f, seed);
+        }
     }
 }

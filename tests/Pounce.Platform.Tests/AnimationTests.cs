@@ -91,4 +91,21 @@ public class AnimationTests
         Assert.False(p.CrossFade("nope"));
         Assert.Single(host.LogSink.Messages, m => m.Contains("'nope'"));
     }
+
+    [Fact]
+    public void Sampling_from_the_last_key_gives_the_same_pose_as_a_search_from_the_start()
+    {
+        var track = new AnimationTrack("leg", new[]
+        {
+            new Keyframe(0f, Vector3.Zero, Quaternion.Identity),
+            new Keyframe(0.5f, Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f)),
+            new Keyframe(0.5f, Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f)),
+            new Keyframe(1f, Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f)),
+        });
+        int hint = 0;
+        var rnd = new Random(4);
+        // forward playback, loops back to the start, and jumps either way
+        var times = Enumerable.Range(0, 60).Select(i => i * 0.037f % 1.1f - 0.05f).Concat(Enumerable.Range(0, 40).Select(_ => (float)rnd.NextDouble() * 1.2f - 0.1f));
+        foreach (var t in times) Assert.Equal(track.Sample(t), track.Sample(t, ref hint));
+    }
 }

@@ -32,6 +32,19 @@ internal static class CreatureKit
         return true;
     }
 
+    /// <summary>True when the player holds a clip of each given name; logs the first one it lacks once.</summary>
+    public static bool RequireClips(Component c, AnimationPlayer? anim, IEnumerable<AnimationClip?> clips)
+    {
+        if (anim is null) { SetupError(c, "no animation player"); return false; }
+        foreach (var clip in clips)
+        {
+            if (clip is null || anim.HasClip(clip.Name)) continue;
+            SetupError(c, $"the rig has no clip named '{clip.Name}'");
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Name of a clip, or null when the clip is missing.</summary>
     public static string? NameOf(AnimationClip? clip) => clip?.Name;
 

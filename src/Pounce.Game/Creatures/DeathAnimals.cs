@@ -20,9 +20,12 @@ public sealed class DeathAnimals : Component
     public AnimationClip? enemyDie;
     public bool checkAudio = true;
 
-    protected override void Start() =>
-        CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)), (box, nameof(box)),
+    protected override void Start()
+    {
+        bool wired = CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)), (box, nameof(box)),
             (enemyDie, nameof(enemyDie)), (activation, nameof(activation)), (patrol, nameof(patrol)));
+        if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie });
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

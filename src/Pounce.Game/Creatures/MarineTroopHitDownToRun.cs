@@ -57,6 +57,7 @@ public sealed class MarineTroopHitDownToRun : Component
             _ready = false;
             return;
         }
+        if (!CreatureKit.RequireClips(this, _modelAnim, new[] { moveAnim, attackAnim, idleAnim })) { _ready = false; return; }
         SetWrap(moveAnim, WrapMode.Loop);
         SetWrap(attackAnim, WrapMode.Loop);
         SetWrap(idleAnim, WrapMode.Once);

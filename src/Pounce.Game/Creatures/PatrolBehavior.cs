@@ -50,7 +50,7 @@ public sealed class PatrolBehavior : Component
             _anim is null ? "no animation player" :
             _body is null ? "no physics body" :
             null;
-        if (fault is null) return true;
+        if (fault is null) return CreatureKit.RequireClips(this, _anim, patrolWalkAnimationList!.Concat(patrolIdleAnimationList!));
         CreatureKit.SetupError(this, fault);
         return false;
     }

@@ -27,6 +27,8 @@ public sealed class Status : Component
     public ActivationCodeHitDown? activationCode;
     public int counter;
 
+    protected override void Start() => CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie, DieOnBelt });
+
     public void ApplyDamage(int damage, Vector3 velosity)
     {
         if (hp <= 0) return;

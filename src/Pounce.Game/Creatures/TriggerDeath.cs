@@ -27,9 +27,12 @@ public sealed class TriggerDeath : Component
     public CapsuleCollider? collider;
     public bool checkAudio = true;
 
-    protected override void Start() =>
-        CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)),
+    protected override void Start()
+    {
+        bool wired = CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)),
             (marine, nameof(marine)), (activation, nameof(activation)), (enemyDie, nameof(enemyDie)));
+        if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie });
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {

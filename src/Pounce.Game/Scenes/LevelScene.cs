@@ -12,6 +12,7 @@ public sealed class LevelContext
     {
         World = world;
         Level = level;
+        Design = LevelDesigns.For(level);
         Player = world.Create("Player");
     }
 
@@ -19,6 +20,8 @@ public sealed class LevelContext
     public SceneWorld World { get; }
     /// <summary>Level number, 1 to 5.</summary>
     public int Level { get; }
+    /// <summary>The level's world, population and difficulty.</summary>
+    public LevelDesign Design { get; }
     /// <summary>The player character's root object; it carries the session.</summary>
     public SceneObject Player { get; }
     /// <summary>The level's session component (set by the session part, which runs first).</summary>

@@ -33,9 +33,12 @@ public static class LevelView
         new(0f, 2.4f, 7.5f),
     };
 
-    public static void Build(LevelContext ctx) => Build(ctx, Biome.Savanna);
+    public static void Build(LevelContext ctx) => Build(ctx, ctx.Design.Biome, ctx.Design.Groves, ctx.Design.RadarTags, ctx.Design.Landmarks);
 
-    public static void Build(LevelContext ctx, Biome biome)
+    public static void Build(LevelContext ctx, Biome biome) => Build(ctx, biome, new[] { new Vector3(48f, 0f, 40f) }, null, null);
+
+    /// <summary>The world of a biome with its dark groves and landmarks; the radar shows <paramref name="radarTags"/> (every kind when null).</summary>
+    public static void Build(LevelContext ctx, Biome biome, Vector3[] groves, string[]? radarTags, Action<SceneWorld, WorldInfo>? landmarks)
     {
         var world = ctx.World;
         var info = WorldBuilder.Build(world, biome);
@@ -111,12 +114,14 @@ public static class LevelView
         radar.PositionOffset = new Vector2(-16f, 16f);
         radar.NavBG = WorldRadarArt.Background();
         radar.NavCompass = WorldRadarArt.Compass();
-        radar.EnemyTag = new string[RadarKinds.Length];
-        radar.Navtexture = new GuiImage?[RadarKinds.Length];
-        for (int i = 0; i < RadarKinds.Length; i++) { radar.EnemyTag[i] = RadarKinds[i].tag; radar.Navtexture[i] = RadarKinds[i].blip(); }
+        var kinds = radarTags is null ? RadarKinds : Array.FindAll(RadarKinds, k => Array.IndexOf(radarTags, k.tag) >= 0);
+        radar.EnemyTag = new string[kinds.Length];
+        radar.Navtexture = new GuiImage?[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++) { radar.EnemyTag[i] = kinds[i].tag; radar.Navtexture[i] = kinds[i].blip(); }
         radar.Player = player;
 
-        BuildDarkGrove(world, info, biome, new Vector3(48f, 0f, 40f));
+        foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
+        landmarks?.Invoke(world, info);
     }
 
     /// <summary>A grove that darkens sky, sun and fog while the player is inside.</summary>
@@ -143,12 +148,15 @@ public static class LevelView
         fade.maxFog = 0.035f;
         fade.fadeTime = 8f;
 
-        var rng = new Random(biome.Seed + 99);
+        var rng = new Random(biome.Seed + 99 + (int)centre.X * 31 + (int)centre.Z); // each grove its own layout
+        // the grove grows the world's own leafy trees
+        var kinds = Array.FindAll(biome.Trees, k => k != TreeKind.Snag);
+        if (kinds.Length == 0) kinds = new[] { TreeKind.Broadleaf, TreeKind.Conifer };
         for (int i = 0; i < 10; i++)
         {
             float a = i * 2.4f, r = 4f + 9f * (float)rng.NextDouble();
             var p = info.OnGround(at.X + MathF.Cos(a) * r, at.Z + MathF.Sin(a) * r);
-            var tree = WorldBuilder.PlantTree(world, info, i % 3 == 0 ? TreeKind.Conifer : TreeKind.Broadleaf, p, 1.1f + 0.5f * (float)rng.NextDouble(), a * 40f, 2);
+            var tree = WorldBuilder.PlantTree(world, info, kinds[i % kinds.Length], p, 1.1f + 0.5f * (float)rng.NextDouble(), a * 40f, 2);
             tree.Transform.SetParent(zone.Transform);
         }
         return zone;

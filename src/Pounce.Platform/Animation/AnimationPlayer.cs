@@ -19,9 +19,16 @@ public sealed class AnimationPlayer : Component
     private readonly List<AnimationState> _ordered = new();
     private readonly Dictionary<string, Transform?> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<Transform, Pose> _rest = new();
-    private readonly Dictionary<Transform, (Vector3 p, Quaternion r, float w)> _blend = new();
-    private readonly Dictionary<Transform, (Vector3 p, Quaternion r, float w)> _layerPose = new();
     private readonly List<AnimationState> _live = new();
+    // every part a clip moves gets a slot; the pose of a frame is built in these arrays
+    private readonly Dictionary<Transform, int> _slotOf = new();
+    private Transform[] _slotPart = Array.Empty<Transform>();
+    private Pose[] _slotRest = Array.Empty<Pose>();
+    private Vector3[] _blendP = Array.Empty<Vector3>(), _layerP = Array.Empty<Vector3>();
+    private Quaternion[] _blendR = Array.Empty<Quaternion>(), _layerR = Array.Empty<Quaternion>();
+    private bool[] _blendSet = Array.Empty<bool>();
+    private float[] _layerW = Array.Empty<float>();
+    private int _slots;
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
@@ -120,10 +127,10 @@ public sealed class AnimationPlayer : Component
 
     private void ApplyPose()
     {
-        _blend.Clear();
         _live.Clear();
         foreach (var s in _ordered)
             if (s.Enabled && s.Weight > 0f) _live.Add(s);
+        if (_live.Count == 0) return;
         // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
         for (int i = 1; i < _live.Count; i++)
         {
@@ -132,6 +139,9 @@ public sealed class AnimationPlayer : Component
             while (j >= 0 && _live[j].Layer > x.Layer) { _live[j + 1] = _live[j]; j--; }
             _live[j + 1] = x;
         }
+        foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
+        int n = _slots;
+        Array.Clear(_blendSet, 0, n);
         // each higher layer blends over what lies below by its weight
         for (int start = 0, end; start < _live.Count; start = end)
         {
@@ -140,41 +150,85 @@ public sealed class AnimationPlayer : Component
             for (end = start; end < _live.Count && _live[end].Layer == layer; end++) total += _live[end].Weight;
             if (total <= 0f) continue;
             float layerWeight = MathF.Min(1f, total);
-            _layerPose.Clear();
+            Array.Clear(_layerW, 0, n);
             for (int i = start; i < end; i++)
             {
                 var s = _live[i];
                 float t = SampleTime(s);
                 float w = s.Weight / total;
-                foreach (var track in s.Clip.Tracks)
+                var tracks = s.Clip.Tracks;
+                var slots = s.PartSlots!;
+                var hints = s.KeyHints ??= new int[tracks.Length];
+                for (int k = 0; k < tracks.Length; k++)
                 {
-                    var part = Part(track.Part);
-                    if (part is null) continue;
-                    var (p, r) = track.Sample(t);
-                    if (_layerPose.TryGetValue(part, out var acc))
+                    int slot = slots[k];
+                    if (slot < 0) continue;
+                    var (p, r) = tracks[k].Sample(t, ref hints[k]);
+                    float acc = _layerW[slot];
+                    if (acc > 0f)
                     {
-                        float nw = acc.w + w;
-                        _layerPose[part] = (Vector3.Lerp(acc.p, p, w / nw), Quaternion.Slerp(acc.r, r, w / nw), nw);
+                        float nw = acc + w;
+                        _layerP[slot] = Vector3.Lerp(_layerP[slot], p, w / nw);
+                        _layerR[slot] = Quaternion.Slerp(_layerR[slot], r, w / nw);
+                        _layerW[slot] = nw;
                     }
-                    else _layerPose[part] = (p, r, w);
+                    else { _layerP[slot] = p; _layerR[slot] = r; _layerW[slot] = w; }
                 }
             }
-            foreach (var (part, pose) in _layerPose)
+            for (int slot = 0; slot < n; slot++)
             {
-                var rest = Rest(part);
-                var below = _blend.TryGetValue(part, out var b) ? (b.p, b.r) : (rest.Position, rest.Rotation);
+                float lw = _layerW[slot];
+                if (lw <= 0f) continue;
                 // a part that only some clips of the layer move keeps the rest of its weight on what lies below
-                float w = layerWeight * MathF.Min(1f, pose.w);
-                _blend[part] = (Vector3.Lerp(below.Item1, pose.p, w), Quaternion.Slerp(below.Item2, pose.r, w), 1f);
+                float w = layerWeight * MathF.Min(1f, lw);
+                if (w >= 1f) { _blendP[slot] = _layerP[slot]; _blendR[slot] = _layerR[slot]; }
+                else
+                {
+                    var belowP = _blendSet[slot] ? _blendP[slot] : _slotRest[slot].Position;
+                    var belowR = _blendSet[slot] ? _blendR[slot] : _slotRest[slot].Rotation;
+                    _blendP[slot] = Vector3.Lerp(belowP, _layerP[slot], w);
+                    _blendR[slot] = Quaternion.Slerp(belowR, _layerR[slot], w);
+                }
+                _blendSet[slot] = true;
             }
         }
         // parts no clip moves keep the pose they were left in (a finished death clip stays down)
-        foreach (var (part, pose) in _blend)
+        for (int slot = 0; slot < n; slot++)
         {
+            if (!_blendSet[slot]) continue;
+            var part = _slotPart[slot];
             if (part.SceneObject.IsDestroyed) continue;
-            part.LocalPosition = pose.p;
-            part.LocalRotation = pose.r;
+            part.LocalPosition = _blendP[slot];
+            part.LocalRotation = _blendR[slot];
         }
+    }
+
+    private int[] ResolveSlots(AnimationClip clip)
+    {
+        var slots = new int[clip.Tracks.Length];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var part = Part(clip.Tracks[i].Part);
+            slots[i] = part is null ? -1 : SlotOf(part);
+        }
+        return slots;
+    }
+
+    private int SlotOf(Transform part)
+    {
+        if (_slotOf.TryGetValue(part, out int slot)) return slot;
+        slot = _slots++;
+        _slotOf[part] = slot;
+        if (_slots > _slotPart.Length)
+        {
+            int size = Math.Max(8, _slotPart.Length * 2);
+            Array.Resize(ref _slotPart, size); Array.Resize(ref _slotRest, size);
+            Array.Resize(ref _blendP, size); Array.Resize(ref _blendR, size); Array.Resize(ref _blendSet, size);
+            Array.Resize(ref _layerP, size); Array.Resize(ref _layerR, size); Array.Resize(ref _layerW, size);
+        }
+        _slotPart[slot] = part;
+        _slotRest[slot] = Rest(part);
+        return slot;
     }
 
     private float SampleTime(AnimationState s)

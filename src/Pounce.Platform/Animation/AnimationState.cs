@@ -31,4 +31,7 @@ public sealed class AnimationState
     internal float TargetWeight;
     internal float FadeRate; // weight per second towards the target
     internal bool StopWhenFaded;
+    // the player's slot for each track's rig part and the key each track was last sampled at, found once
+    internal int[]? PartSlots;
+    internal int[]? KeyHints;
 }

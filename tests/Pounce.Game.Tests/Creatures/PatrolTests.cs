@@ -106,13 +106,15 @@ public class PatrolTests
     }
 
     [Fact]
-    public void A_clip_the_rig_lacks_is_reported_once_and_the_walk_goes_on()
+    public void A_clip_the_rig_lacks_is_reported_once_and_the_creature_stands_still()
     {
         var (f, p) = Walker(Vector3.Zero, new Vector3(0, 0, 30));
         p.patrolWalkAnimationList = new[] { CreatureFixture.Clip("gallop_typo") };
         f.Host.RunFrames(60);
         Assert.Equal(1, f.ErrorCount);
-        Assert.Contains("gallop_typo", f.Host.LogSink.Lines[0].message);
+        Assert.Contains("gallop_typo", f.Host.LogSink.Lines.Single(l => l.level == Platform.Services.LogLevel.Error).message);
+        Assert.Contains("ZEBRA1", f.Host.LogSink.Lines.Single(l => l.level == Platform.Services.LogLevel.Error).message);
+        Assert.Equal(Vector3.Zero, p.Transform.Position);
     }
 
     // ----- activation -----

@@ -85,6 +85,7 @@ public sealed class CreatureSpawn
         capsule.Radius = spec.BodyHeight * 0.55f;
         capsule.Height = spec.BodyLength + spec.HeadSize;
         capsule.Material = PlayerMaterial;
+        Feet(player, spec, FurMaterial);
 
         // the jaws: open only in the attack window
         var jaws = player.CreateChild("soondh", new Vector3(0, spec.BodyY + spec.BodyHeight * 0.2f, spec.BodyLength * 0.5f + spec.HeadSize));
@@ -162,11 +163,11 @@ public sealed class CreatureSpawn
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
         body.Mass = 120f;
+        // a pillar from the hooves up: it stands the animal on the ground
         var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Direction = 2;
-        capsule.Radius = spec.BodyHeight * 0.5f;
-        capsule.Height = spec.BodyLength;
-        capsule.Center = new Vector3(0, spec.BodyY, 0);
+        capsule.Radius = spec.BodyWidth * 0.5f;
+        capsule.Height = spec.BodyY + spec.BodyHeight * 0.5f;
+        capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
         capsule.Material = FurMaterial;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -178,6 +179,8 @@ public sealed class CreatureSpawn
 
         if (kind == "camel")
         {
+            // the carcass is let go at the death and its pillar goes off later: the feet keep it on the ground
+            Feet(o, spec, FurMaterial);
             var death = o.AddComponent<CamelDeath>();
             death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathCry;
             death.collider = capsule; death.box = box;
@@ -226,6 +229,8 @@ public sealed class CreatureSpawn
         capsule.Height = spec.BodyLength + spec.HeadSize;
         capsule.Center = new Vector3(0, spec.BodyY, spec.HeadSize * 0.3f);
         capsule.Material = FurMaterial;
+        // the body capsule goes off at the death; the feet keep the falling body on the ground
+        Feet(o, spec, FurMaterial);
 
         var patrol = Patrol(o, patrolPoints, spec, tag == "Lion" ? CreatureSounds.Roar : CreatureSounds.Snarl, true, 2f * spec.Pace);
         var activation = Activation(o, patrol);
@@ -245,7 +250,16 @@ public sealed class CreatureSpawn
     /// <summary>A "Lion"-tagged lion that roams a long route through the herds, killing the prey it walks into.</summary>
     public SceneObject RoamingLion(params Vector2[] route)
     {
-        var lion = Fighter("Lion", OnGround(route[0].X, route[0].Y), Route("roaming lion", route), noticeDistance: 14f);
+        // it starts at the stop farthest from every animal, so that it kills nothing in its first step
+        int start = 0;
+        float clearest = -1f;
+        for (int i = 0; i < route.Length; i++)
+        {
+            float near = float.MaxValue;
+            foreach (var o in Placed) near = MathF.Min(near, Vector2.Distance(route[i], new Vector2(o.Transform.Position.X, o.Transform.Position.Z)));
+            if (near > clearest) { clearest = near; start = i; }
+        }
+        var lion = Fighter("Lion", OnGround(route[start].X, route[start].Y), Route("roaming lion", route), noticeDistance: 14f);
         var patrol = lion.GetComponent<PatrolBehavior>()!;
         patrol.patrolWalkSpeed = 3.2f;
         patrol.delayAtPatrolPointMin = 1f;
@@ -293,6 +307,15 @@ public sealed class CreatureSpawn
     }
 
     // ----- pieces -----
+
+    /// <summary>A small solid ball under the body that stands a rig on the ground.</summary>
+    private static void Feet(SceneObject o, QuadSpec spec, PhysicsMaterial material)
+    {
+        var feet = o.AddComponent<SphereCollider>();
+        feet.Radius = MathF.Min(spec.BodyWidth * 0.45f, spec.LegSpan * 0.5f);
+        feet.Center = new Vector3(0, feet.Radius, 0);
+        feet.Material = material;
+    }
 
     private SceneObject Root(string name, string tag, Vector3 position, float heading)
     {

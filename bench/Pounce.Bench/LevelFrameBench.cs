@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Pounce.Game;
+using Pounce.Game.Session;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Input;
+using Pounce.Platform.Services;
+
+namespace Pounce.Bench;
+
+/// <summary>CPU of one frame of each level in play, rendering aside (physics, updates, animation, routines, GUI passes):
+/// the lion runs a wide circle with the enemies after it; the clock and health are held so the level never ends.</summary>
+[MemoryDiagnoser]
+public class LevelFrameBench
+{
+    private HeadlessHost _host = null!;
+
+    [Params(1, 2, 3, 4, 5)]
+    public int Level;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(PounceGame.Install);
+        _host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        _host.LoadScene(Level + 2);
+        _host.KeyDown(Key.W);
+        _host.KeyDown(Key.D);
+        // past the opening: bodies settled, the chase under way, code warm
+        for (int i = 0; i < 900; i++) Frame();
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        TimerClass.myTimer = 100f;
+        GamePlay.playerHealth = GamePlay.FullHealth;
+        _host.Step();
+        _host.Audio.Played.Clear();
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pounce.Desktop.Gui;
+using Pounce.Desktop.Rendering3D;
+using Pounce.Game;
+using Pounce.Game.Session;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Input;
+using Raylib_cs;
+
+namespace Pounce.Bench;
+
+/// <summary>One level in a live window, as the desktop host draws it: the start from the menu (load, then the first drawn frame),
+/// the parts of a frame in play (game step without render, 3D render, GUI draw, buffer swap) and resident memory.
+/// Run it in a fresh process per level so the start includes what a player's first visit pays.</summary>
+public static class LevelWindowRun
+{
+    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before).</summary>
+    public static int Run(string[] args)
+    {
+        int level = Int(args, "--level", 1), frames = Int(args, "--frames", 600);
+        const int width = 1280, height = 720;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Pounce level run");
+        Raylib.SetTargetFPS(0);
+        long windowRss = ResidentKb();
+        var host = new HeadlessHost(PounceGame.Install, width, height);
+        var scene = new SceneRenderer();
+        var fonts = new FontLibrary(host.Runtime.Log);
+        var gui = new GuiRenderer(fonts, host.Runtime.Log);
+        var render = new Stopwatch();
+        host.Runtime.RenderScene = rt => { render.Start(); scene.Render(rt); render.Stop(); };
+
+        void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(18, 16, 22, 255));
+            host.Step();
+            guiWatch?.Start();
+            gui.Draw(host.Runtime.Gui.DrawList, height);
+            guiWatch?.Stop();
+            swap?.Start();
+            Raylib.EndDrawing();
+            swap?.Stop();
+        }
+
+        // the player arrives from the menu, which has been drawn already; --after N plays level N first (the next-level path)
+        host.LoadScene(1);
+        for (int i = 0; i < 30; i++) Frame();
+        int after = Int(args, "--after", 0);
+        if (after is >= 1 and <= 5)
+        {
+            host.LoadScene(after + 2);
+            host.Click(width / 2f, height * 0.3f);
+            for (int i = 0; i < 60; i++) Frame();
+        }
+
+        long menuRss = ResidentKb();
+        var start = Stopwatch.StartNew();
+        host.LoadScene(level + 2);
+        double loaded = start.Elapsed.TotalMilliseconds;
+        render.Reset();
+        var firstGui = new Stopwatch();
+        Frame(firstGui);
+        double firstFrame = start.Elapsed.TotalMilliseconds;
+        double firstRender = render.Elapsed.TotalMilliseconds;
+
+        // play: run in a wide circle so the enemies join the chase; the clock and health are held
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.D);
+        for (int i = 0; i < 120; i++) { Hold(); Frame(); }
+        var step = new List<double>(); var draw3d = new List<double>(); var draw2d = new List<double>(); var swaps = new List<double>(); var whole = new List<double>();
+        var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            Hold();
+            render.Reset(); g.Reset(); s.Reset();
+            f.Restart();
+            Frame(g, s);
+            f.Stop();
+            double r = render.Elapsed.TotalMilliseconds, all = f.Elapsed.TotalMilliseconds;
+            whole.Add(all); draw3d.Add(r); draw2d.Add(g.Elapsed.TotalMilliseconds); swaps.Add(s.Elapsed.TotalMilliseconds);
+            step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
+        }
+        long rss = ResidentKb();
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0})",
+            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui.Elapsed.TotalMilliseconds));
+        Console.WriteLine(string.Format(inv, "  frame median {0:F2} ms: game step without render {1:F2}, 3D render {2:F2}, GUI draw {3:F2}, swap {4:F2}",
+            Median(whole), Median(step), Median(draw3d), Median(draw2d), Median(swaps)));
+        Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
+            scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
+        gui.Dispose(); fonts.Dispose(); scene.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Hold()
+    {
+        TimerClass.myTimer = 100f;
+        GamePlay.playerHealth = GamePlay.FullHealth;
+    }
+
+    private static long ResidentKb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    private static double Median(List<double> v)
+    {
+        var a = v.ToArray();
+        Array.Sort(a);
+        return a.Length == 0 ? 0 : a[a.Length / 2];
+    }
+
+    private static int Int(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+}

@@ -16,6 +16,6 @@ public static class AdKitDefaults
     public const string LanternBannerID = "lantern-pounce-banner";
     public const string LanternRewardedID = "lantern-pounce-rewarded";
 
-    /// <summary>The settings-store key rewarded ads pay into: the player's coins.</summary>
-    public const string RewardKey = "Coins";
+    /// <summary>The settings-store key rewarded ads pay into. Kept apart from "Coins", which only the level screens write, so a fresh install still starts with no coins.</summary>
+    public const string RewardKey = "RewardCoins";
 }

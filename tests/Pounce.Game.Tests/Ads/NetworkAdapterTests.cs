@@ -147,7 +147,7 @@ public class NetworkAdapterTests
             Assert.True(f.Host.RunUntil(() => f.Ads.Screen.Current?.RewardEarned == true, 2000));
             f.CloseAd();
         }
-        Assert.Equal(115, f.Host.Settings.GetInt("Coins"));
+        Assert.Equal(115, f.Host.Settings.GetInt(AdKitDefaults.RewardKey));
         Assert.Equal(text, f.Text(status));
         Assert.Equal(1, f.Ads.Lantern.Rewarded.LoadedListenerCount);
     }
@@ -194,27 +194,27 @@ public class NetworkAdapterTests
         Assert.True(m.isAddLoaded);
 
         m.OnMeridianAdsShowComplete("SomeOtherPlacement", MeridianShowCompletionState.Completed);
-        Assert.Equal(100, f.Host.Settings.GetInt("Coins"));
+        Assert.Equal(100, f.Host.Settings.GetInt(AdKitDefaults.RewardKey));
 
         // closed before the countdown: skipped
         m.ShowRewardedAdMeridian();
         f.CloseAd();
         Assert.Equal("User Skip", f.Text("StatusMeridian"));
-        Assert.Equal(100, f.Host.Settings.GetInt("Coins"));
+        Assert.Equal(100, f.Host.Settings.GetInt(AdKitDefaults.RewardKey));
 
         f.Settle();
         m.ShowRewardedAdMeridian();
         Assert.True(f.Host.RunUntil(() => f.Ads.Screen.Current?.RewardEarned == true, 2000));
         f.CloseAd();
         Assert.Equal("User Rewarded", f.Text("StatusMeridian"));
-        Assert.Equal(150, f.Host.Settings.GetInt("Coins"));
+        Assert.Equal(150, f.Host.Settings.GetInt(AdKitDefaults.RewardKey));
         Assert.Equal(1, f.Logged("Meridian Ads Rewarded Ad Completed"));
 
         // no key: the text still says rewarded, nothing is stored, and the next ad is asked for
-        f.Host.Settings.DeleteKey("Coins");
+        f.Host.Settings.DeleteKey(AdKitDefaults.RewardKey);
         int before = f.Ads.Meridian.Control.CountCalls("load Rewarded");
         m.OnMeridianAdsShowComplete(m.MeridianRewardedPlacementID, MeridianShowCompletionState.Completed);
-        Assert.False(f.Host.Settings.HasKey("Coins"));
+        Assert.False(f.Host.Settings.HasKey(AdKitDefaults.RewardKey));
         Assert.Equal(before + 1, f.Ads.Meridian.Control.CountCalls("load Rewarded"));
     }
 }

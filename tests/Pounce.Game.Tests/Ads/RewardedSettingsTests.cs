@@ -13,13 +13,13 @@ public class RewardedSettingsTests
     {
         var f = new AdKitFixture();
         var store = (MemorySettingsStore)f.Host.Settings;
-        Assert.Equal(100, store.GetInt("Coins"));
-        Assert.Equal(SettingKind.Int, store.KindOf("Coins"));
+        Assert.Equal(100, store.GetInt(AdKitDefaults.RewardKey));
+        Assert.Equal(SettingKind.Int, store.KindOf(AdKitDefaults.RewardKey));
         Assert.False(store.IsDirty);
         Assert.Equal("100", f.Text("RewardCoinsText"));
 
-        var again = new AdKitFixture(before: h => h.Settings.SetInt("Coins", 40));
-        Assert.Equal(40, again.Host.Settings.GetInt("Coins"));
+        var again = new AdKitFixture(before: h => h.Settings.SetInt(AdKitDefaults.RewardKey, 40));
+        Assert.Equal(40, again.Host.Settings.GetInt(AdKitDefaults.RewardKey));
         Assert.Equal("40", again.Text("RewardCoinsText"));
     }
 
@@ -27,8 +27,8 @@ public class RewardedSettingsTests
     public void Float_mode_seeds_a_float()
     {
         var f = new AdKitFixture(setup: kit => kit.GetComponentInChildren<RewardedAddsSettings>()!.IsRewardedValueInt = false);
-        Assert.Equal(SettingKind.Float, f.Host.Settings.KindOf("Coins"));
-        Assert.Equal(100f, f.Host.Settings.GetFloat("Coins"));
+        Assert.Equal(SettingKind.Float, f.Host.Settings.KindOf(AdKitDefaults.RewardKey));
+        Assert.Equal(100f, f.Host.Settings.GetFloat(AdKitDefaults.RewardKey));
     }
 
     public static TheoryData<bool, object, string, object> Grants => new()
@@ -50,9 +50,9 @@ public class RewardedSettingsTests
         {
             switch (stored)
             {
-                case int i: h.Settings.SetInt("Coins", i); break;
-                case float x: h.Settings.SetFloat("Coins", x); break;
-                case string s: h.Settings.SetString("Coins", s); break;
+                case int i: h.Settings.SetInt(AdKitDefaults.RewardKey, i); break;
+                case float x: h.Settings.SetFloat(AdKitDefaults.RewardKey, x); break;
+                case string s: h.Settings.SetString(AdKitDefaults.RewardKey, s); break;
             }
         }, setup: kit =>
         {
@@ -64,23 +64,23 @@ public class RewardedSettingsTests
         Settings(f).GrantReward();
         Settings(f).GrantReward();
         var store = f.Host.Settings;
-        Assert.Equal(Enum.Parse<SettingKind>(kind), store.KindOf("Coins"));
-        if (expected is int n) Assert.Equal(n, store.GetInt("Coins"));
-        else Assert.Equal((float)expected, store.GetFloat("Coins"), 3);
+        Assert.Equal(Enum.Parse<SettingKind>(kind), store.KindOf(AdKitDefaults.RewardKey));
+        if (expected is int n) Assert.Equal(n, store.GetInt(AdKitDefaults.RewardKey));
+        else Assert.Equal((float)expected, store.GetFloat(AdKitDefaults.RewardKey), 3);
         Assert.False(store.IsDirty);
     }
 
     [Fact]
     public void A_balance_that_is_not_a_number_is_left_alone_and_a_missing_key_gets_nothing()
     {
-        var f = new AdKitFixture(before: h => h.Settings.SetString("Coins", "lots"));
+        var f = new AdKitFixture(before: h => h.Settings.SetString(AdKitDefaults.RewardKey, "lots"));
         Settings(f).GrantReward();
-        Assert.Equal("lots", f.Host.Settings.GetString("Coins"));
+        Assert.Equal("lots", f.Host.Settings.GetString(AdKitDefaults.RewardKey));
         Assert.Single(f.Host.LogSink.Lines, l => l.level == Pounce.Platform.Services.LogLevel.Error);
 
-        f.Host.Settings.DeleteKey("Coins");
+        f.Host.Settings.DeleteKey(AdKitDefaults.RewardKey);
         Settings(f).GrantReward();
-        Assert.False(f.Host.Settings.HasKey("Coins"));
+        Assert.False(f.Host.Settings.HasKey(AdKitDefaults.RewardKey));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class RewardedSettingsTests
         f.Host.RunFrames(3);
         Assert.Equal(1, f.Logged("HandleRewardedAdRewarded event received for 10 coins"));
         Assert.Equal("User Rewarded", f.Text(AdKitFixtureNames.OneClick));
-        Assert.Equal(150, f.Host.Settings.GetInt("Coins"));
+        Assert.Equal(150, f.Host.Settings.GetInt(AdKitDefaults.RewardKey));
         Assert.Equal("150", f.Text("RewardCoinsText"));
         Assert.Equal(AdFormat.Rewarded, f.Ads.Screen.Current!.Format);
     }

@@ -250,6 +250,7 @@ public sealed class CreatureSpawn
     /// <summary>A "Lion"-tagged lion that roams a long route through the herds, killing the prey it walks into.</summary>
     public SceneObject RoamingLion(params Vector2[] route)
     {
+        if (route.Length == 0) route = new[] { new Vector2(60f, 0f), new Vector2(-60f, 0f) };
         // it starts at the stop farthest from every animal, so that it kills nothing in its first step
         int start = 0;
         float clearest = -1f;

@@ -6,8 +6,12 @@ namespace Pounce.Game.Content.World;
 /// <summary>Faces of the view controls.</summary>
 public static class WorldViewArt
 {
-    /// <summary>The camera-switch button: a round amber badge with a camera and a turning arrow.</summary>
-    public static GuiImage CamSwitchFace(bool pressed = false)
+    private static GuiImage? _camUp, _camDown;
+
+    /// <summary>The camera-switch button: a round amber badge with a camera and a turning arrow (one shared recipe each).</summary>
+    public static GuiImage CamSwitchFace(bool pressed = false) => pressed ? _camDown ??= MakeCamSwitch(true) : _camUp ??= MakeCamSwitch(false);
+
+    private static GuiImage MakeCamSwitch(bool pressed)
     {
         const int w = 240, h = 210;
         var img = new GuiImage(pressed ? "CamSwitchPressed" : "CamSwitch", w, h);

@@ -13,6 +13,7 @@ namespace Pounce.Bench;
 public class CreatureBenchmarks
 {
     private HeadlessHost _host = null!;
+    private GamePlay _session = null!;
     private int _frames;
 
     [Params(60, 250, 1000)]
@@ -35,6 +36,7 @@ public class CreatureBenchmarks
         });
         _host.Runtime.Log.MinimumLevel = LogLevel.Info;
         _host.LoadScene(8);
+        _session = _host.Runtime.World.Objects.Select(o => o.GetComponent<GamePlay>()).First(g => g != null)!;
         // measure the level in play, not its first seconds: bodies settling on the ground, the opening camera, code warming up
         for (int i = 0; i < 900; i++) Frame();
     }
@@ -42,9 +44,11 @@ public class CreatureBenchmarks
     [Benchmark]
     public void Frame()
     {
-        // keep the level running: no time-up, no game over
+        // keep the level running: no time-up, no game over, and no level cleared (a crowd walks into the lion
+        // so fast that the level would be won and frozen within the first iterations, and the rest would time its end screen)
         TimerClass.myTimer = 120f;
         GamePlay.playerHealth = 1000f;
+        _session.zebraCount = 0;
         if (++_frames % 600 == 0) _host.Audio.Played.Clear();
         _host.Step();
     }

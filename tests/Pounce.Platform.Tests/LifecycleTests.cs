@@ -97,6 +97,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_destroyed_a_few_at_a_time_leave_every_list_and_get_no_more_callbacks()
+    {
+        var all = new List<SceneObject>();
+        var (host, j) = SceneWith((w, j) =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var o = w.Create("o" + i);
+                o.Tag = "herd";
+                o.AddComponent(new Probe { Journal = j, Label = "o" + i });
+                all.Add(o);
+            }
+        });
+        var world = host.Runtime.World;
+        host.Step();
+        var gone = new HashSet<SceneObject>();
+        // one or two a frame, then the rest at once: the lists are kept exact either way
+        foreach (var batch in new[] { new[] { 39 }, new[] { 0, 17 }, new[] { 5 }, Enumerable.Range(1, 30).Where(i => i != 5 && i != 17).ToArray() })
+        {
+            foreach (int i in batch) { world.Destroy(all[i]); gone.Add(all[i]); }
+            host.Step();
+            j.Clear();
+            host.SetFocus(false);
+            host.Step();
+            var live = all.Where(o => !gone.Contains(o)).ToList();
+            Assert.Equal(live, world.Objects.Where(o => o.Name.StartsWith('o')));
+            var tagged = new List<SceneObject>();
+            world.FindWithTag("herd", tagged);
+            Assert.Equal(live, tagged);
+            Assert.Equal(live.Count * 4, j.Count); // blur, update, late, gui
+            Assert.All(gone, o => Assert.DoesNotContain(j, e => e.StartsWith(o.Name + ".", StringComparison.Ordinal)));
+            Assert.Equal(live.Count > 0 ? live[0] : null, world.Find(live.Count > 0 ? live[0].Name : "o0"));
+        }
+    }
+
+    [Fact]
     public void Focus_and_low_memory_reach_components_of_active_objects()
     {
         var (host, j) = SceneWith((w, j) => w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" }));

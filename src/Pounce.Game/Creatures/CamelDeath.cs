@@ -37,7 +37,7 @@ public sealed class CamelDeath : Component
             Blood();
             Runtime.Popups.Push(Popup);
             if (box != null) box.Enabled = false;
-            if (countdeath != null) { countdeath.zebraCount++; countdeath.lionCount++; countdeath.coinss += Coins; }
+            if (countdeath != null) { countdeath.zebraCount++; countdeath.lionCount++; countdeath.AddCoins(Coins); }
             Fall();
         }
     }
@@ -73,5 +73,5 @@ public sealed class CamelDeath : Component
         checkAudio = true;
     }
 
-    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

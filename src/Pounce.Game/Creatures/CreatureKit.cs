@@ -6,13 +6,9 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Creatures;
 
-/// <summary>Small helpers the creature components share: the one-shot sound, named clip play, setup checks.</summary>
+/// <summary>Small helpers the creature components share: named clip play, setup checks.</summary>
 internal static class CreatureKit
 {
-    /// <summary>Positional one-shot: a "One shot audio" object at the position, then the same clip once more on the caller's own source.</summary>
-    public static void PlayAudioClip(Component owner, AudioClip? clip, Vector3 position, float volume) =>
-        SoundHelpers.PlayAudioClipAndOwn(owner, clip, position, volume);
-
     /// <summary>Logs a scene-setup fault of a component once, naming its object.</summary>
     public static void SetupError(Component c, string what) =>
         c.Log.ErrorOnce($"setup:{c.GetType().Name}:{c.SceneObject.Name}:{what}",

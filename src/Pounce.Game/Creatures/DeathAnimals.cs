@@ -37,7 +37,7 @@ public sealed class DeathAnimals : Component
             if (PreyKinds.TryGet(SceneObject.Name, out var kind))
             {
                 Runtime.Popups.Push(kind.Popup);
-                if (countdeath != null) countdeath.coinss += kind.Coins;
+                if (countdeath != null) countdeath.AddCoins(kind.Coins);
             }
         }
     }
@@ -81,5 +81,5 @@ public sealed class DeathAnimals : Component
         checkAudio = true;
     }
 
-    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

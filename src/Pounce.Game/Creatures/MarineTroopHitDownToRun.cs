@@ -173,7 +173,7 @@ public sealed class MarineTroopHitDownToRun : Component
         checkAudio = true;
     }
 
-    public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+    public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 
     public void SoliderHitPlayer() => Log.Debug("invoke called");
 }

@@ -1,3 +1,4 @@
+using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
@@ -44,5 +45,5 @@ public sealed class MovementCheck : Component
         isWalk = true;
     }
 
-    public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+    public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

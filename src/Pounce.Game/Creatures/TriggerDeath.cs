@@ -57,7 +57,7 @@ public sealed class TriggerDeath : Component
         if (countdeath != null && PredatorKinds.TryGet(SceneObject.Tag, out var kind))
         {
             PredatorKinds.Count(countdeath, kind.Counter);
-            countdeath.coinss += kind.Coins;
+            countdeath.AddCoins(kind.Coins);
             Runtime.Popups.Push(kind.Popup);
         }
         if (checkAudio)
@@ -75,5 +75,5 @@ public sealed class TriggerDeath : Component
         checkAudio = true;
     }
 
-    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => CreatureKit.PlayAudioClip(this, clip, position, volume);
+    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

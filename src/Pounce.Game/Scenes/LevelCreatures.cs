@@ -84,7 +84,6 @@ public static class LevelCreatures
                 centres.Add(c);
                 var members = spawn.Herd(CreatureSpawn.PreyKindNames[k], n, c, 8f + n);
                 grazers.Add(members[^1].Transform.Position); // the last ones graze until roused
-
             }
         }
 
@@ -104,9 +103,14 @@ public static class LevelCreatures
 
         for (int i = 0; i < pop.RoamingLions; i++)
         {
-            // a long loop through every herd, each lion starting at a different one
-            // each leg runs straight through a grazing animal, from well before it to well past it
+            // each leg runs straight through a grazing animal, from well before it to well past it;
+            // with no herds it walks a wide ring
             int stops = Math.Min(grazers.Count, 6);
+            if (stops == 0)
+            {
+                Tune(spawn.RoamingLion(Enumerable.Range(0, 6).Select(k => Spot(k, 6, 60f, 60f, i * 1.1f)).ToArray()), d);
+                continue;
+            }
             var route = new Vector2[stops * 2];
             var from = Vector2.Zero;
             for (int k = 0; k < stops; k++)

@@ -14,8 +14,8 @@ public sealed class SceneIndex
 
     internal void Remove(SceneObject o)
     {
-        if (_byName.TryGetValue(o.Name, out var n)) n.Remove(o);
-        if (_byTag.TryGetValue(o.Tag, out var t)) t.Remove(o);
+        if (_byName.TryGetValue(o.Name, out var n)) SceneWorld.RemoveFromEnd(n, o);
+        if (_byTag.TryGetValue(o.Tag, out var t)) SceneWorld.RemoveFromEnd(t, o);
     }
 
     internal void Rename(SceneObject o, string oldName, string newName)

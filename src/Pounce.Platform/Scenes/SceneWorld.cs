@@ -18,6 +18,10 @@ public sealed class SceneWorld
     private readonly List<SceneObject> _destroyNow = new();
     private readonly List<Component> _componentDestroys = new();
     private static readonly Dictionary<Type, Overrides> OverrideCache = new();
+    private readonly List<SceneObject> _destroyedObjects = new();
+    private int _deadComponents;
+    // a bound on destroyed components left in the dispatch lists, whatever the scene's size
+    private const int MaxDeadComponents = 4096;
     private int _order;
 
     internal SceneWorld(Runtime runtime) => Runtime = runtime;
@@ -256,7 +260,7 @@ public sealed class SceneWorld
             if (!o.KeptAcrossLoads && o.Transform.Parent == null) DestroyNow(o);
         _delayedDestroys.RemoveAll(static d => d.obj.IsDestroyed);
         _destroyNow.Clear();
-        Compact();
+        Compact(sweep: true);
     }
 
     private void DestroyNow(SceneObject o)
@@ -265,6 +269,7 @@ public sealed class SceneWorld
         foreach (var child in o.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
         o.IsDestroyed = true;
+        _destroyedObjects.Add(o);
         Index.Remove(o);
         o.Transform.Parent?.DetachChild(o.Transform);
         o.RefreshActive();
@@ -276,18 +281,35 @@ public sealed class SceneWorld
         if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
         if (c.Woken) Safe(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+        _deadComponents++;
         Runtime.Routines.StopAll(c);
         Runtime.DelayedCalls.Cancel(c, null);
     }
 
-    private void Compact()
+    private void Compact(bool sweep = false)
     {
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        if (_components.RemoveAll(static c => c.IsDestroyed) == 0) return;
+        if (_destroyedObjects.Count > 0)
+        {
+            // a crowded scene loses a few objects a frame: find those rather than sweep every object
+            if (_destroyedObjects.Count > 16) _objects.RemoveAll(static o => o.IsDestroyed);
+            else foreach (var o in _destroyedObjects) RemoveFromEnd(_objects, o);
+            _destroyedObjects.Clear();
+        }
+        // the dispatch loops skip destroyed components, so the lists are swept once enough of them piled up
+        if (!sweep && (_deadComponents == 0 || _deadComponents * 16 < _components.Count && _deadComponents < MaxDeadComponents)) return;
+        _deadComponents = 0;
+        _components.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _guiComponents.RemoveAll(static c => c.IsDestroyed);
         _startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    // recent objects die first (sounds, effects): look from the end, by reference, without touching the others
+    internal static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], item)) { list.RemoveAt(i); return; }
     }
 
     /// <summary>Runs a callback; an exception is logged once per component and callback, never thrown into the frame.</summary>

@@ -118,6 +118,25 @@ public class KillTests
         Assert.False(p.Capsule.Enabled);
     }
 
+    [Fact]
+    public void Coins_from_kills_hold_at_the_integer_limit_instead_of_wrapping()
+    {
+        var prey = MakePrey("COW1");
+        prey.Session.coinss = int.MaxValue - 10;
+        prey.Touch("Player");
+        Assert.Equal(int.MaxValue, prey.Session.coinss);
+
+        var camel = MakePrey("CAMEL1", camel: true);
+        camel.Session.coinss = int.MaxValue;
+        camel.Touch("Player");
+        Assert.Equal(int.MaxValue, camel.Session.coinss);
+
+        var (f, s, o, _) = Fighter("Bear");
+        s.coinss = int.MaxValue - 1;
+        Hit(f, o); Hit(f, o);
+        Assert.Equal(int.MaxValue, s.coinss);
+    }
+
     // ----- two-hit kills -----
 
     private static (CreatureFixture f, GamePlay s, SceneObject o, TriggerDeath d) Fighter(string tag)

@@ -39,4 +39,28 @@ public class LevelCreaturesTests
             if (js != null) Assert.True(anim.HasClip("jumpAttack"));
         }
     }
+
+    [Theory]
+    [InlineData(0, 0, 1)]      // lions with no herd to roam through
+    [InlineData(30, 3, 2)]     // herds of more than one group each
+    public void Any_population_builds_and_runs_without_errors(int zebras, int hunters, int roaming)
+    {
+        var pop = new Pounce.Game.Scenes.Population(zebras, 0, 0, 0, 0, 0, new[] { "Wolf", "Bear" }, hunters, roaming);
+        var host = new HeadlessHost(rt =>
+        {
+            PounceGame.Install(rt);
+            rt.Scenes.Register("population", w =>
+            {
+                var ctx = new Pounce.Game.Scenes.LevelContext(w, 1);
+                Pounce.Game.Scenes.LevelSession.Build(ctx);
+                Pounce.Game.Scenes.LevelCreatures.Build(ctx, pop, (_, _) => 0f);
+            });
+        });
+        host.LoadScene(8);
+        host.RunFrames(120);
+        Assert.DoesNotContain(host.LogSink.Lines, l => l.level >= LogLevel.Warning);
+        var session = host.Runtime.World.Find("Player")!.GetComponent<Pounce.Game.Session.GamePlay>()!;
+        Assert.Equal(zebras + 1, session.zebraCountTotal);   // every prey, and the bear
+        Assert.Equal((roaming, 1), (host.Runtime.World.FindWithTag("Lion").Length, host.Runtime.World.FindWithTag("Wolf").Length));
+    }
 }

@@ -68,42 +68,42 @@ public sealed class CreatureSpawn
     /// <summary>Rig, body, colliders, attack object, joystick handler and footsteps on the player's object.</summary>
     public JoystickEvent PlayerLion(SceneObject player)
     {
-        var spec = Kinds.PlayerLion;
-        QuadRig.Build(player, spec);
+        var look = Kinds.PlayerLion;
+        QuadRig.Build(player, look);
         var anim = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
-        anim.AddClips(QuadClips.For(spec));
+        anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var body = player.AddComponent<Rigidbody>();
         body.Mass = 180f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
 
         // the body collider kills prey whose trigger volume it enters
-        var hull = player.CreateChild("PlayerBody", new Vector3(0, spec.BodyY, 0));
+        var hull = player.CreateChild("PlayerBody", new Vector3(0, look.BodyY, 0));
         hull.Tag = "Player";
         var capsule = hull.AddComponent<CapsuleCollider>();
         capsule.Direction = 2;
-        capsule.Radius = spec.BodyHeight * 0.55f;
-        capsule.Height = spec.BodyLength + spec.HeadSize;
+        capsule.Radius = look.BodyHeight * 0.55f;
+        capsule.Height = look.BodyLength + look.HeadSize;
         capsule.Material = PlayerMaterial;
-        Feet(player, spec, FurMaterial);
+        Feet(player, look, FurMaterial);
 
         // the jaws: open only in the attack window
-        var jaws = player.CreateChild("soondh", new Vector3(0, spec.BodyY + spec.BodyHeight * 0.2f, spec.BodyLength * 0.5f + spec.HeadSize));
+        var jaws = player.CreateChild("soondh", new Vector3(0, look.BodyY + look.BodyHeight * 0.2f, look.BodyLength * 0.5f + look.HeadSize));
         jaws.Tag = TriggerDeath.AttackTag;
         var bite = jaws.AddComponent<CapsuleCollider>();
         bite.Direction = 2;
-        bite.Radius = spec.HeadSize * 0.8f;
-        bite.Height = spec.HeadSize * 2.6f;
+        bite.Radius = look.HeadSize * 0.8f;
+        bite.Height = look.HeadSize * 2.6f;
         bite.Material = PlayerMaterial;
         bite.Enabled = false;
         var teeth = jaws.AddComponent<SoondhBite>();
         teeth.attackCollider = bite;
 
         var js = player.AddComponent<JoystickEvent>();
-        js.walkAnim = QuadClips.Get(spec, "walk");
-        js.runAnim = QuadClips.Get(spec, "run");
-        js.idleAnim = QuadClips.Get(spec, "idle");
-        js.attackAnim = QuadClips.Get(spec, "attack");
+        js.walkAnim = QuadClips.Get(look, "walk");
+        js.runAnim = QuadClips.Get(look, "run");
+        js.idleAnim = QuadClips.Get(look, "idle");
+        js.attackAnim = QuadClips.Get(look, "attack");
         js.collider = bite;
         js.mySkin = PawButton.Skin();
 
@@ -154,33 +154,33 @@ public sealed class CreatureSpawn
     /// <summary>One prey animal with its patrol, activation and death.</summary>
     public SceneObject Prey(string kind, string name, Vector3 position, Transform[] patrolPoints, bool patrolling, float heading = 0f)
     {
-        var spec = PreySpec(kind);
+        var look = PreySpec(kind);
         var o = Root(name, PreyTag(kind), position, heading);
-        QuadRig.Build(o, spec);
+        QuadRig.Build(o, look);
         var anim = o.AddComponent<AnimationPlayer>();
-        anim.AddClips(QuadClips.For(spec));
+        anim.AddClips(QuadClips.For(look));
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
         body.Mass = 120f;
         // a pillar from the hooves up: it stands the animal on the ground
         var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = spec.BodyWidth * 0.5f;
-        capsule.Height = spec.BodyY + spec.BodyHeight * 0.5f;
+        capsule.Radius = look.BodyWidth * 0.5f;
+        capsule.Height = look.BodyY + look.BodyHeight * 0.5f;
         capsule.Center = new Vector3(0, capsule.Height / 2f, 0);
         capsule.Material = FurMaterial;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(spec.BodyWidth + 0.6f, spec.BodyY + spec.BodyHeight, spec.BodyLength + spec.HeadSize + 0.6f);
-        box.Center = new Vector3(0, (spec.BodyY + spec.BodyHeight) / 2f, spec.HeadSize * 0.3f);
+        box.Size = new Vector3(look.BodyWidth + 0.6f, look.BodyY + look.BodyHeight, look.BodyLength + look.HeadSize + 0.6f);
+        box.Center = new Vector3(0, (look.BodyY + look.BodyHeight) / 2f, look.HeadSize * 0.3f);
 
-        var patrol = Patrol(o, patrolPoints, spec, CreatureSounds.Call(kind), patrolling, 1.6f * spec.Pace);
+        var patrol = Patrol(o, patrolPoints, look, CreatureSounds.Call(kind), patrolling, 1.6f * look.Pace);
         var activation = Activation(o, patrol);
 
         if (kind == "camel")
         {
             // the carcass is let go at the death and its pillar goes off later: the feet keep it on the ground
-            Feet(o, spec, FurMaterial);
+            Feet(o, look, FurMaterial);
             var death = o.AddComponent<CamelDeath>();
             death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathCry;
             death.collider = capsule; death.box = box;
@@ -190,7 +190,7 @@ public sealed class CreatureSpawn
             var death = o.AddComponent<DeathAnimals>();
             death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathCry;
             death.activation = activation; death.patrol = patrol; death.collider = capsule; death.box = box;
-            death.enemyDie = QuadClips.Get(spec, "death");
+            death.enemyDie = QuadClips.Get(look, "death");
         }
         CountingKills++;
         return o;
@@ -199,7 +199,7 @@ public sealed class CreatureSpawn
     // ----- fighting creatures -----
 
     /// <summary>The fighting kinds by their tag.</summary>
-    public static readonly (string tag, QuadSpec spec, string attack, float reach, float damage)[] Fighters =
+    public static readonly (string tag, QuadSpec look, string attack, float reach, float damage)[] Fighters =
     {
         ("Lion", Kinds.Lion, "jumpAttack", 3f, 0.6f),
         ("Bear", Kinds.Bear, "standBite", 3f, 0.8f),
@@ -213,36 +213,36 @@ public sealed class CreatureSpawn
     public SceneObject Fighter(string tag, Vector3 position, Transform[] patrolPoints, float noticeDistance = 18f)
     {
         var row = Array.Find(Fighters, f => f.tag == tag);
-        if (row.spec is null) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
-        var spec = row.spec;
-        var o = Root($"{spec.Kind}{++_serial}", tag, position, 0f);
-        QuadRig.Build(o, spec);
+        if (row.look is null) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
+        var look = row.look;
+        var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
+        QuadRig.Build(o, look);
         var anim = o.AddComponent<AnimationPlayer>();
-        anim.AddClips(QuadClips.For(spec));
+        anim.AddClips(QuadClips.For(look));
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
         body.Mass = 200f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();
         capsule.Direction = 2;
-        capsule.Radius = spec.BodyHeight * 0.55f;
-        capsule.Height = spec.BodyLength + spec.HeadSize;
-        capsule.Center = new Vector3(0, spec.BodyY, spec.HeadSize * 0.3f);
+        capsule.Radius = look.BodyHeight * 0.55f;
+        capsule.Height = look.BodyLength + look.HeadSize;
+        capsule.Center = new Vector3(0, look.BodyY, look.HeadSize * 0.3f);
         capsule.Material = FurMaterial;
         // the body capsule goes off at the death; the feet keep the falling body on the ground
-        Feet(o, spec, FurMaterial);
+        Feet(o, look, FurMaterial);
 
-        var patrol = Patrol(o, patrolPoints, spec, tag == "Lion" ? CreatureSounds.Roar : CreatureSounds.Snarl, true, 2f * spec.Pace);
+        var patrol = Patrol(o, patrolPoints, look, tag == "Lion" ? CreatureSounds.Roar : CreatureSounds.Snarl, true, 2f * look.Pace);
         var activation = Activation(o, patrol);
-        var chase = Chase(o, QuadClips.Get(spec, "run"), QuadClips.Get(spec, row.attack), QuadClips.Get(spec, "idle"), row.reach, row.damage, CreatureSounds.Snarl);
-        chase.localSpeed = 5.5f * MathF.Min(1.2f, spec.Pace);
+        var chase = Chase(o, QuadClips.Get(look, "run"), QuadClips.Get(look, row.attack), QuadClips.Get(look, "idle"), row.reach, row.damage, CreatureSounds.Snarl);
+        chase.localSpeed = 5.5f * MathF.Min(1.2f, look.Pace);
         var toChase = o.AddComponent<ActivationAnimals>();
         toChase.PatrolBehaviorVar = patrol; toChase.TestingAI_stand_var = chase; toChase.enemy = o.Transform; toChase.Player = Player;
         toChase.ZombiActivation = noticeDistance;
 
         var death = o.AddComponent<TriggerDeath>();
         death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathMoan;
-        death.enemyDie = QuadClips.Get(spec, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
+        death.enemyDie = QuadClips.Get(look, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
         if (PredatorKinds.TryGet(tag, out var kind) && kind.Counter == PredatorKinds.Counter.Zebra) CountingKills++;
         return o;
     }
@@ -250,6 +250,7 @@ public sealed class CreatureSpawn
     /// <summary>A "Lion"-tagged lion that roams a long route through the herds, killing the prey it walks into.</summary>
     public SceneObject RoamingLion(params Vector2[] route)
     {
+        if (route.Length == 0) route = new[] { new Vector2(60f, 0f), new Vector2(-60f, 0f) };
         // it starts at the stop farthest from every animal, so that it kills nothing in its first step
         int start = 0;
         float clearest = -1f;
@@ -309,10 +310,10 @@ public sealed class CreatureSpawn
     // ----- pieces -----
 
     /// <summary>A small solid ball under the body that stands a rig on the ground.</summary>
-    private static void Feet(SceneObject o, QuadSpec spec, PhysicsMaterial material)
+    private static void Feet(SceneObject o, QuadSpec look, PhysicsMaterial material)
     {
         var feet = o.AddComponent<SphereCollider>();
-        feet.Radius = MathF.Min(spec.BodyWidth * 0.45f, spec.LegSpan * 0.5f);
+        feet.Radius = MathF.Min(look.BodyWidth * 0.45f, look.LegSpan * 0.5f);
         feet.Center = new Vector3(0, feet.Radius, 0);
         feet.Material = material;
     }
@@ -327,13 +328,13 @@ public sealed class CreatureSpawn
         return o;
     }
 
-    private static PatrolBehavior Patrol(SceneObject o, Transform[] points, QuadSpec spec, AudioClip call, bool enabled, float speed)
+    private static PatrolBehavior Patrol(SceneObject o, Transform[] points, QuadSpec look, AudioClip call, bool enabled, float speed)
     {
         var patrol = o.AddComponent<PatrolBehavior>();
         patrol.patrolPoints = points;
         patrol.patrolWalkSpeed = speed;
-        patrol.patrolWalkAnimationList = new[] { QuadClips.Get(spec, "walk") };
-        patrol.patrolIdleAnimationList = new[] { QuadClips.Get(spec, "idle"), QuadClips.Get(spec, "eat") };
+        patrol.patrolWalkAnimationList = new[] { QuadClips.Get(look, "walk") };
+        patrol.patrolIdleAnimationList = new[] { QuadClips.Get(look, "idle"), QuadClips.Get(look, "eat") };
         patrol.roar4LegsSound = call;
         patrol.Enabled = enabled;
         return patrol;

@@ -52,11 +52,12 @@ public static class LevelWindowRun
         // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)
         host.LoadScene(1);
         for (int i = 0; i < 30; i++) Frame();
-        // then the level selection, where a player spends a moment at least (--direct skips it)
+        // then the level selection, where a player spends a second at least before a slot is clicked (--direct skips it)
         if (!args.Contains("--direct"))
         {
             host.LoadScene(2);
-            for (int i = 0; i < 30; i++) Frame();
+            var shown = Stopwatch.StartNew();
+            for (int i = 0; i < 30 || shown.Elapsed.TotalSeconds < 1; i++) Frame();
         }
         int after = Int(args, "--after", 0);
         if (after is >= 1 and <= 5)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -687,20 +688,46 @@ public sealed class PhysicsWorld
     private static bool Live(Collider c) => c.Registered && !c.IsDestroyed;
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> entered its trigger volume (tests and tools; the step calls it too).</summary>
-    public void SendTriggerEnter(SceneObject target, Collider other) => Send(target, c => c.OnTriggerEnter(other), "OnTriggerEnter");
+    public void SendTriggerEnter(SceneObject target, Collider other) =>
+        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerEnter(e.Collider), "OnTriggerEnter");
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> left its trigger volume.</summary>
-    public void SendTriggerExit(SceneObject target, Collider other) => Send(target, c => c.OnTriggerExit(other), "OnTriggerExit");
+    public void SendTriggerExit(SceneObject target, Collider other) =>
+        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerExit(e.Collider), "OnTriggerExit");
 
     /// <summary>Tells the enabled components of <paramref name="target"/> of a solid contact.</summary>
-    public void SendCollision(SceneObject target, Collision collision) => Send(target, c => c.OnCollisionEnter(collision), "OnCollisionEnter");
+    public void SendCollision(SceneObject target, Collision collision) =>
+        Send(target, collision, static (c, e) => c.OnCollisionEnter(e), "OnCollisionEnter");
 
-    private static void Send(SceneObject target, Action<Component> callback, string name)
+    // a crowd sends many of these a frame: no closure, and the component snapshot comes from a pool
+    private static void Send(SceneObject target, Collision e, Action<Component, Collision> callback, string name)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        foreach (var c in target.Components.ToArray())
-            if (c.IsActiveAndEnabled && c.Woken) target.World.Safe(c, callback, name);
+        var components = target.Components;
+        int n = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i] = components[i];
+            var to = target.World.Runtime.Physics;
+            var outer = (to._sending, to._sendingCallback);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsActiveAndEnabled || !c.Woken) continue;
+                // set again each time: a callback may send in turn
+                (to._sending, to._sendingCallback) = (e, callback);
+                target.World.Safe(c, static x => x.Runtime.Physics.Deliver(x), name);
+            }
+            (to._sending, to._sendingCallback) = outer;
+        }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
+
+    private Collision _sending;
+    private Action<Component, Collision>? _sendingCallback;
+
+    private void Deliver(Component c) => _sendingCallback?.Invoke(c, _sending);
 
     private enum EventKind { TriggerExit, TriggerEnter, Collision }
 

@@ -36,6 +36,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int, int), ContactPair> _pairs = new();
     private readonly List<(int, int)> _pairScratch = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<PhysicsEvent> _dispatching = new();
     private readonly List<Collider> _subtreeScratch = new();
@@ -604,7 +605,18 @@ public sealed class PhysicsWorld
         if (_pairs.TryGetValue(key, out var pair)) { pair.Seen = true; return; }
         var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
         var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
-        _pairs[key] = new ContactPair(ca, cb, trigger) { Seen = true, IsNew = true, Point = point, RelativeVelocity = vb - va };
+        // pairs come and go all the time in a crowd: reuse them rather than feed the collector
+        pair = _freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair();
+        pair.A = ca; pair.B = cb; pair.Trigger = trigger;
+        pair.Seen = true; pair.IsNew = true; pair.Point = point; pair.RelativeVelocity = vb - va;
+        _pairs[key] = pair;
+    }
+
+    private void ReleasePair((int, int) key)
+    {
+        if (!_pairs.Remove(key, out var pair)) return;
+        pair.A = pair.B = null!;
+        _freePairs.Push(pair);
     }
 
     private void UpdatePairs()
@@ -629,7 +641,7 @@ public sealed class PhysicsWorld
                 if (pair.Trigger) _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
             }
         }
-        foreach (var key in _pairScratch) _pairs.Remove(key);
+        foreach (var key in _pairScratch) ReleasePair(key);
     }
 
     // the engine only looks at pairs with a dynamic body that was awake through the whole step
@@ -645,7 +657,7 @@ public sealed class PhysicsWorld
             _pairScratch.Add(key);
             if (pair.Trigger && !pair.IsNew) _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
         }
-        foreach (var key in _pairScratch) _pairs.Remove(key);
+        foreach (var key in _pairScratch) ReleasePair(key);
     }
 
     /// <summary>Delivers the queued callbacks: exits, then entries, then contacts, each in component order.</summary>
@@ -733,11 +745,11 @@ public sealed class PhysicsWorld
 
     private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
 
-    private sealed class ContactPair(Collider a, Collider b, bool trigger)
+    private sealed class ContactPair
     {
-        public Collider A { get; } = a;
-        public Collider B { get; } = b;
-        public bool Trigger { get; } = trigger;
+        public Collider A = null!;
+        public Collider B = null!;
+        public bool Trigger;
         public bool Seen;
         public bool IsNew;
         public Vector3 Point;

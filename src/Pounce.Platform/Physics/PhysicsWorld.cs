@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -205,7 +206,9 @@ public sealed class PhysicsWorld
     {
         if (_world != null) return _world;
         _world = new World { Gravity = J(_gravity), SolverIterations = (6, 2) };
-        _world.NarrowPhaseFilter = new ContactFilter(this);
+        var filter = new ContactFilter(this);
+        _world.NarrowPhaseFilter = filter;
+        _world.BroadPhaseFilter = filter;
         return _world;
     }
 
@@ -567,24 +570,41 @@ public sealed class PhysicsWorld
 
     // ----- contacts and triggers -----
 
-    /// <summary>Called from the engine's narrow phase for every touching shape pair; triggers are ours, so their contacts are dropped.</summary>
+    /// <summary>Called from the engine for every shape pair it is about to test. Trigger pairs are answered here with a plain
+    /// overlap test: the engine's contact generation would be thrown away, and in a crowd it costs more than the solid pairs.</summary>
+    private bool OnPair(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
+        if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
+        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (!Tested(ba) && !Tested(bb)) return false; // the engine would not test this pair either
+        if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
+            Touch(ca, cb, trigger: true, (V(ba.Position) + V(bb.Position)) * 0.5f);
+        return false;
+    }
+
+    private static bool Tested(RigidBody b) => b.IsActive && b.MotionType == MotionType.Dynamic;
+
+    /// <summary>Called from the engine's narrow phase for every touching solid shape pair.</summary>
     private bool OnContact(RigidBodyShape a, RigidBodyShape b, in JVector pointA, float penetration)
     {
         if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
+        // trigger pairs are answered by the pair test; any that still get here make no contact either
         bool trigger = ca.IsTrigger || cb.IsTrigger;
-        if (penetration >= (trigger ? 0f : -TouchSlop))
-        {
-            if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
-            var key = (ca.Order, cb.Order);
-            if (_pairs.TryGetValue(key, out var pair)) pair.Seen = true;
-            else
-            {
-                var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
-                var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
-                _pairs[key] = new ContactPair(ca, cb, trigger) { Seen = true, IsNew = true, Point = V(pointA), RelativeVelocity = vb - va };
-            }
-        }
+        if (penetration >= (trigger ? 0f : -TouchSlop)) Touch(ca, cb, trigger, V(pointA));
         return !trigger;
+    }
+
+    private void Touch(Collider ca, Collider cb, bool trigger, Vector3 point)
+    {
+        if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
+        var key = (ca.Order, cb.Order);
+        if (_pairs.TryGetValue(key, out var pair)) { pair.Seen = true; return; }
+        var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
+        var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
+        _pairs[key] = new ContactPair(ca, cb, trigger) { Seen = true, IsNew = true, Point = point, RelativeVelocity = vb - va };
     }
 
     private void UpdatePairs()
@@ -668,20 +688,46 @@ public sealed class PhysicsWorld
     private static bool Live(Collider c) => c.Registered && !c.IsDestroyed;
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> entered its trigger volume (tests and tools; the step calls it too).</summary>
-    public void SendTriggerEnter(SceneObject target, Collider other) => Send(target, c => c.OnTriggerEnter(other), "OnTriggerEnter");
+    public void SendTriggerEnter(SceneObject target, Collider other) =>
+        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerEnter(e.Collider), "OnTriggerEnter");
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> left its trigger volume.</summary>
-    public void SendTriggerExit(SceneObject target, Collider other) => Send(target, c => c.OnTriggerExit(other), "OnTriggerExit");
+    public void SendTriggerExit(SceneObject target, Collider other) =>
+        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerExit(e.Collider), "OnTriggerExit");
 
     /// <summary>Tells the enabled components of <paramref name="target"/> of a solid contact.</summary>
-    public void SendCollision(SceneObject target, Collision collision) => Send(target, c => c.OnCollisionEnter(collision), "OnCollisionEnter");
+    public void SendCollision(SceneObject target, Collision collision) =>
+        Send(target, collision, static (c, e) => c.OnCollisionEnter(e), "OnCollisionEnter");
 
-    private static void Send(SceneObject target, Action<Component> callback, string name)
+    // a crowd sends many of these a frame: no closure, and the component snapshot comes from a pool
+    private static void Send(SceneObject target, Collision e, Action<Component, Collision> callback, string name)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        foreach (var c in target.Components.ToArray())
-            if (c.IsActiveAndEnabled && c.Woken) target.World.Safe(c, callback, name);
+        var components = target.Components;
+        int n = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i] = components[i];
+            var to = target.World.Runtime.Physics;
+            var outer = (to._sending, to._sendingCallback);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsActiveAndEnabled || !c.Woken) continue;
+                // set again each time: a callback may send in turn
+                (to._sending, to._sendingCallback) = (e, callback);
+                target.World.Safe(c, static x => x.Runtime.Physics.Deliver(x), name);
+            }
+            (to._sending, to._sendingCallback) = outer;
+        }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
+
+    private Collision _sending;
+    private Action<Component, Collision>? _sendingCallback;
+
+    private void Deliver(Component c) => _sendingCallback?.Invoke(c, _sending);
 
     private enum EventKind { TriggerExit, TriggerEnter, Collision }
 
@@ -698,8 +744,10 @@ public sealed class PhysicsWorld
         public Vector3 RelativeVelocity;
     }
 
-    private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter
+    private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter, IBroadPhaseFilter
     {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => owner.OnPair(proxyA, proxyB);
+
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
             => owner.OnContact(shapeA, shapeB, in pointA, penetration);
     }

@@ -29,7 +29,8 @@ internal sealed class GuiRenderer : IDisposable
     private readonly Dictionary<GuiImage, Ahead> _ahead = new(ReferenceEqualityComparer.Instance);
     private BlendMode _blend = BlendMode.Alpha;
     private int _frame;
-    private int _lastRasterFrame = int.MinValue / 2;
+    private int _lastRasterFrame;
+    private bool _burst;
 
     public GuiRenderer(FontLibrary fonts, Log log)
     {
@@ -71,8 +72,9 @@ internal sealed class GuiRenderer : IDisposable
         }
         SetBlend(BlendMode.Alpha);
         StartAhead();
-        if (_frame - _lastRasterFrame == FontIdleFrames && !Preloading)
+        if (_burst && _frame - _lastRasterFrame >= FontIdleFrames && !Preloading)
         {
+            _burst = false;
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             _fonts.ReleaseImageFonts();
             MemoryRelief.AfterBurst();
@@ -128,6 +130,7 @@ internal sealed class GuiRenderer : IDisposable
         try { masks.Prime(ops, k, _fonts); }
         catch (Exception e) { _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}"); }
         _lastRasterFrame = _frame;
+        _burst = true;
         return new Job(image, image.Version, scale, ops);
     }
 

@@ -61,6 +61,7 @@ public static class LevelSelectionScene
         gui.Preload(PawButton.Down);
         gui.Preload(WorldViewArt.CamSwitchFace());
         gui.Preload(WorldViewArt.CamSwitchFace(pressed: true));
+        gui.Preload(WorldRadarArt.Background());
         VirtualJoystick.PreloadArt(gui);
     }
 }

@@ -6,14 +6,14 @@ namespace Pounce.Platform.Controls;
 /// <summary>The pictures of the on-screen stick.</summary>
 internal static class JoystickArt
 {
-    private static GuiImage? _base, _knob;
+    private static readonly Lazy<GuiImage> SharedBase = new(MakeBase), SharedKnob = new(MakeKnob);
 
     // recipes, so every stick shares one texture of each
     /// <summary>A smoked-glass disc with a bright rim and four direction marks.</summary>
-    public static GuiImage Base() => _base ??= MakeBase();
+    public static GuiImage Base() => SharedBase.Value;
 
     /// <summary>A golden knob with a dark rim, a grip ring and a highlight.</summary>
-    public static GuiImage Knob() => _knob ??= MakeKnob();
+    public static GuiImage Knob() => SharedKnob.Value;
 
     private static GuiImage MakeBase()
     {

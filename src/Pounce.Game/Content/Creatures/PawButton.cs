@@ -5,7 +5,7 @@ namespace Pounce.Game.Content.Creatures;
 /// <summary>The attack button's face: a round amber badge with a paw print and claw marks.</summary>
 public static class PawButton
 {
-    private static GuiImage? _up, _down;
+    private static readonly Lazy<GuiImage> SharedUp = new(() => Face("paw", false)), SharedDown = new(() => Face("paw pressed", true));
 
     public static Skin Skin()
     {
@@ -15,8 +15,8 @@ public static class PawButton
     }
 
     // shared recipes, so every level's button uses one texture and it can be made ahead
-    public static GuiImage Up => _up ??= Face("paw", false);
-    public static GuiImage Down => _down ??= Face("paw pressed", true);
+    public static GuiImage Up => SharedUp.Value;
+    public static GuiImage Down => SharedDown.Value;
 
     private static GuiImage Face(string name, bool pressed)
     {

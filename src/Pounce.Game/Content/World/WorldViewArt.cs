@@ -6,10 +6,10 @@ namespace Pounce.Game.Content.World;
 /// <summary>Faces of the view controls.</summary>
 public static class WorldViewArt
 {
-    private static GuiImage? _camUp, _camDown;
+    private static readonly Lazy<GuiImage> CamUp = new(() => MakeCamSwitch(false)), CamDown = new(() => MakeCamSwitch(true));
 
     /// <summary>The camera-switch button: a round amber badge with a camera and a turning arrow (one shared recipe each).</summary>
-    public static GuiImage CamSwitchFace(bool pressed = false) => pressed ? _camDown ??= MakeCamSwitch(true) : _camUp ??= MakeCamSwitch(false);
+    public static GuiImage CamSwitchFace(bool pressed = false) => (pressed ? CamDown : CamUp).Value;
 
     private static GuiImage MakeCamSwitch(bool pressed)
     {

@@ -15,7 +15,7 @@ namespace Pounce.Bench;
 /// Run it in a fresh process per level so the start includes what a player's first visit pays.</summary>
 public static class LevelWindowRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before).</summary>
+    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory), --direct (from the menu straight into the level).</summary>
     public static int Run(string[] args)
     {
         int level = Int(args, "--level", 1), frames = Int(args, "--frames", 600);
@@ -25,6 +25,11 @@ public static class LevelWindowRun
         Raylib.SetTargetFPS(0);
         long windowRss = ResidentKb();
         var host = new HeadlessHost(PounceGame.Install, width, height);
+        if (args.Contains("--verbose"))
+        {
+            host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Debug;
+            host.Runtime.Log.AddSink(new ConsoleSink());
+        }
         var scene = new SceneRenderer();
         var fonts = new FontLibrary(host.Runtime.Log);
         var gui = new GuiRenderer(fonts, host.Runtime.Log);
@@ -37,16 +42,22 @@ public static class LevelWindowRun
             Raylib.ClearBackground(new Color(18, 16, 22, 255));
             host.Step();
             guiWatch?.Start();
-            gui.Draw(host.Runtime.Gui.DrawList, height);
+            gui.Draw(host.Runtime.Gui, height);
             guiWatch?.Stop();
             swap?.Start();
             Raylib.EndDrawing();
             swap?.Stop();
         }
 
-        // the player arrives from the menu, which has been drawn already; --after N plays level N first (the next-level path)
+        // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)
         host.LoadScene(1);
         for (int i = 0; i < 30; i++) Frame();
+        // then the level selection, where a player spends a moment at least (--direct skips it)
+        if (!args.Contains("--direct"))
+        {
+            host.LoadScene(2);
+            for (int i = 0; i < 30; i++) Frame();
+        }
         int after = Int(args, "--after", 0);
         if (after is >= 1 and <= 5)
         {
@@ -93,6 +104,11 @@ public static class LevelWindowRun
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private sealed class ConsoleSink : Pounce.Platform.Services.ILogSink
+    {
+        public void Write(Pounce.Platform.Services.LogLevel level, string message) => Console.WriteLine($"  [{level}] {message} (rss {ResidentKb() / 1024} MB)");
     }
 
     private static void Hold()

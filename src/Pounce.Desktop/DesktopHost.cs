@@ -178,7 +178,7 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(background);
             ListenerFollower.Update(runtime);
             runtime.Step(dt);
-            gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui, runtime.ScreenHeight);
             bool last = frame == lastFrame;
             shots.AfterFrame(frame, last);
             drewLast = last;
@@ -192,7 +192,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             scene.Render(runtime);
-            gui.Draw(runtime.Gui.DrawList, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui, runtime.ScreenHeight);
             shots.AfterFrame(-1, true);
             Raylib.EndDrawing();
         }

@@ -108,4 +108,32 @@ public class GuiTests
         Assert.Equal(10f, turned.Y, 3);
         Assert.Equal("front", list[1].Text);
     }
+
+    [Fact]
+    public void Preload_hints_are_taken_once_each_in_order_and_the_stick_hints_what_it_draws()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w => w.Create("stick").AddComponent(new Pounce.Platform.Controls.VirtualJoystick())));
+        var gui = host.Runtime.Gui;
+        var a = new GuiImage("a", 4, 4);
+        var b = new GuiImage("b", 4, 4);
+        gui.Preload(a);
+        gui.Preload(b);
+        gui.Preload(a);
+        gui.Preload(null);
+        var taken = new List<GuiImage>();
+        Assert.Equal(2, gui.TakePreloads(taken));
+        Assert.Equal(new[] { a, b }, taken);
+        Assert.Equal(0, gui.TakePreloads(taken));
+        gui.Preload(a); // hinted again after being taken: the host may have dropped it since
+        Assert.Equal(1, gui.TakePreloads(taken));
+
+        Pounce.Platform.Controls.VirtualJoystick.PreloadArt(gui);
+        taken.Clear();
+        gui.TakePreloads(taken);
+        host.LoadScene(0);
+        host.RunFrames(2);
+        var drawn = host.DrawList.Commands.Where(c => c.Image != null).Select(c => c.Image!).ToList();
+        Assert.Equal(2, taken.Count);
+        foreach (var hinted in taken) Assert.Contains(drawn, d => ReferenceEquals(d, hinted));
+    }
 }

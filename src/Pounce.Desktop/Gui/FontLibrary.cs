@@ -42,7 +42,7 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         int bucket = ScreenSizes[^1];
         foreach (var s in ScreenSizes) if (s >= size - 0.5f) { bucket = s; break; }
         if (_screen.TryGetValue((bucket, bold), out var f)) return f;
-        f = Load(bold ? _boldPath : _regularPath, bucket);
+        f = Load(bold ? _boldPath : _regularPath, bucket, dropGlyphImages: true);
         _screen[(bucket, bold)] = f;
         return f;
     }
@@ -50,13 +50,23 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     /// <summary>Width and height of one line drawn at a size.</summary>
     public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, Spacing(size));
 
+    /// <summary>Frees the fonts made for text in images. They are big at the sizes images use and only needed while images are
+    /// being drawn, which happens in bursts (a scene's first frames); the next burst loads what it needs again.</summary>
+    public void ReleaseImageFonts()
+    {
+        var defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in _exact.Values)
+            if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
+        _exact.Clear();
+    }
+
     /// <inheritdoc />
     public unsafe AlphaMask Render(string text, float pixelSize)
     {
         int size = Math.Clamp((int)MathF.Round(pixelSize), 4, 512);
         if (!_exact.TryGetValue(size, out var font))
         {
-            font = Load(_boldPath, size);
+            font = Load(_boldPath, size, dropGlyphImages: false);
             _exact[size] = font;
         }
         var img = Raylib.ImageTextEx(font, text, size, Spacing(size), Raylib_cs.Color.White);
@@ -72,7 +82,7 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         finally { Raylib.UnloadImage(img); }
     }
 
-    private Font Load(string? path, int size)
+    private Font Load(string? path, int size, bool dropGlyphImages)
     {
         if (path != null)
         {
@@ -80,11 +90,22 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                if (dropGlyphImages) DropGlyphImages(f);
                 return f;
             }
             _log.WarningOnce("font-load:" + path, $"Could not load the font {path}; using the built-in font.");
         }
         return Raylib.GetFontDefault();
+    }
+
+    // screen text draws from the atlas; the per-glyph copies beside it are only read when text is drawn into an image
+    private static unsafe void DropGlyphImages(Font f)
+    {
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
     }
 
     private static int[] Codepoints()
@@ -121,9 +142,9 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     public void Dispose()
     {
         var defaultId = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in _screen.Values.Concat(_exact.Values))
+        foreach (var f in _screen.Values)
             if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
         _screen.Clear();
-        _exact.Clear();
+        ReleaseImageFonts();
     }
 }

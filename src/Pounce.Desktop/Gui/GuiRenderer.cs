@@ -11,8 +11,10 @@ namespace Pounce.Desktop.Gui;
 /// <summary>Draws a frame's GUI draw list: image recipes as cached textures, texts with the window's fonts, fills.</summary>
 internal sealed class GuiRenderer : IDisposable
 {
-    private const float MaxRasterScale = 4f;
-    private const int MaxTextureSide = 4096;
+    // text in images needs big font atlases; they go once no image has been made for this many frames
+    private const int FontIdleFrames = 60;
+    private static readonly int Workers = Math.Max(1, Environment.ProcessorCount);
+    private static readonly int AheadAtOnce = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     private readonly FontLibrary _fonts;
     private readonly Log _log;
@@ -21,8 +23,14 @@ internal sealed class GuiRenderer : IDisposable
     private readonly Dictionary<(string text, int size, bool bold, int wrap), Layout> _layouts = new();
     private readonly List<string> _lineScratch = new();
     private readonly List<Texture2D> _retired = new();
+    private readonly Dictionary<GuiImage, float> _batch = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<GuiImage> _preloads = new();
+    private readonly List<GuiImage> _hinted = new();
+    private readonly Dictionary<GuiImage, Ahead> _ahead = new(ReferenceEqualityComparer.Instance);
     private BlendMode _blend = BlendMode.Alpha;
     private int _frame;
+    private int _lastRasterFrame;
+    private bool _burst;
 
     public GuiRenderer(FontLibrary fonts, Log log)
     {
@@ -33,6 +41,14 @@ internal sealed class GuiRenderer : IDisposable
     /// <summary>Text size for styles that leave it at 0.</summary>
     public static int DefaultFontSize(int screenHeight) => Math.Max(14, (int)MathF.Round(screenHeight / 36f));
 
+    /// <summary>Draws the GUI's last pass and takes up the images it was asked to have ready.</summary>
+    public void Draw(GuiContext gui, int screenHeight)
+    {
+        _hinted.Clear();
+        if (gui.TakePreloads(_hinted) > 0) Preload(_hinted);
+        Draw(gui.DrawList, screenHeight);
+    }
+
     /// <summary>Draws every command in order.</summary>
     public void Draw(GuiDrawList list, int screenHeight)
     {
@@ -40,6 +56,8 @@ internal sealed class GuiRenderer : IDisposable
         // textures replaced last frame go now: the batch that used them has been drawn
         foreach (var t in _retired) Raylib.UnloadTexture(t);
         _retired.Clear();
+        FinishAhead();
+        Prepare(list);
         foreach (var c in list.Commands)
         {
             bool transformed = !c.Matrix.IsIdentity;
@@ -53,7 +71,126 @@ internal sealed class GuiRenderer : IDisposable
             if (transformed) Rlgl.PopMatrix();
         }
         SetBlend(BlendMode.Alpha);
+        StartAhead();
+        if (_burst && _frame - _lastRasterFrame >= FontIdleFrames && !Preloading)
+        {
+            _burst = false;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            _fonts.ReleaseImageFonts();
+            MemoryRelief.AfterBurst();
+            _log.Debug($"Released image fonts and raster buffers in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
+        }
         if ((_frame & 255) == 0) Sweep();
+    }
+
+    /// <summary>Images to make ahead of their first draw, in spare time on worker threads.</summary>
+    public void Preload(IEnumerable<GuiImage> images)
+    {
+        foreach (var image in images)
+            if (!_cache.TryGetValue(image, out _) && !_ahead.ContainsKey(image) && !_preloads.Contains(image)) _preloads.Enqueue(image);
+    }
+
+    /// <summary>True while hinted images are still being made.</summary>
+    public bool Preloading => _preloads.Count > 0 || _ahead.Count > 0;
+
+    // the frame's images that have no fitting texture yet are rasterized together, spread over the cores
+    private void Prepare(GuiDrawList list)
+    {
+        _batch.Clear();
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind != GuiDrawKind.Image || c.Image is not GuiImage image || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) continue;
+            float want = RasterScale.For(image.Width, image.Height, MathF.Abs(c.Rect.Width), MathF.Abs(c.Rect.Height));
+            if (_batch.TryGetValue(image, out var planned))
+            {
+                if (RasterScale.Remake(want, planned, false, false) is float more) _batch[image] = more;
+                continue;
+            }
+            if (_ahead.ContainsKey(image)) FinishAhead(image);
+            float? scale = _cache.TryGetValue(image, out var entry) ? RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead) : want;
+            if (scale is float sc) _batch[image] = sc;
+        }
+        if (_batch.Count == 0) return;
+
+        var jobs = new Job[_batch.Count];
+        var masks = new PrimedTextMasks();
+        int n = 0;
+        foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks);
+        _batch.Clear();
+        if (jobs.Length == 1) Run(jobs[0], masks);
+        else Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Workers }, j => Run(j, masks));
+        foreach (var j in jobs) Install(j, madeAhead: false);
+    }
+
+    // a recipe's steps, size and version taken on the main thread, with its text rendered there
+    private Job Snapshot(GuiImage image, float scale, PrimedTextMasks masks)
+    {
+        var ops = image.Ops.ToArray();
+        float k = ImageRasterizer.WorkingScale(image.Width, image.Height, scale, out _, out _, out _);
+        try { masks.Prime(ops, k, _fonts); }
+        catch (Exception e) { _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}"); }
+        _lastRasterFrame = _frame;
+        _burst = true;
+        return new Job(image, image.Version, scale, ops);
+    }
+
+    private static void Run(Job j, ITextMasks masks)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { j.Pixels = ImageRasterizer.Rasterize(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H); }
+        catch (Exception e) { j.Error = e; }
+        j.RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private void Install(Job j, bool madeAhead)
+    {
+        if (!_cache.TryGetValue(j.Image, out var entry))
+        {
+            entry = new CachedImage();
+            _cache.Add(j.Image, entry);
+            _live.Add((new WeakReference<GuiImage>(j.Image), entry));
+        }
+        else if (entry.Texture.Id != 0) _retired.Add(entry.Texture);
+        if (j.Error is Exception e)
+        {
+            _log.ErrorOnce("raster:" + j.Image.Name, $"The image '{j.Image.Name}' could not be drawn: {e.Message}");
+            entry.Texture = default;
+        }
+        else entry.Texture = UploadPixels(j.Image.Name, j.Pixels!, j.W, j.H, j.RasterMs);
+        entry.Version = j.Version;
+        entry.Scale = j.Scale;
+        entry.MadeAhead = madeAhead;
+    }
+
+    private void StartAhead()
+    {
+        while (_ahead.Count < AheadAtOnce && _preloads.TryDequeue(out var image))
+        {
+            if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
+            var masks = new PrimedTextMasks();
+            var job = Snapshot(image, RasterScale.For(image.Width, image.Height, image.Width, image.Height), masks);
+            _ahead[image] = new Ahead(job, Task.Run(() => Run(job, masks)));
+        }
+    }
+
+    // uploads the images made ahead: those done, or the one named (waiting for it)
+    private void FinishAhead(GuiImage? wanted = null)
+    {
+        if (_ahead.Count == 0) return;
+        List<GuiImage>? done = null;
+        foreach (var (image, a) in _ahead)
+        {
+            if (ReferenceEquals(image, wanted)) a.Work.Wait();
+            else if (!a.Work.IsCompleted) continue;
+            (done ??= new()).Add(image);
+        }
+        if (done is null) return;
+        foreach (var image in done)
+        {
+            var a = _ahead[image];
+            _ahead.Remove(image);
+            if (!_cache.TryGetValue(image, out _)) Install(a.Job, madeAhead: true);
+        }
     }
 
     private void DrawImage(in GuiDrawCommand c)
@@ -134,41 +271,24 @@ internal sealed class GuiRenderer : IDisposable
 
     private Texture2D TextureFor(GuiImage image, float drawW, float drawH)
     {
-        float want = MathF.Max(drawW / image.Width, drawH / image.Height);
-        want = float.IsFinite(want) ? Math.Clamp(want, 1f, MaxRasterScale) : 1f;
-        want = MathF.Min(want, MaxTextureSide / (float)Math.Max(image.Width, image.Height));
-        want = MathF.Ceiling(want * 4) / 4;
+        float want = RasterScale.For(image.Width, image.Height, drawW, drawH);
         if (_cache.TryGetValue(image, out var entry))
         {
-            // re-rasterize only when the recipe changed or the image is now shown much larger than it was made
-            if (entry.Version == image.Version && want <= entry.Scale * 1.25f) return entry.Texture;
-            if (entry.Texture.Id != 0) _retired.Add(entry.Texture);
-            want = MathF.Max(want, entry.Scale);
+            var remake = RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead);
+            entry.MadeAhead = false;
+            if (remake is not float scale) return entry.Texture;
+            want = scale;
         }
-        else
-        {
-            entry = new CachedImage();
-            _cache.Add(image, entry);
-            _live.Add((new WeakReference<GuiImage>(image), entry));
-        }
-        entry.Texture = Upload(image, want);
-        entry.Version = image.Version;
-        entry.Scale = want;
-        return entry.Texture;
+        var masks = new PrimedTextMasks();
+        var job = Snapshot(image, want, masks);
+        Run(job, masks);
+        Install(job, madeAhead: false);
+        return _cache.TryGetValue(image, out entry) ? entry.Texture : default;
     }
 
-    private unsafe Texture2D Upload(GuiImage image, float scale)
+    private unsafe Texture2D UploadPixels(string name, byte[] pixels, int w, int h, double rasterMs)
     {
-        byte[] pixels;
-        int w, h;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { pixels = ImageRasterizer.Rasterize(image, scale, _fonts, out w, out h); }
-        catch (Exception e)
-        {
-            _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}");
-            return default;
-        }
-        var rasterized = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         fixed (byte* p = pixels)
         {
             var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -177,11 +297,10 @@ internal sealed class GuiRenderer : IDisposable
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            _log.Debug($"Rasterized image '{image.Name}' at {w}x{h} in {(int)rasterized.TotalMilliseconds} ms (+{(int)(System.Diagnostics.Stopwatch.GetElapsedTime(started) - rasterized).TotalMilliseconds} ms upload)");
+            _log.Debug($"Rasterized image '{name}' at {w}x{h} in {(int)rasterMs} ms (+{(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms upload)");
             return tex;
         }
     }
-
     // textures of images the game no longer holds are freed here, on the main thread
     private void Sweep()
     {
@@ -219,6 +338,8 @@ internal sealed class GuiRenderer : IDisposable
         foreach (var t in _retired) Raylib.UnloadTexture(t);
         _live.Clear();
         _retired.Clear();
+        _preloads.Clear();
+        _ahead.Clear();
     }
 
     private sealed class CachedImage
@@ -226,7 +347,22 @@ internal sealed class GuiRenderer : IDisposable
         public Texture2D Texture;
         public int Version = -1;
         public float Scale;
+        public bool MadeAhead;
     }
+
+    private sealed class Job(GuiImage image, int version, float scale, ImageOp[] ops)
+    {
+        public readonly GuiImage Image = image;
+        public readonly int Version = version;
+        public readonly float Scale = scale;
+        public readonly ImageOp[] Ops = ops;
+        public byte[]? Pixels;
+        public int W, H;
+        public double RasterMs;
+        public Exception? Error;
+    }
+
+    private sealed record Ahead(Job Job, Task Work);
 
     private sealed record Layout(string[] Lines, float[] Widths);
 }

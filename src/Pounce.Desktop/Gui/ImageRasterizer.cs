@@ -25,14 +25,25 @@ internal static class ImageRasterizer
 
     /// <summary>Rasterizes <paramref name="image"/> at <paramref name="scale"/> output pixels per image pixel; premultiplied RGBA bytes.</summary>
     public static byte[] Rasterize(GuiImage image, float scale, ITextMasks? text, out int width, out int height)
+        => Rasterize(image.Width, image.Height, image.Ops, scale, text, out width, out height);
+
+    /// <summary>Rasterizes a recipe given as its size and steps (a snapshot, so it can run off the main thread).</summary>
+    public static byte[] Rasterize(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height)
+    {
+        float k = WorkingScale(imageWidth, imageHeight, scale, out width, out height, out int ss);
+        var canvas = new Canvas(width * ss, height * ss, k);
+        foreach (var op in ops) canvas.Draw(op, text);
+        return canvas.Downsample(ss);
+    }
+
+    /// <summary>Working-buffer pixels per image pixel at a scale: what text steps ask their masks for, times the text size.</summary>
+    public static float WorkingScale(int imageWidth, int imageHeight, float scale, out int width, out int height, out int supersample)
     {
         scale = float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 16f) : 1f;
-        width = Math.Max(1, (int)MathF.Ceiling(image.Width * scale - 0.01f));
-        height = Math.Max(1, (int)MathF.Ceiling(image.Height * scale - 0.01f));
-        int ss = width * height < SupersampleBelowPixels ? 2 : 1;
-        var canvas = new Canvas(width * ss, height * ss, scale * ss);
-        foreach (var op in image.Ops) canvas.Draw(op, text);
-        return canvas.Downsample(ss);
+        width = Math.Max(1, (int)MathF.Ceiling(imageWidth * scale - 0.01f));
+        height = Math.Max(1, (int)MathF.Ceiling(imageHeight * scale - 0.01f));
+        supersample = width * height < SupersampleBelowPixels ? 2 : 1;
+        return scale * supersample;
     }
 
     /// <summary>Working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>.</summary>

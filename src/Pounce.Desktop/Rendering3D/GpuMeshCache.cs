@@ -63,7 +63,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         m.TriangleCount = kept / 3;
         Raylib.UploadMesh(ref m, false);
+        if (m.VaoId != 0) DropVertexCopies(ref m);
         return m;
+    }
+
+    // drawing reads the vertex buffers on the GPU; only the index pointer is looked at (to pick an indexed draw)
+    private static void DropVertexCopies(ref Raylib_cs.Mesh m)
+    {
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        if (m.Colors != null) { Raylib.MemFree(m.Colors); m.Colors = null; }
     }
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -1,6 +1,11 @@
 using Pounce.Game.App;
+using Pounce.Game.Content;
 using Pounce.Game.Content.App;
+using Pounce.Game.Content.Creatures;
+using Pounce.Game.Content.World;
 using Pounce.Platform.Audio;
+using Pounce.Platform.Controls;
+using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -36,5 +41,27 @@ public static class LevelSelectionScene
         AppUi.Panel(canvas, -1000);
         var back = canvas.AddComponent<BackToMenu>();
         AppUi.Button(canvas, "Back", LevelSelectArt.BackStyle, back.OpenMenu, 0.015f, 0.03f, 0.07f, 0.12f, 1f);
+
+        PreloadLevelArt(world.Runtime.Gui);
+    }
+
+    // the pictures every level shows from its first frame, made while the player chooses
+    private static void PreloadLevelArt(GuiContext gui)
+    {
+        for (int level = 1; level <= LevelDesigns.All.Length; level++)
+        {
+            gui.Preload(SessionArt.LevelStars(level));
+            gui.Preload(SessionArt.LevelRibbon(level));
+        }
+        gui.Preload(SessionArt.CoinPlate());
+        gui.Preload(SessionArt.PauseButton());
+        foreach (var kind in new[] { "zebra", "lion", "rhino" }) gui.Preload(SessionArt.CounterIcon(kind));
+        gui.Preload(SessionArt.KillPanel());
+        gui.Preload(PawButton.Up);
+        gui.Preload(PawButton.Down);
+        gui.Preload(WorldViewArt.CamSwitchFace());
+        gui.Preload(WorldViewArt.CamSwitchFace(pressed: true));
+        gui.Preload(WorldRadarArt.Background());
+        VirtualJoystick.PreloadArt(gui);
     }
 }

@@ -6,8 +6,16 @@ namespace Pounce.Platform.Controls;
 /// <summary>The pictures of the on-screen stick.</summary>
 internal static class JoystickArt
 {
+    private static readonly Lazy<GuiImage> SharedBase = new(MakeBase), SharedKnob = new(MakeKnob);
+
+    // recipes, so every stick shares one texture of each
     /// <summary>A smoked-glass disc with a bright rim and four direction marks.</summary>
-    public static GuiImage Base()
+    public static GuiImage Base() => SharedBase.Value;
+
+    /// <summary>A golden knob with a dark rim, a grip ring and a highlight.</summary>
+    public static GuiImage Knob() => SharedKnob.Value;
+
+    private static GuiImage MakeBase()
     {
         var img = new GuiImage("joystick.base", 256, 256)
             .Circle(128, 132, 127, new Color(0, 0, 0, 0.30f), new Color(0, 0, 0, 0))
@@ -26,8 +34,7 @@ internal static class JoystickArt
         return img;
     }
 
-    /// <summary>A golden knob with a dark rim, a grip ring and a highlight.</summary>
-    public static GuiImage Knob() => new GuiImage("joystick.knob", 128, 128)
+    private static GuiImage MakeKnob() => new GuiImage("joystick.knob", 128, 128)
         .Circle(64, 69, 62, new Color(0, 0, 0, 0.40f), new Color(0, 0, 0, 0))
         .Circle(64, 64, 55, new Color(1f, 0.88f, 0.55f), new Color(0.80f, 0.54f, 0.18f))
         .Ring(64, 64, 54, 4, new Color(0.42f, 0.26f, 0.07f, 0.95f))

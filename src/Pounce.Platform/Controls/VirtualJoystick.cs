@@ -56,6 +56,13 @@ public sealed class VirtualJoystick : Component
     /// <summary>The base's rectangle in screen pixels.</summary>
     public Rect BaseRect { get { var c = BaseCenter; float r = BaseRadius; return new Rect(c.X - r, c.Y - r, 2 * r, 2 * r); } }
 
+    /// <summary>Hints the stick's pictures to the host ahead of a scene that shows one.</summary>
+    public static void PreloadArt(GuiContext gui)
+    {
+        gui.Preload(JoystickArt.Base());
+        gui.Preload(JoystickArt.Knob());
+    }
+
     /// <inheritdoc />
     protected internal override void Wake()
     {

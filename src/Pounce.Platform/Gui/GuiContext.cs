@@ -26,6 +26,8 @@ public sealed class GuiContext
     private ControlId _fireTarget;
     private Vector2 _eventPosition;
     private Key _shortcut;
+    private readonly List<GuiImage> _preloads = new();
+    private readonly HashSet<GuiImage> _preloadSet = new(ReferenceEqualityComparer.Instance);
 
     internal GuiContext(Skin defaultSkin) { DefaultSkin = defaultSkin; Skin = defaultSkin; }
 
@@ -70,6 +72,24 @@ public sealed class GuiContext
 
     /// <summary>Lets <paramref name="key"/> press the next button drawn: it fires in the drawing pass of the frame the key went down.</summary>
     public void ShortcutNext(Key key) => _shortcut = key;
+
+    /// <summary>A hint that <paramref name="image"/> will be drawn soon, so a host can prepare it ahead (in idle time, before
+    /// the scene that shows it). Changes nothing that is drawn; hosts without a use for it ignore it.</summary>
+    public void Preload(GuiImage? image)
+    {
+        if (image is null || !_preloadSet.Add(image)) return;
+        _preloads.Add(image);
+    }
+
+    /// <summary>Moves the images hinted since the last call into <paramref name="into"/>, in hint order; returns how many.</summary>
+    public int TakePreloads(List<GuiImage> into)
+    {
+        int n = _preloads.Count;
+        into.AddRange(_preloads);
+        _preloads.Clear();
+        _preloadSet.Clear();
+        return n;
+    }
 
     /// <summary>Draws an image stretched over a rectangle; a missing image draws nothing.</summary>
     public void DrawImage(Rect rect, GuiImage? image)

@@ -116,4 +116,22 @@ public class LevelSelectTests
         Assert.Equal(1, host.Scene());
         Assert.False(Pounce.Game.App.MenuC.isQuit);
     }
+
+    [Fact]
+    public void The_selection_hints_the_very_pictures_a_level_shows_from_its_first_frame()
+    {
+        var host = AppHost.Start(2);
+        var hinted = new List<Pounce.Platform.Gui.GuiImage>();
+        host.Runtime.Gui.TakePreloads(hinted);
+        host.LoadScene(3);
+        host.RunFrames(2);
+        var drawn = host.DrawList.Commands.Where(c => c.Image != null).Select(c => c.Image!).ToList();
+        foreach (var name in new[] { "hud-coins", "hud-level-1", "hud-level-stars-1", "hud-pause", "hud-counter-zebra", "paw", "CamSwitch", "joystick.base", "joystick.knob" })
+        {
+            var shown = drawn.FirstOrDefault(d => d.Name == name);
+            Assert.True(shown != null, name + " not drawn; drawn: " + string.Join(",", drawn.Select(d => d.Name)));
+            Assert.Contains(hinted, h => ReferenceEquals(h, shown));
+        }
+    }
 }
+

@@ -5,12 +5,18 @@ namespace Pounce.Game.Content.Creatures;
 /// <summary>The attack button's face: a round amber badge with a paw print and claw marks.</summary>
 public static class PawButton
 {
+    private static readonly Lazy<GuiImage> SharedUp = new(() => Face("paw", false)), SharedDown = new(() => Face("paw pressed", true));
+
     public static Skin Skin()
     {
         var skin = new Skin("attack");
-        skin.SetCustom(0, Art.ButtonStyle("paw", Face("paw", false), Face("paw pressed", true)));
+        skin.SetCustom(0, Art.ButtonStyle("paw", Up, Down));
         return skin;
     }
+
+    // shared recipes, so every level's button uses one texture and it can be made ahead
+    public static GuiImage Up => SharedUp.Value;
+    public static GuiImage Down => SharedDown.Value;
 
     private static GuiImage Face(string name, bool pressed)
     {

@@ -6,8 +6,12 @@ namespace Pounce.Game.Content.World;
 /// <summary>The radar's pictures: background, compass and one blip per creature kind.</summary>
 public static class WorldRadarArt
 {
-    /// <summary>A dark round screen with range rings.</summary>
-    public static GuiImage Background(int size = 256)
+    private static readonly Lazy<GuiImage> SharedBackground = new(() => MakeBackground(256));
+
+    /// <summary>A dark round screen with range rings (the usual size is one shared recipe).</summary>
+    public static GuiImage Background(int size = 256) => size == 256 ? SharedBackground.Value : MakeBackground(size);
+
+    private static GuiImage MakeBackground(int size)
     {
         float c = size / 2f;
         var img = new GuiImage("RadarBG", size, size);

@@ -6,8 +6,12 @@ namespace Pounce.Game.Content.World;
 /// <summary>Faces of the view controls.</summary>
 public static class WorldViewArt
 {
-    /// <summary>The camera-switch button: a round amber badge with a camera and a turning arrow.</summary>
-    public static GuiImage CamSwitchFace(bool pressed = false)
+    private static readonly Lazy<GuiImage> CamUp = new(() => MakeCamSwitch(false)), CamDown = new(() => MakeCamSwitch(true));
+
+    /// <summary>The camera-switch button: a round amber badge with a camera and a turning arrow (one shared recipe each).</summary>
+    public static GuiImage CamSwitchFace(bool pressed = false) => (pressed ? CamDown : CamUp).Value;
+
+    private static GuiImage MakeCamSwitch(bool pressed)
     {
         const int w = 240, h = 210;
         var img = new GuiImage(pressed ? "CamSwitchPressed" : "CamSwitch", w, h);

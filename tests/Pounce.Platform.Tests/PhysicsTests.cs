@@ -93,6 +93,26 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_trigger_on_the_moving_body_enters_and_leaves_any_collider_it_passes(bool ballTrigger, bool zoneTrigger)
+    {
+        var h = EmptyScene();
+        var zone = Box(h, "zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: zoneTrigger);
+        var ball = Ball(h, "ball", new Vector3(-4, 0, 0), how: "move");
+        ball.obj.GetComponent<SphereCollider>()!.IsTrigger = ballTrigger;
+        // a pair of still, static volumes is never looked at, overlapping or not
+        var still = Box(h, "still", new Vector3(0, 0, 30), new Vector3(2, 2, 2), trigger: true);
+        Box(h, "rock", new Vector3(0.5f, 0, 30), new Vector3(2, 2, 2), trigger: false);
+
+        h.RunSeconds(3f);
+        Assert.True(ball.obj.Transform.Position.X > 2f, "a trigger does not block");
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, ball.log.Entries);
+        Assert.Empty(still.log.Entries);
+    }
+
+    [Theory]
     [InlineData("disable zone collider", new[] { "enter ball", "exit ball" }, new[] { "enter zone", "exit zone" })]
     [InlineData("disable ball collider", new[] { "enter ball", "exit ball" }, new[] { "enter zone", "exit zone" })]
     [InlineData("destroy ball", new[] { "enter ball", "exit ball" }, new[] { "enter zone" })]

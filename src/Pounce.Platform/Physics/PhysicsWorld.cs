@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -35,6 +36,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int, int), ContactPair> _pairs = new();
     private readonly List<(int, int)> _pairScratch = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<PhysicsEvent> _dispatching = new();
     private readonly List<Collider> _subtreeScratch = new();
@@ -205,7 +207,9 @@ public sealed class PhysicsWorld
     {
         if (_world != null) return _world;
         _world = new World { Gravity = J(_gravity), SolverIterations = (6, 2) };
-        _world.NarrowPhaseFilter = new ContactFilter(this);
+        var filter = new ContactFilter(this);
+        _world.NarrowPhaseFilter = filter;
+        _world.BroadPhaseFilter = filter;
         return _world;
     }
 
@@ -567,24 +571,52 @@ public sealed class PhysicsWorld
 
     // ----- contacts and triggers -----
 
-    /// <summary>Called from the engine's narrow phase for every touching shape pair; triggers are ours, so their contacts are dropped.</summary>
+    /// <summary>Called from the engine for every shape pair it is about to test. Trigger pairs are answered here with a plain
+    /// overlap test: the engine's contact generation would be thrown away, and in a crowd it costs more than the solid pairs.</summary>
+    private bool OnPair(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
+        if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
+        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (!Tested(ba) && !Tested(bb)) return false; // the engine would not test this pair either
+        if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
+            Touch(ca, cb, trigger: true, (V(ba.Position) + V(bb.Position)) * 0.5f);
+        return false;
+    }
+
+    private static bool Tested(RigidBody b) => b.IsActive && b.MotionType == MotionType.Dynamic;
+
+    /// <summary>Called from the engine's narrow phase for every touching solid shape pair.</summary>
     private bool OnContact(RigidBodyShape a, RigidBodyShape b, in JVector pointA, float penetration)
     {
         if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
+        // trigger pairs are answered by the pair test; any that still get here make no contact either
         bool trigger = ca.IsTrigger || cb.IsTrigger;
-        if (penetration >= (trigger ? 0f : -TouchSlop))
-        {
-            if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
-            var key = (ca.Order, cb.Order);
-            if (_pairs.TryGetValue(key, out var pair)) pair.Seen = true;
-            else
-            {
-                var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
-                var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
-                _pairs[key] = new ContactPair(ca, cb, trigger) { Seen = true, IsNew = true, Point = V(pointA), RelativeVelocity = vb - va };
-            }
-        }
+        if (penetration >= (trigger ? 0f : -TouchSlop)) Touch(ca, cb, trigger, V(pointA));
         return !trigger;
+    }
+
+    private void Touch(Collider ca, Collider cb, bool trigger, Vector3 point)
+    {
+        if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
+        var key = (ca.Order, cb.Order);
+        if (_pairs.TryGetValue(key, out var pair)) { pair.Seen = true; return; }
+        var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
+        var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
+        // pairs come and go all the time in a crowd: reuse them rather than feed the collector
+        pair = _freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair();
+        pair.A = ca; pair.B = cb; pair.Trigger = trigger;
+        pair.Seen = true; pair.IsNew = true; pair.Point = point; pair.RelativeVelocity = vb - va;
+        _pairs[key] = pair;
+    }
+
+    private void ReleasePair((int, int) key)
+    {
+        if (!_pairs.Remove(key, out var pair)) return;
+        pair.A = pair.B = null!;
+        _freePairs.Push(pair);
     }
 
     private void UpdatePairs()
@@ -609,7 +641,7 @@ public sealed class PhysicsWorld
                 if (pair.Trigger) _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
             }
         }
-        foreach (var key in _pairScratch) _pairs.Remove(key);
+        foreach (var key in _pairScratch) ReleasePair(key);
     }
 
     // the engine only looks at pairs with a dynamic body that was awake through the whole step
@@ -625,7 +657,7 @@ public sealed class PhysicsWorld
             _pairScratch.Add(key);
             if (pair.Trigger && !pair.IsNew) _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, default, default));
         }
-        foreach (var key in _pairScratch) _pairs.Remove(key);
+        foreach (var key in _pairScratch) ReleasePair(key);
     }
 
     /// <summary>Delivers the queued callbacks: exits, then entries, then contacts, each in component order.</summary>
@@ -668,38 +700,66 @@ public sealed class PhysicsWorld
     private static bool Live(Collider c) => c.Registered && !c.IsDestroyed;
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> entered its trigger volume (tests and tools; the step calls it too).</summary>
-    public void SendTriggerEnter(SceneObject target, Collider other) => Send(target, c => c.OnTriggerEnter(other), "OnTriggerEnter");
+    public void SendTriggerEnter(SceneObject target, Collider other) =>
+        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerEnter(e.Collider), "OnTriggerEnter");
 
     /// <summary>Tells the enabled components of <paramref name="target"/> that <paramref name="other"/> left its trigger volume.</summary>
-    public void SendTriggerExit(SceneObject target, Collider other) => Send(target, c => c.OnTriggerExit(other), "OnTriggerExit");
+    public void SendTriggerExit(SceneObject target, Collider other) =>
+        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerExit(e.Collider), "OnTriggerExit");
 
     /// <summary>Tells the enabled components of <paramref name="target"/> of a solid contact.</summary>
-    public void SendCollision(SceneObject target, Collision collision) => Send(target, c => c.OnCollisionEnter(collision), "OnCollisionEnter");
+    public void SendCollision(SceneObject target, Collision collision) =>
+        Send(target, collision, static (c, e) => c.OnCollisionEnter(e), "OnCollisionEnter");
 
-    private static void Send(SceneObject target, Action<Component> callback, string name)
+    // a crowd sends many of these a frame: no closure, and the component snapshot comes from a pool
+    private static void Send(SceneObject target, Collision e, Action<Component, Collision> callback, string name)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
-        foreach (var c in target.Components.ToArray())
-            if (c.IsActiveAndEnabled && c.Woken) target.World.Safe(c, callback, name);
+        var components = target.Components;
+        int n = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i] = components[i];
+            var to = target.World.Runtime.Physics;
+            var outer = (to._sending, to._sendingCallback);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsActiveAndEnabled || !c.Woken) continue;
+                // set again each time: a callback may send in turn
+                (to._sending, to._sendingCallback) = (e, callback);
+                target.World.Safe(c, static x => x.Runtime.Physics.Deliver(x), name);
+            }
+            (to._sending, to._sendingCallback) = outer;
+        }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
     }
+
+    private Collision _sending;
+    private Action<Component, Collision>? _sendingCallback;
+
+    private void Deliver(Component c) => _sendingCallback?.Invoke(c, _sending);
 
     private enum EventKind { TriggerExit, TriggerEnter, Collision }
 
     private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 RelativeVelocity);
 
-    private sealed class ContactPair(Collider a, Collider b, bool trigger)
+    private sealed class ContactPair
     {
-        public Collider A { get; } = a;
-        public Collider B { get; } = b;
-        public bool Trigger { get; } = trigger;
+        public Collider A = null!;
+        public Collider B = null!;
+        public bool Trigger;
         public bool Seen;
         public bool IsNew;
         public Vector3 Point;
         public Vector3 RelativeVelocity;
     }
 
-    private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter
+    private sealed class ContactFilter(PhysicsWorld owner) : INarrowPhaseFilter, IBroadPhaseFilter
     {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => owner.OnPair(proxyA, proxyB);
+
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
             => owner.OnContact(shapeA, shapeB, in pointA, penetration);
     }

@@ -13,6 +13,7 @@ namespace Pounce.Bench;
 public class LevelFrameBench
 {
     private HeadlessHost _host = null!;
+    private GamePlay _session = null!;
 
     [Params(1, 2, 3, 4, 5)]
     public int Level;
@@ -23,6 +24,7 @@ public class LevelFrameBench
         _host = new HeadlessHost(PounceGame.Install);
         _host.Runtime.Log.MinimumLevel = LogLevel.Info;
         _host.LoadScene(Level + 2);
+        _session = _host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
         _host.KeyDown(Key.W);
         _host.KeyDown(Key.D);
         // past the opening: bodies settled, the chase under way, code warm
@@ -34,6 +36,8 @@ public class LevelFrameBench
     {
         TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
+        // kills still happen, but the level never counts as cleared (a cleared level freezes and would be timed idle)
+        _session.zebraCount = 0;
         _host.Step();
         _host.Audio.Played.Clear();
     }

@@ -71,12 +71,13 @@ public sealed class KestrelBannerView : KestrelAdObject
     internal void RaiseClosed() => Raise(OnAdClosed);
 }
 
-/// <summary>A Kestrel interstitial.</summary>
-public sealed class KestrelInterstitialAd : KestrelAdObject
+/// <summary>What Kestrel's full-screen ads share: loading once, and showing what was loaded once.</summary>
+public abstract class KestrelFullScreenAd : KestrelAdObject
 {
+    private readonly AdFormat _format;
     private bool _loaded;
 
-    internal KestrelInterstitialAd(KestrelSdk sdk, string unit) : base(sdk, unit) { }
+    private protected KestrelFullScreenAd(KestrelSdk sdk, string unit, AdFormat format) : base(sdk, unit) => _format = format;
 
     /// <summary>Loaded.</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
@@ -88,7 +89,7 @@ public sealed class KestrelInterstitialAd : KestrelAdObject
     public event EventHandler<EventArgs>? OnAdClosed;
 
     /// <summary>Loads an ad.</summary>
-    public void LoadAd(KestrelAdRequest request) => Sdk.LoadFor(AdFormat.Interstitial, Unit, error =>
+    public void LoadAd(KestrelAdRequest request) => Sdk.LoadFor(_format, Unit, error =>
     {
         if (IsDestroyed) return;
         _loaded = error is null;
@@ -103,49 +104,33 @@ public sealed class KestrelInterstitialAd : KestrelAdObject
     {
         if (!IsLoaded()) return;
         _loaded = false;
-        Sdk.PresentFor(AdFormat.Interstitial, Unit, () => Raise(OnAdOpening), null, _ => Raise(OnAdClosed), null);
+        Sdk.PresentFor(_format, Unit, () => Raise(OnAdOpening), OnEarned, _ => Raise(OnAdClosed), OnShowFailed);
     }
+
+    /// <summary>What happens when the user has watched long enough; null for none.</summary>
+    private protected virtual Action? OnEarned => null;
+    /// <summary>What happens when the ad could not be shown; null for nothing.</summary>
+    private protected virtual Action<KestrelAdError>? OnShowFailed => null;
+}
+
+/// <summary>A Kestrel interstitial.</summary>
+public sealed class KestrelInterstitialAd : KestrelFullScreenAd
+{
+    internal KestrelInterstitialAd(KestrelSdk sdk, string unit) : base(sdk, unit, AdFormat.Interstitial) { }
 }
 
 /// <summary>A Kestrel rewarded ad.</summary>
-public sealed class KestrelRewardedAd : KestrelAdObject
+public sealed class KestrelRewardedAd : KestrelFullScreenAd
 {
-    private bool _loaded;
+    internal KestrelRewardedAd(KestrelSdk sdk, string unit) : base(sdk, unit, AdFormat.Rewarded) { }
 
-    internal KestrelRewardedAd(KestrelSdk sdk, string unit) : base(sdk, unit) { }
-
-    /// <summary>Loaded.</summary>
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    /// <summary>Failed to load.</summary>
-    public event EventHandler<KestrelAdErrorEventArgs>? OnAdFailedToLoad;
-    /// <summary>Went up.</summary>
-    public event EventHandler<EventArgs>? OnAdOpening;
     /// <summary>Could not be shown.</summary>
     public event EventHandler<KestrelAdErrorEventArgs>? OnAdFailedToShow;
     /// <summary>The user watched long enough.</summary>
     public event EventHandler<KestrelReward>? OnUserEarnedReward;
-    /// <summary>Closed by the user.</summary>
-    public event EventHandler<EventArgs>? OnAdClosed;
 
-    /// <summary>Loads an ad.</summary>
-    public void LoadAd(KestrelAdRequest request) => Sdk.LoadFor(AdFormat.Rewarded, Unit, error =>
-    {
-        if (IsDestroyed) return;
-        _loaded = error is null;
-        if (error is null) Raise(OnAdLoaded); else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(error));
-    });
-
-    /// <summary>True while an ad is loaded and not yet shown.</summary>
-    public bool IsLoaded() => _loaded && !IsDestroyed;
-
-    /// <summary>Shows the loaded ad.</summary>
-    public void Show()
-    {
-        if (!IsLoaded()) return;
-        _loaded = false;
-        Sdk.PresentFor(AdFormat.Rewarded, Unit, () => Raise(OnAdOpening), () => Raise(OnUserEarnedReward, new KestrelReward(Sdk.RewardAmount, Sdk.RewardType)),
-            _ => Raise(OnAdClosed), e => Raise(OnAdFailedToShow, new KestrelAdErrorEventArgs(e)));
-    }
+    private protected override Action? OnEarned => () => Raise(OnUserEarnedReward, new KestrelReward(Sdk.RewardAmount, Sdk.RewardType));
+    private protected override Action<KestrelAdError>? OnShowFailed => e => Raise(OnAdFailedToShow, new KestrelAdErrorEventArgs(e));
 }
 
 /// <summary>A loaded Kestrel app-open ad.</summary>

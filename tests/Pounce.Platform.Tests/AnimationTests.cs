@@ -79,6 +79,45 @@ public class AnimationTests
     }
 
     [Fact]
+    public void A_culled_rig_is_posed_only_in_view_while_its_clips_run_on_and_a_finished_clip_still_lands()
+    {
+        var (host, p, part) = Rig();
+        var cam = host.Runtime.World.Create("cam");
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Rendering.Camera>();
+        p.CullRadius = 1f;
+        p.Play("walk");
+        host.Step();
+        Assert.Equal(1f, part.LocalPosition.X, 3); // in front of the camera
+
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // looks away
+        host.Step();
+        p.Play("run");
+        host.RunFrames(3);
+        Assert.Equal(1f, part.LocalPosition.X, 3); // not posed out of view
+        Assert.True(p.IsPlaying("run"));
+        Assert.False(p.IsPlaying("walk"));
+
+        p.Play("die"); // a once clip that ends out of view is left in its last pose
+        host.RunFrames(12);
+        Assert.False(p.IsPlaying("die"));
+        Assert.Equal(-2f, part.LocalPosition.X, 3);
+
+        p.Play("run");
+        cam.Transform.Rotation = Quaternion.Identity;
+        host.Step();
+        host.Step();
+        Assert.Equal(3f, part.LocalPosition.X, 3); // right again once seen
+
+        p.CullRadius = 0f; // never culled
+        cam.SetActive(false);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        p.Play("walk");
+        host.Step();
+        Assert.Equal(1f, part.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void Speed_wrap_mode_and_a_missing_clip()
     {
         var (host, p, _) = Rig();

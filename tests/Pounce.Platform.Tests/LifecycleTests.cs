@@ -53,6 +53,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_switched_on_and_off_before_its_start_starts_once_when_it_is_on()
+    {
+        Probe? p = null;
+        var (host, j) = SceneWith((w, j) =>
+        {
+            p = w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" });
+            p.Enabled = false;
+        });
+        host.Step();
+        p!.Enabled = true; p.Enabled = false; p.Enabled = true; // all before the next frame
+        host.RunFrames(2);
+        Assert.Single(j, e => e == "a.start");
+        p.Enabled = false;
+        host.Step();
+        p.Enabled = true;
+        host.Step();
+        Assert.Single(j, e => e == "a.start");
+        Assert.Equal("a.gui", j[^1]);
+    }
+
+    [Fact]
     public void A_component_on_an_object_that_starts_inactive_wakes_only_when_it_is_activated()
     {
         SceneObject? child = null;

@@ -189,6 +189,60 @@ public class PhysicsTests
     }
 
     [Theory]
+    [InlineData(false, 8, true)]  // a wall on an ignored layer
+    [InlineData(true, 8, true)]   // a trigger on an ignored layer
+    [InlineData(false, 0, false)] // another layer still meets the ball
+    [InlineData(true, 0, false)]
+    public void Colliders_on_layers_that_ignore_each_other_pass_through_without_a_word(bool trigger, int wallLayer, bool passes)
+    {
+        var h = EmptyScene();
+        h.Runtime.Physics.IgnoreLayerCollision(8, 8);
+        var wall = Box(h, "wall", Vector3.Zero, new Vector3(1, 4, 4), trigger);
+        wall.obj.Layer = wallLayer;
+        var ball = Ball(h, "ball", new Vector3(-3, 0, 0), how: "move");
+        ball.obj.Layer = 8;
+
+        h.RunSeconds(3f);
+        Assert.Equal(passes || trigger, ball.obj.Transform.Position.X > 4f);
+        Assert.Equal(passes, wall.log.Entries.Count == 0);
+        Assert.Equal(passes, ball.log.Entries.Count == 0);
+    }
+
+    [Fact]
+    public void Layers_ignored_or_met_again_while_playing_take_effect_at_the_next_step()
+    {
+        var h = EmptyScene();
+        var zone = Box(h, "zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var wall = Box(h, "wall", new Vector3(6, 0, 0), new Vector3(1, 4, 4), trigger: false);
+        wall.obj.Layer = 3;
+        var ball = Ball(h, "ball", new Vector3(-1f, 0, 0), how: "move");
+        ball.obj.GetComponent<Pusher>()!.Speed = new Vector3(0.5f, 0, 0);
+        Assert.True(h.RunUntil(() => zone.log.Entries.Count > 0, 30));
+
+        ball.obj.Layer = 5;
+        h.Runtime.Physics.IgnoreLayerCollision(5, 0);
+        Assert.True(h.Runtime.Physics.GetIgnoreLayerCollision(0, 5));
+        h.Step(); h.Step();
+        Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries); // left, though still inside
+        h.Runtime.Physics.IgnoreLayerCollision(5, 0, false);
+        h.Step(); h.Step();
+        Assert.Equal(new[] { "enter ball", "exit ball", "enter ball" }, zone.log.Entries);
+
+        // and a layer that was ignored from the start blocks once it is met again
+        h.Runtime.Physics.IgnoreLayerCollision(5, 3);
+        ball.obj.GetComponent<Pusher>()!.Speed = new Vector3(4f, 0, 0);
+        Assert.True(h.RunUntil(() => ball.obj.Transform.Position.X > 8f, 180), "passes the wall");
+        ball.obj.GetComponent<Pusher>()!.Speed = new Vector3(-4f, 0, 0);
+        h.Runtime.Physics.IgnoreLayerCollision(5, 3, false);
+        h.RunSeconds(2f);
+        Assert.InRange(ball.obj.Transform.Position.X, 6.9f, 7.1f);
+        Assert.Contains("hit wall", ball.log.Entries);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => ball.obj.Layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => h.Runtime.Physics.IgnoreLayerCollision(-1, 0));
+    }
+
+    [Theory]
     [InlineData("move")]
     [InlineData("velocity")]
     public void A_moving_body_stops_at_a_solid_box(string how)

@@ -153,16 +153,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Prepare(Camera cam, RenderWorld world, int w, int h, CameraPass pass)
     {
         var settings = world.Settings;
-        var vp = cam.Viewport;
-        float vx = Math.Clamp(vp.X, 0f, 1f), vy = Math.Clamp(vp.Y, 0f, 1f);
-        float vw = Math.Clamp(vp.Width, 0f, 1f - vx), vh = Math.Clamp(vp.Height, 0f, 1f - vy);
-        int px = (int)(vx * w), py = (int)(vy * h), pw = Math.Max(1, (int)(vw * w)), ph = Math.Max(1, (int)(vh * h));
+        var (px, py, pw, ph) = cam.PixelViewport(w, h);
         pass.X = px; pass.Y = h - py - ph; pass.Width = pw; pass.Height = ph;
 
         var camPos = cam.Transform.Position;
-        var view = CameraMath.View(camPos, cam.Transform.Rotation);
-        float far = MathF.Max(cam.Far, cam.Near + 0.1f);
-        var proj = CameraMath.Perspective(cam.FieldOfView, (float)pw / ph, cam.Near, far);
+        var view = cam.ViewMatrix;
+        float far = cam.DrawFar;
+        var proj = cam.ProjectionMatrix(w, h);
         pass.View = Matrix4x4.Transpose(view);
         pass.Projection = Matrix4x4.Transpose(proj);
         pass.ViewPosition = camPos;

@@ -20,15 +20,18 @@ public sealed class AnimationPlayer : Component
     private readonly Dictionary<string, Transform?> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<Transform, Pose> _rest = new();
     private readonly List<AnimationState> _live = new();
+    // the states that play, in clip order: a frame only looks at these (a rig holds a dozen clips and plays one or two)
+    private readonly List<AnimationState> _playing = new();
     // every part a clip moves gets a slot; the pose of a frame is built in these arrays
     private readonly Dictionary<Transform, int> _slotOf = new();
-    private Transform[] _slotPart = Array.Empty<Transform>();
-    private Pose[] _slotRest = Array.Empty<Pose>();
-    private Vector3[] _blendP = Array.Empty<Vector3>(), _layerP = Array.Empty<Vector3>();
-    private Quaternion[] _blendR = Array.Empty<Quaternion>(), _layerR = Array.Empty<Quaternion>();
-    private bool[] _blendSet = Array.Empty<bool>();
-    private float[] _layerW = Array.Empty<float>();
+    // one record per part, side by side: a frame walks them in one sweep of memory (a crowd of rigs does not fit in the cache)
+    private Slot[] _slotData = Array.Empty<Slot>();
     private int _slots;
+
+    /// <summary>Radius round the object that holds the whole rig. Above 0, the rig is posed only while that sphere is in the view
+    /// of an active camera: clips still run (fades, ends), and the pose is right again from the first frame it is seen.
+    /// 0, the default, poses it every frame.</summary>
+    public float CullRadius { get; set; }
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
@@ -36,10 +39,11 @@ public sealed class AnimationPlayer : Component
     /// <summary>Adds a clip (or replaces one with the same name).</summary>
     public void AddClip(AnimationClip clip)
     {
-        if (_states.TryGetValue(clip.Name, out var old)) _ordered.Remove(old);
+        if (_states.TryGetValue(clip.Name, out var old)) { _playing.Remove(old); _ordered.Remove(old); }
         var s = new AnimationState(clip);
         _states[clip.Name] = s;
         _ordered.Add(s);
+        for (int i = 0; i < _ordered.Count; i++) _ordered[i].Index = i;
     }
 
     /// <summary>Adds several clips.</summary>
@@ -58,10 +62,13 @@ public sealed class AnimationPlayer : Component
     public bool Play(string name, PlayMode mode = PlayMode.StopSameLayer)
     {
         if (!TryGet(name, out var s)) return false;
-        foreach (var o in _ordered)
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var o = _playing[i];
             if (o != s && (mode == PlayMode.StopAll || o.Layer == s.Layer)) StopState(o);
+        }
         if (!s.Enabled) s.Time = 0f;
-        s.Enabled = true;
+        StartState(s);
         s.Weight = s.TargetWeight = 1f;
         s.FadeRate = 0f;
         s.StopWhenFaded = false;
@@ -74,15 +81,15 @@ public sealed class AnimationPlayer : Component
         if (!TryGet(name, out var s)) return false;
         if (fadeLength <= 0f) return Play(name, mode);
         float rate = 1f / fadeLength;
-        foreach (var o in _ordered)
+        foreach (var o in _playing)
         {
-            if (o == s || !o.Enabled) continue;
+            if (o == s) continue;
             if (mode == PlayMode.StopAll || o.Layer == s.Layer)
             {
                 o.TargetWeight = 0f; o.FadeRate = rate; o.StopWhenFaded = true;
             }
         }
-        if (!s.Enabled) { s.Enabled = true; s.Time = 0f; s.Weight = 0f; }
+        if (!s.Enabled) { StartState(s); s.Time = 0f; s.Weight = 0f; }
         else if (IsFinished(s)) s.Time = 0f;
         s.TargetWeight = 1f; s.FadeRate = rate; s.StopWhenFaded = false;
         return true;
@@ -92,31 +99,31 @@ public sealed class AnimationPlayer : Component
     public void Stop(string name) { if (_states.TryGetValue(name, out var s)) StopState(s); }
 
     /// <summary>Stops every clip.</summary>
-    public void Stop() { foreach (var s in _ordered) StopState(s); }
+    public void Stop() { for (int i = _playing.Count - 1; i >= 0; i--) StopState(_playing[i]); }
 
     /// <summary>True while the clip plays.</summary>
     public bool IsPlaying(string name) => _states.TryGetValue(name, out var s) && s.Enabled;
 
     /// <summary>True while any clip plays.</summary>
-    public bool IsPlayingAny => _ordered.Exists(s => s.Enabled);
+    public bool IsPlayingAny => _playing.Count > 0;
 
     /// <summary>Advances every playing clip by <paramref name="dt"/> seconds and poses the rig. The runtime calls it after the frame updates.</summary>
     internal void Advance(float dt)
     {
-        foreach (var s in _ordered)
+        for (int i = 0; i < _playing.Count; i++)
         {
-            if (!s.Enabled) continue;
+            var s = _playing[i];
             if (s.FadeRate > 0f)
             {
                 float step = s.FadeRate * dt;
                 s.Weight = s.Weight < s.TargetWeight ? MathF.Min(s.TargetWeight, s.Weight + step) : MathF.Max(s.TargetWeight, s.Weight - step);
-                if (s.Weight == s.TargetWeight) { s.FadeRate = 0f; if (s.StopWhenFaded && s.Weight <= 0f) { StopState(s); continue; } }
+                if (s.Weight == s.TargetWeight) { s.FadeRate = 0f; if (s.StopWhenFaded && s.Weight <= 0f) { StopState(s); i--; continue; } }
             }
             s.Time += dt * s.Speed;
             var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
-            if (wrap == WrapMode.Once && s.Length > 0f && s.Time >= s.Length) { s.Time = s.Length; ApplyPose(); StopState(s); }
+            if (wrap == WrapMode.Once && s.Length > 0f && s.Time >= s.Length) { s.Time = s.Length; ApplyPose(); StopState(s); i--; }
         }
-        ApplyPose();
+        if (CullRadius <= 0f || Runtime.Rendering.Seen(Transform.Position, CullRadius)) ApplyPose();
     }
 
     private bool IsFinished(AnimationState s)
@@ -128,8 +135,8 @@ public sealed class AnimationPlayer : Component
     private void ApplyPose()
     {
         _live.Clear();
-        foreach (var s in _ordered)
-            if (s.Enabled && s.Weight > 0f) _live.Add(s);
+        foreach (var s in _playing)
+            if (s.Weight > 0f) _live.Add(s);
         if (_live.Count == 0) return;
         // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
         for (int i = 1; i < _live.Count; i++)
@@ -141,7 +148,8 @@ public sealed class AnimationPlayer : Component
         }
         foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
         int n = _slots;
-        Array.Clear(_blendSet, 0, n);
+        var slots = _slotData;
+        for (int i = 0; i < n; i++) slots[i].BlendSet = false;
         // each higher layer blends over what lies below by its weight
         for (int start = 0, end; start < _live.Count; start = end)
         {
@@ -150,56 +158,59 @@ public sealed class AnimationPlayer : Component
             for (end = start; end < _live.Count && _live[end].Layer == layer; end++) total += _live[end].Weight;
             if (total <= 0f) continue;
             float layerWeight = MathF.Min(1f, total);
-            Array.Clear(_layerW, 0, n);
+            for (int i = 0; i < n; i++) slots[i].LayerW = 0f;
             for (int i = start; i < end; i++)
             {
                 var s = _live[i];
                 float t = SampleTime(s);
                 float w = s.Weight / total;
                 var tracks = s.Clip.Tracks;
-                var slots = s.PartSlots!;
+                var partSlots = s.PartSlots!;
                 var hints = s.KeyHints ??= new int[tracks.Length];
                 for (int k = 0; k < tracks.Length; k++)
                 {
-                    int slot = slots[k];
+                    int slot = partSlots[k];
                     if (slot < 0) continue;
                     var (p, r) = tracks[k].Sample(t, ref hints[k]);
-                    float acc = _layerW[slot];
+                    ref var sl = ref slots[slot];
+                    float acc = sl.LayerW;
                     if (acc > 0f)
                     {
                         float nw = acc + w;
-                        _layerP[slot] = Vector3.Lerp(_layerP[slot], p, w / nw);
-                        _layerR[slot] = Quaternion.Slerp(_layerR[slot], r, w / nw);
-                        _layerW[slot] = nw;
+                        sl.LayerP = Vector3.Lerp(sl.LayerP, p, w / nw);
+                        sl.LayerR = Quaternion.Slerp(sl.LayerR, r, w / nw);
+                        sl.LayerW = nw;
                     }
-                    else { _layerP[slot] = p; _layerR[slot] = r; _layerW[slot] = w; }
+                    else { sl.LayerP = p; sl.LayerR = r; sl.LayerW = w; }
                 }
             }
             for (int slot = 0; slot < n; slot++)
             {
-                float lw = _layerW[slot];
+                ref var sl = ref slots[slot];
+                float lw = sl.LayerW;
                 if (lw <= 0f) continue;
                 // a part that only some clips of the layer move keeps the rest of its weight on what lies below
                 float w = layerWeight * MathF.Min(1f, lw);
-                if (w >= 1f) { _blendP[slot] = _layerP[slot]; _blendR[slot] = _layerR[slot]; }
+                if (w >= 1f) { sl.BlendP = sl.LayerP; sl.BlendR = sl.LayerR; }
                 else
                 {
-                    var belowP = _blendSet[slot] ? _blendP[slot] : _slotRest[slot].Position;
-                    var belowR = _blendSet[slot] ? _blendR[slot] : _slotRest[slot].Rotation;
-                    _blendP[slot] = Vector3.Lerp(belowP, _layerP[slot], w);
-                    _blendR[slot] = Quaternion.Slerp(belowR, _layerR[slot], w);
+                    var belowP = sl.BlendSet ? sl.BlendP : sl.Rest.Position;
+                    var belowR = sl.BlendSet ? sl.BlendR : sl.Rest.Rotation;
+                    sl.BlendP = Vector3.Lerp(belowP, sl.LayerP, w);
+                    sl.BlendR = Quaternion.Slerp(belowR, sl.LayerR, w);
                 }
-                _blendSet[slot] = true;
+                sl.BlendSet = true;
             }
         }
         // parts no clip moves keep the pose they were left in (a finished death clip stays down)
         for (int slot = 0; slot < n; slot++)
         {
-            if (!_blendSet[slot]) continue;
-            var part = _slotPart[slot];
+            ref var sl = ref slots[slot];
+            if (!sl.BlendSet) continue;
+            var part = sl.Part;
             if (part.SceneObject.IsDestroyed) continue;
-            part.LocalPosition = _blendP[slot];
-            part.LocalRotation = _blendR[slot];
+            part.LocalPosition = sl.BlendP;
+            part.LocalRotation = sl.BlendR;
         }
     }
 
@@ -219,15 +230,9 @@ public sealed class AnimationPlayer : Component
         if (_slotOf.TryGetValue(part, out int slot)) return slot;
         slot = _slots++;
         _slotOf[part] = slot;
-        if (_slots > _slotPart.Length)
-        {
-            int size = Math.Max(8, _slotPart.Length * 2);
-            Array.Resize(ref _slotPart, size); Array.Resize(ref _slotRest, size);
-            Array.Resize(ref _blendP, size); Array.Resize(ref _blendR, size); Array.Resize(ref _blendSet, size);
-            Array.Resize(ref _layerP, size); Array.Resize(ref _layerR, size); Array.Resize(ref _layerW, size);
-        }
-        _slotPart[slot] = part;
-        _slotRest[slot] = Rest(part);
+        if (_slots > _slotData.Length) Array.Resize(ref _slotData, Math.Max(8, _slotData.Length * 2));
+        _slotData[slot].Part = part;
+        _slotData[slot].Rest = Rest(part);
         return slot;
     }
 
@@ -252,8 +257,18 @@ public sealed class AnimationPlayer : Component
 
     private Pose Rest(Transform t) => _rest.TryGetValue(t, out var p) ? p : new Pose(t.LocalPosition, t.LocalRotation);
 
-    private static void StopState(AnimationState s)
+    private void StartState(AnimationState s)
     {
+        if (s.Enabled) return;
+        s.Enabled = true;
+        int at = _playing.Count;
+        while (at > 0 && _playing[at - 1].Index > s.Index) at--;
+        _playing.Insert(at, s);
+    }
+
+    private void StopState(AnimationState s)
+    {
+        if (s.Enabled) _playing.Remove(s);
         s.Enabled = false;
         s.Weight = 0f;
         s.TargetWeight = 0f;
@@ -276,4 +291,15 @@ public sealed class AnimationPlayer : Component
     protected internal override void OnDestroy() => Runtime.Animators.Remove(this);
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation);
+
+    /// <summary>A rig part and the pose being built for it.</summary>
+    private struct Slot
+    {
+        public Transform Part;
+        public Pose Rest;
+        public Vector3 BlendP, LayerP;
+        public Quaternion BlendR, LayerR;
+        public float LayerW;
+        public bool BlendSet;
+    }
 }

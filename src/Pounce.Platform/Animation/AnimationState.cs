@@ -31,6 +31,8 @@ public sealed class AnimationState
     internal float TargetWeight;
     internal float FadeRate; // weight per second towards the target
     internal bool StopWhenFaded;
+    // position among the player's clips
+    internal int Index;
     // the player's slot for each track's rig part and the key each track was last sampled at, found once
     internal int[]? PartSlots;
     internal int[]? KeyHints;

@@ -237,6 +237,7 @@ public sealed class Runtime
     private void AdvanceAnimators(float dt)
     {
         _animationDelta = dt;
+        Rendering.TakeViews(ScreenWidth, ScreenHeight);
         _animatorSnapshot.Clear();
         _animatorSnapshot.AddRange(Animators);
         foreach (var a in _animatorSnapshot)

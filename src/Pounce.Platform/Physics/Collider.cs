@@ -38,6 +38,9 @@ public abstract class Collider : Component
     /// <summary>The volume centred on the collider's own origin, in its local units, or null when it has no volume.</summary>
     internal abstract RigidBodyShape? CreateShape();
 
+    /// <summary>Its object moved to another layer: it meets other colliders again from the next step.</summary>
+    internal void LayerChanged() => ShapeChanged();
+
     /// <summary>Volume or flags changed: rebuild at the next step.</summary>
     protected void ShapeChanged()
     {

@@ -53,11 +53,28 @@ internal sealed class PhysicsBody
 
     public void Wake() { if (!IsStatic && !Body.IsActive) Body.SetActivationState(true); }
 
+    // the last answer of BottomOffset and the orientation it was for: most bodies keep their heading for many steps
+    private float? _bottom;
+    private JQuaternion _bottomFor;
+    private bool _bottomKnown;
+
+    /// <summary>Shapes were added or removed: the bottom is measured again.</summary>
+    public void ShapesChanged() => _bottomKnown = false;
+
     /// <summary>How far below the body's origin its solid shapes reach, in its current orientation; null without any.</summary>
     public float? BottomOffset()
     {
-        float min = float.PositiveInfinity;
         var orientation = Body.Orientation;
+        if (_bottomKnown && orientation.X == _bottomFor.X && orientation.Y == _bottomFor.Y && orientation.Z == _bottomFor.Z && orientation.W == _bottomFor.W)
+            return _bottom;
+        _bottomFor = orientation;
+        _bottomKnown = true;
+        return _bottom = MeasureBottom(orientation);
+    }
+
+    private float? MeasureBottom(JQuaternion orientation)
+    {
+        float min = float.PositiveInfinity;
         var origin = JVector.Zero;
         foreach (var c in Colliders)
         {

@@ -41,6 +41,8 @@ public sealed class PhysicsWorld
     private readonly List<PhysicsEvent> _dispatching = new();
     private readonly List<Collider> _subtreeScratch = new();
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    // bit b of entry a: layers a and b pass through each other
+    private readonly uint[] _ignoredLayers = new uint[SceneObject.MaxLayer + 1];
 
     private readonly Log? _log;
 
@@ -55,6 +57,44 @@ public sealed class PhysicsWorld
 
     /// <summary>Turns frame time into fixed steps.</summary>
     public FixedStepper Stepper { get; } = new(1f / 60f, 5);
+
+    /// <summary>Lets colliders on two layers pass through each other (or meet again): they neither touch nor trigger.
+    /// The layer of a collider is the layer of its own object, read at every step. A terrain holds up bodies on every layer.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        bool was = (_ignoredLayers[layerA] & (1u << layerB)) != 0;
+        if (ignore) { _ignoredLayers[layerA] |= 1u << layerB; _ignoredLayers[layerB] |= 1u << layerA; }
+        else { _ignoredLayers[layerA] &= ~(1u << layerB); _ignoredLayers[layerB] &= ~(1u << layerA); }
+        // the engine never paired them up: setting its pair test again has it look for their overlaps afresh
+        if (was && !ignore && _world != null) _world.DynamicTree.Filter = TreePair;
+    }
+
+    /// <summary>True when colliders on the two layers pass through each other.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (_ignoredLayers[layerA] & (1u << layerB)) != 0;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > SceneObject.MaxLayer) throw new ArgumentOutOfRangeException(name, layer, $"a layer is 0 to {SceneObject.MaxLayer}");
+    }
+
+    private bool Ignored(Collider a, Collider b) => (_ignoredLayers[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) != 0;
+
+    /// <summary>The engine's own pair test plus the layers: ignored pairs are never even paired up in its broad phase.</summary>
+    private bool TreePair(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        if (!_treeFilter!(pa, pb)) return false;
+        if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
+        return !_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb) || !Ignored(ca, cb);
+    }
+
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
 
     /// <summary>Gravity in world units per second squared.</summary>
     public Vector3 Gravity
@@ -210,6 +250,8 @@ public sealed class PhysicsWorld
         var filter = new ContactFilter(this);
         _world.NarrowPhaseFilter = filter;
         _world.BroadPhaseFilter = filter;
+        _treeFilter = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = TreePair;
         return _world;
     }
 
@@ -258,10 +300,11 @@ public sealed class PhysicsWorld
     {
         c.Link = link;
         var shape = BuildShape(c, link);
+        link.ShapesChanged();
         if (shape is null) { link.Colliders.Add(c); return; }
+        _shapeOwners[shape] = c; // before the engine pairs it up
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
-        _shapeOwners[shape] = c;
         link.Colliders.Add(c);
         if (!c.IsTrigger && c.Material is { } m && link.FirstSolid() == c)
         {
@@ -284,6 +327,7 @@ public sealed class PhysicsWorld
         DropPairsOf(c);
         if (link is null) return;
         link.Colliders.Remove(c);
+        link.ShapesChanged();
         link.Wake();
         if (link.Rigidbody is null && link.Colliders.Count == 0) RemoveLink(link);
     }
@@ -577,6 +621,7 @@ public sealed class PhysicsWorld
     {
         if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
         if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
+        if (Ignored(ca, cb)) return false;
         if (!ca.IsTrigger && !cb.IsTrigger) return true;
         var ba = a.RigidBody;
         var bb = b.RigidBody;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
@@ -36,6 +37,28 @@ public sealed class Camera : Component
     public float Depth { get; set; }
     /// <summary>Whether it clears to the sky (else only depth is cleared, drawing over earlier cameras).</summary>
     public bool ClearToSky { get; set; } = true;
+
+    /// <summary>Where it draws on a screen of the given size, in whole pixels from the top-left, at least one pixel each way.</summary>
+    public (int X, int Y, int Width, int Height) PixelViewport(int screenWidth, int screenHeight)
+    {
+        var vp = Viewport;
+        float vx = Math.Clamp(vp.X, 0f, 1f), vy = Math.Clamp(vp.Y, 0f, 1f);
+        float vw = Math.Clamp(vp.Width, 0f, 1f - vx), vh = Math.Clamp(vp.Height, 0f, 1f - vy);
+        return ((int)(vx * screenWidth), (int)(vy * screenHeight), Math.Max(1, (int)(vw * screenWidth)), Math.Max(1, (int)(vh * screenHeight)));
+    }
+
+    /// <summary>The far distance it draws to (a little past the near one at least).</summary>
+    public float DrawFar => MathF.Max(Far, Near + 0.1f);
+
+    /// <summary>World to view space.</summary>
+    public Matrix4x4 ViewMatrix => CameraMath.View(Transform.Position, Transform.Rotation);
+
+    /// <summary>The projection for a screen of the given size.</summary>
+    public Matrix4x4 ProjectionMatrix(int screenWidth, int screenHeight)
+    {
+        var (_, _, w, h) = PixelViewport(screenWidth, screenHeight);
+        return CameraMath.Perspective(FieldOfView, (float)w / h, Near, DrawFar);
+    }
 
     /// <inheritdoc />
     protected internal override void Wake() => Runtime.Rendering.Cameras.Add(this);
@@ -98,4 +121,29 @@ public sealed class RenderWorld
     public HashSet<Light> Lights { get; } = new();
     /// <summary>Every mesh renderer.</summary>
     public HashSet<MeshRenderer> Renderers { get; } = new();
+
+    // the frusta of the active cameras, taken once a frame for visibility tests
+    private readonly List<Plane[]> _frusta = new();
+    private int _frustumCount;
+
+    /// <summary>Takes the view of every active camera on a screen of the given size, for <see cref="Seen"/>.</summary>
+    public void TakeViews(int screenWidth, int screenHeight)
+    {
+        _frustumCount = 0;
+        foreach (var cam in Cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            if (_frustumCount == _frusta.Count) _frusta.Add(new Plane[6]);
+            CameraMath.ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix(screenWidth, screenHeight), _frusta[_frustumCount++]);
+        }
+    }
+
+    /// <summary>True when a sphere is at least partly in the view of an active camera, as last taken; always true without a camera.</summary>
+    public bool Seen(Vector3 centre, float radius)
+    {
+        if (_frustumCount == 0) return true;
+        for (int i = 0; i < _frustumCount; i++)
+            if (CameraMath.SphereVisible(_frusta[i], centre, radius)) return true;
+        return false;
+    }
 }

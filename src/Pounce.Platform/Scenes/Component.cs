@@ -60,6 +60,8 @@ public abstract class Component
 
     internal bool Woken;
     internal bool Started;
+    /// <summary>Waiting in the world's start queue.</summary>
+    internal bool StartQueued;
     internal bool EnableNotified;
     internal int Order;
 

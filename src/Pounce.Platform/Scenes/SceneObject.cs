@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private string _name;
     private string _tag = Untagged;
+    private int _layer;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
@@ -48,6 +49,22 @@ public sealed class SceneObject
     {
         get => _tag;
         set { value ??= Untagged; if (_tag == value) return; World.Index.Retag(this, _tag, value); _tag = value; }
+    }
+
+    /// <summary>Highest layer number; layers run from 0 to this.</summary>
+    public const int MaxLayer = 31;
+
+    /// <summary>The object's layer, 0 (the default) to <see cref="MaxLayer"/>. Physics can let two layers pass through each other.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > MaxLayer) throw new ArgumentOutOfRangeException(nameof(value), value, $"a layer is 0 to {MaxLayer}");
+            if (_layer == value) return;
+            _layer = value;
+            foreach (var c in _components) if (c is Physics.Collider col) col.LayerChanged();
+        }
     }
 
     /// <summary>The object's own active flag.</summary>

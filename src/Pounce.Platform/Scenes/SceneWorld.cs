@@ -128,7 +128,14 @@ public sealed class SceneWorld
         if (!c.Woken) { if (!_pending.Contains(c)) _pending.Add(c); return; }
         if (!c.Enabled) return;
         if (!c.EnableNotified) { c.EnableNotified = true; Safe(c, static x => x.OnEnable(), "OnEnable"); }
-        if (!c.Started && !_startQueue.Contains(c)) _startQueue.Add(c);
+        QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
+        _startQueue.Add(c);
     }
 
     /// <summary>Wakes, enables and starts components that are due. Runs after a scene is built and at the start of every frame.</summary>
@@ -146,7 +153,7 @@ public sealed class SceneWorld
                 if (!c.Woken) { c.Woken = true; Safe(c, static x => x.Wake(), "Wake"); }
                 if (c.IsDestroyed || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
                 if (!c.EnableNotified) { c.EnableNotified = true; Safe(c, static x => x.OnEnable(), "OnEnable"); }
-                if (!c.Started && !_startQueue.Contains(c)) _startQueue.Add(c);
+                QueueStart(c);
             }
         }
         if (!runStart) return;
@@ -154,13 +161,20 @@ public sealed class SceneWorld
         {
             var c = _startQueue[i];
             if (c.Started || c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) continue; // starts later, once enabled
+            if (!c.IsActiveAndEnabled) continue; // queued again once enabled
             c.Started = true;
             Safe(c, static x => x.Start(), "Start");
         }
-        _startQueue.RemoveAll(static c => c.Started || c.IsDestroyed);
-        // components enabled again after a disable-before-start stay queued
+        // what was started, destroyed or switched off before its start leaves the queue; enabling queues it again
+        if (_startQueue.Count > 0) _startQueue.RemoveAll(LeavesStartQueue);
     }
+
+    private static readonly Predicate<Component> LeavesStartQueue = static c =>
+    {
+        if (!c.Started && !c.IsDestroyed && c.IsActiveAndEnabled) return false;
+        c.StartQueued = false;
+        return true;
+    };
 
     private readonly List<Component> _startQueue = new();
 
@@ -302,7 +316,7 @@ public sealed class SceneWorld
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         _guiComponents.RemoveAll(static c => c.IsDestroyed);
-        _startQueue.RemoveAll(static c => c.IsDestroyed);
+        _startQueue.RemoveAll(LeavesStartQueue);
     }
 
     // recent objects die first (sounds, effects): look from the end, by reference, without touching the others

@@ -14,6 +14,9 @@ public sealed class CreatureSpawn
     public const string PlayerMaterialName = "Player";
     private static readonly PhysicsMaterial PlayerMaterial = new(PlayerMaterialName);
     private static readonly PhysicsMaterial FurMaterial = new("Creature", 0.8f);
+    /// <summary>The layer of grazing prey. Prey only die of the player and of lions, so a herd walks through itself and
+    /// through other herds: a large level packs herds close, and their contacts would cost more than all their scripts.</summary>
+    public const int HerdLayer = 8;
 
     public CreatureSpawn(SceneWorld world, GamePlay? session, Transform player, Func<float, float, float>? ground = null)
     {
@@ -21,6 +24,7 @@ public sealed class CreatureSpawn
         Session = session;
         Player = player;
         Ground = ground ?? ((_, _) => 0f);
+        world.Runtime.Physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
     }
 
     public SceneWorld World { get; }
@@ -156,9 +160,11 @@ public sealed class CreatureSpawn
     {
         var look = PreySpec(kind);
         var o = Root(name, PreyTag(kind), position, heading);
+        o.Layer = HerdLayer;
         QuadRig.Build(o, look);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
+        anim.CullRadius = CullRadius(look);
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
@@ -219,6 +225,7 @@ public sealed class CreatureSpawn
         QuadRig.Build(o, look);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
+        anim.CullRadius = CullRadius(look);
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
         body.Mass = 200f;
@@ -277,6 +284,7 @@ public sealed class CreatureSpawn
         HunterRig.Build(o);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(HunterRig.Clips());
+        anim.CullRadius = 2.5f;
         var voice = o.AddComponent<AudioSource>();
         voice.Clip = CreatureSounds.HunterCry;
         var body = o.AddComponent<Rigidbody>();
@@ -308,6 +316,9 @@ public sealed class CreatureSpawn
     }
 
     // ----- pieces -----
+
+    /// <summary>A sphere round the root that holds the whole rig in any pose (a crowd out of view is not posed).</summary>
+    private static float CullRadius(QuadSpec look) => look.BodyLength + look.HeadSize + look.BodyY + look.BodyHeight;
 
     /// <summary>A small solid ball under the body that stands a rig on the ground.</summary>
     private static void Feet(SceneObject o, QuadSpec look, PhysicsMaterial material)

@@ -626,6 +626,8 @@ public sealed class PhysicsWorld
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (!Tested(ba) && !Tested(bb)) return false; // the engine would not test this pair either
+        // the engine pairs up loose boxes; most pairs in a crowd are not even near, and the box test is far cheaper
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) return false;
         if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
             Touch(ca, cb, trigger: true, (V(ba.Position) + V(bb.Position)) * 0.5f);
         return false;

@@ -17,6 +17,9 @@ public sealed class CreatureSpawn
     /// <summary>The layer of grazing prey. Prey only die of the player and of lions, so a herd walks through itself and
     /// through other herds: a large level packs herds close, and their contacts would cost more than all their scripts.</summary>
     public const int HerdLayer = 8;
+    /// <summary>The layer of fighting creatures other than lions, and of hunters: they walk through herds and through each other,
+    /// so patrols and chases never jam in a crowd. The player, and the lions that kill prey at a touch, meet everything.</summary>
+    public const int WildLayer = 9;
 
     public CreatureSpawn(SceneWorld world, GamePlay? session, Transform player, Func<float, float, float>? ground = null)
     {
@@ -24,7 +27,10 @@ public sealed class CreatureSpawn
         Session = session;
         Player = player;
         Ground = ground ?? ((_, _) => 0f);
-        world.Runtime.Physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
+        var physics = world.Runtime.Physics;
+        physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
+        physics.IgnoreLayerCollision(HerdLayer, WildLayer);
+        physics.IgnoreLayerCollision(WildLayer, WildLayer);
     }
 
     public SceneWorld World { get; }
@@ -222,6 +228,7 @@ public sealed class CreatureSpawn
         if (row.look is null) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
         var look = row.look;
         var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
+        if (tag != "Lion") o.Layer = WildLayer;
         QuadRig.Build(o, look);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
@@ -281,6 +288,7 @@ public sealed class CreatureSpawn
     public SceneObject Hunter(Vector3 position, Transform[] patrolPoints, float damagePerFrame = 1f)
     {
         var o = Root($"hunter{++_serial}", "Hunter", position, 0f);
+        o.Layer = WildLayer;
         HunterRig.Build(o);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(HunterRig.Clips());

@@ -28,13 +28,19 @@ public static class QuadRig
 
     public static void Build(SceneObject root, QuadSpec s)
     {
+        // the joints the clips move first, side by side in memory: a crowd's poses are set every frame
         var body = root.CreateChild("body", BodyRest(s));
+        var legs = new SceneObject[4];
+        for (int i = 0; i < 4; i++) legs[i] = body.CreateChild(Legs[i], LegJoint(s, i));
+        var head = body.CreateChild("head", HeadJoint(s));
+        var tail = body.CreateChild("tail", TailJoint(s));
+
         Shape(body, "body.mesh", Mesh.Ellipsoid(s.BodyWidth, s.BodyHeight, s.BodyLength), s.Coat, default);
         Shape(body, "body.belly", Mesh.Ellipsoid(s.BodyWidth * 0.85f, s.BodyHeight * 0.6f, s.BodyLength * 0.8f), s.Belly, new Vector3(0, -s.BodyHeight * 0.18f, 0));
 
         for (int i = 0; i < 4; i++)
         {
-            var leg = body.CreateChild(Legs[i], LegJoint(s, i));
+            var leg = legs[i];
             float span = s.LegSpan;
             Shape(leg, Legs[i] + ".mesh", Mesh.Capsule(s.LegThickness, span + s.LegThickness * 0.5f), s.Has(Features.Wool) ? s.Dark : s.Coat, new Vector3(0, -span / 2f, 0));
             if (s.Has(Features.Hooves))
@@ -44,8 +50,8 @@ public static class QuadRig
                     new Vector3(0, -span + s.LegThickness * 0.3f, s.LegThickness * 0.2f));
         }
 
-        BuildHead(body.CreateChild("head", HeadJoint(s)), s);
-        BuildTail(body.CreateChild("tail", TailJoint(s)), s);
+        BuildHead(head, s);
+        BuildTail(tail, s);
         BuildBodyFeatures(body, s);
 
         var shadow = root.CreateChild("shadow", new Vector3(0, 0.03f, 0));

@@ -1,6 +1,10 @@
+using System.Numerics;
+using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Hosting;
+using Pounce.Platform.Physics;
+using Pounce.Platform.Scenes;
 using Pounce.Platform.Services;
 
 namespace Pounce.Game.Tests.Creatures;
@@ -38,6 +42,37 @@ public class LevelCreaturesTests
             foreach (var c in clips) Assert.True(c != null && anim.HasClip(c.Name), $"{o.Name} lacks {c?.Name}");
             if (js != null) Assert.True(anim.HasClip("jumpAttack"));
         }
+    }
+
+    [Theory]
+    [InlineData("Bear", false)]
+    [InlineData("Hunter", false)]
+    [InlineData("Lion", true)]
+    public void Fighters_and_hunters_walk_through_a_herd_and_only_lions_kill_in_passing(string who, bool kills)
+    {
+        SceneObject zebra = null!, walker = null!;
+        var f = new CreatureFixture(f =>
+        {
+            var player = f.World.Create("player");
+            player.Transform.Position = new Vector3(500, 0, 500);
+            var spawn = new CreatureSpawn(f.World, f.Session(), player.Transform);
+            var other = spawn.Prey("zebra", "ZEBRA2", new Vector3(0, 0, 1.2f), spawn.Ring("z2", Vector3.Zero, 1f, 4), patrolling: false);
+            zebra = spawn.Prey("zebra", "ZEBRA1", Vector3.Zero, spawn.Ring("z1", Vector3.Zero, 1f, 4), patrolling: false);
+            var start = new Vector3(-6, 0, 0);
+            walker = who == "Hunter" ? spawn.Hunter(start, spawn.Ring("h", start, 1f, 3)) : spawn.Fighter(who, start, spawn.Ring("f", start, 1f, 3));
+            // walked by hand: its own patrol and chase stay off
+            foreach (var c in walker.Components) if (c is PatrolBehavior or ActivationCodeHitDown or ActivationAnimals) c.Enabled = false;
+            foreach (var o in new[] { zebra, other, walker }) o.GetComponent<Rigidbody>()!.UseGravity = false;
+        });
+        var body = walker.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 600 && walker.Transform.Position.X < 6f; i++)
+        {
+            body.MovePosition(walker.Transform.Position + new Vector3(0.1f, 0, 0));
+            f.Host.Step();
+        }
+        Assert.Equal(kills, !zebra.GetComponent<BoxCollider>()!.Enabled);
+        if (!kills) Assert.True(walker.Transform.Position.X >= 6f, $"{who} is held up at x = {walker.Transform.Position.X}");
+        Assert.True(zebra.Transform.Position.X < 0.5f, "the herd is not pushed aside");
     }
 
     [Theory]

@@ -43,6 +43,8 @@ public sealed class PhysicsWorld
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     // bit b of entry a: layers a and b pass through each other
     private readonly uint[] _ignoredLayers = new uint[SceneObject.MaxLayer + 1];
+    // the engine's own broad-phase pair test, which ours wraps
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
 
     private readonly Log? _log;
 
@@ -93,8 +95,6 @@ public sealed class PhysicsWorld
         if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
         return !_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb) || !Ignored(ca, cb);
     }
-
-    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
 
     /// <summary>Gravity in world units per second squared.</summary>
     public Vector3 Gravity

@@ -227,7 +227,7 @@ public sealed class Runtime
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             Gui.BeginComponent(c);
-            World.Safe(c, static x => x.OnGui(), "OnGui");
+            World.CallLogged(c, static x => x.OnGui(), "OnGui");
         }
         Gui.EndPass();
     }
@@ -241,7 +241,7 @@ public sealed class Runtime
         _animatorSnapshot.Clear();
         _animatorSnapshot.AddRange(Animators);
         foreach (var a in _animatorSnapshot)
-            if (a.IsActiveAndEnabled) World.Safe(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+            if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
     }
 
     private void DrainMainThreadQueue()

@@ -106,7 +106,7 @@ public sealed class SceneManager
         var world = _runtime.World;
         world.DestroySceneObjects();
         CurrentIndex = index;
-        world.CurrentSceneIndex = index;
+        world.CurrentBuildIndex = index;
         _runtime.OnSceneUnloaded();
         try { _buildList[index].build(world); }
         catch (Exception e) { _runtime.Log.Error($"Building scene '{_buildList[index].name}' failed: {e}"); }

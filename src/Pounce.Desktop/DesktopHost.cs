@@ -176,7 +176,6 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
             bool last = frame == lastFrame;

@@ -1,5 +1,3 @@
-using Pounce.Platform.Scenes;
-
 namespace Pounce.Game.Ads;
 
 /// <summary>One operation the game's screens ask of the ad kit.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Pounce.Game.Content.World;
-using Pounce.Platform.Rendering;
-using Pounce.Platform.Scenes;
-
 namespace Pounce.Game.Scenes;
 
 /// <summary>How hard a level's fighting creatures and hunters are: multipliers on the fighters' chase speed, bite and notice distance; the hunters' run speed and notice distance (their strike is the population's HunterDamage).</summary>

@@ -1,7 +1,7 @@
-using Pounce.Platform.Animation;
-using Pounce.Platform.Scenes;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pounce.Game.Content.World;
-using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;

@@ -1,7 +1,4 @@
-using Pounce.Platform.Animation;
 using Pounce.Platform.Scenes;
-using Pounce.Game.Creatures;
-using Pounce.Game.Session;
 
 namespace Pounce.Game.Scenes;
 

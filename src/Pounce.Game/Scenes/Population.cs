@@ -1,11 +1,3 @@
-using System.Numerics;
-using Pounce.Game.Content.Creatures;
-using Pounce.Game.Content.World;
-using Pounce.Game.Creatures;
-using Pounce.Platform.Controls;
-using Pounce.Platform.Physics;
-using Pounce.Platform.Scenes;
-
 namespace Pounce.Game.Scenes;
 
 /// <summary>Who lives in a level: herd sizes, fighting creatures, hunters, roaming lions.</summary>

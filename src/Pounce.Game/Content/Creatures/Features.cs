@@ -1,5 +1,3 @@
-using Pounce.Platform.Gui;
-
 namespace Pounce.Game.Content.Creatures;
 
 /// <summary>Extra shapes that make a kind recognisable.</summary>

@@ -1,5 +1,3 @@
-using Pounce.Platform.Gui;
-
 namespace Pounce.Game.Content.World;
 
 /// <summary>The kinds of tree a world can grow.</summary>

@@ -776,7 +776,7 @@ public sealed class PhysicsWorld
                 if (!c.IsActiveAndEnabled || !c.Woken) continue;
                 // set again each time: a callback may send in turn
                 (to._sending, to._sendingCallback) = (e, callback);
-                target.World.Safe(c, static x => x.Runtime.Physics.Deliver(x), name);
+                target.World.CallLogged(c, static x => x.Runtime.Physics.Deliver(x), name);
             }
             (to._sending, to._sendingCallback) = outer;
         }

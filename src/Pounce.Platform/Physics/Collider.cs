@@ -4,9 +4,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Physics;
 
-/// <summary>A named physics material; game code recognises colliders by its name.</summary>
-public sealed record PhysicsMaterial(string Name, float Friction = 0.6f, float Bounciness = 0f);
-
 /// <summary>A collision volume on a scene object. A trigger only reports overlaps; a solid one also blocks.
 /// It belongs to the nearest body on its object or its parents; without one it is static.</summary>
 public abstract class Collider : Component
@@ -51,14 +48,4 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
     /// <inheritdoc />
     protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
-}
-
-/// <summary>A solid contact between two colliders, as seen from one of them.</summary>
-/// <param name="Collider">The other collider.</param>
-/// <param name="Point">A contact point in world space.</param>
-/// <param name="RelativeVelocity">Velocity of the other relative to this one.</param>
-public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 RelativeVelocity)
-{
-    /// <summary>The other collider's scene object.</summary>
-    public SceneObject SceneObject => Collider.SceneObject;
 }

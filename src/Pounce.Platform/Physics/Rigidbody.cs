@@ -3,32 +3,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Physics;
 
-/// <summary>Which motions of a body are locked.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    /// <summary>Free to move and turn.</summary>
-    None = 0,
-    /// <summary>No motion along X.</summary>
-    FreezePositionX = 2,
-    /// <summary>No motion along Y.</summary>
-    FreezePositionY = 4,
-    /// <summary>No motion along Z.</summary>
-    FreezePositionZ = 8,
-    /// <summary>No turning about X.</summary>
-    FreezeRotationX = 16,
-    /// <summary>No turning about Y.</summary>
-    FreezeRotationY = 32,
-    /// <summary>No turning about Z.</summary>
-    FreezeRotationZ = 64,
-    /// <summary>No motion at all.</summary>
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    /// <summary>No turning at all.</summary>
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    /// <summary>Neither motion nor turning.</summary>
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
 /// <summary>A physics body on a scene object; its colliders are on the object and its children.
 /// Contacts never tip it over: it turns only by <see cref="MoveRotation"/> or by its transform.
 /// Writing the transform places the body there at the next fixed step.</summary>

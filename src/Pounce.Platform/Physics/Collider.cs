@@ -19,7 +19,7 @@ public abstract class Collider : Component
     /// <summary>Offset of the volume's centre from the object, in its local space.</summary>
     public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; ShapeChanged(); } }
     /// <summary>The body this collider moves with, or null while it is static or not in the world.</summary>
-    public Rigidbody? AttachedRigidbody => Link?.Rigidbody;
+    public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
 
     // ----- world bookkeeping -----
 
@@ -28,8 +28,8 @@ public abstract class Collider : Component
     /// <summary>Waiting in the world's list of colliders to place.</summary>
     internal bool Queued;
     /// <summary>The body whose shape it is now, or null while waiting to be placed.</summary>
-    internal PhysicsBody? Link;
-    /// <summary>The engine shape on <see cref="Link"/>.</summary>
+    internal PhysicsBody? Body;
+    /// <summary>The engine shape on <see cref="Body"/>.</summary>
     internal RigidBodyShape? Shape;
 
     /// <summary>The volume centred on the collider's own origin, in its local units, or null when it has no volume.</summary>

@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests on a terrain.</summary>
     public bool IsGrounded { get; internal set; }
     /// <summary>True while the body sleeps (or is frozen) and costs nothing per step.</summary>
-    public bool IsSleeping => Link is null || Link.IsSleeping;
+    public bool IsSleeping => Body is null || Body.IsSleeping;
 
     /// <summary>The position asked for by the last physics move, until the next fixed step takes it.</summary>
     public Vector3? PendingMove { get; internal set; }
@@ -48,9 +48,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Link?.Wake();
+    public void WakeUp() => Body?.Wake();
 
-    internal PhysicsBody? Link;
+    internal PhysicsBody? Body;
     internal bool Queued;
     internal bool VelocitySet;
     internal void SetVelocityFromStep(Vector3 v) => _velocity = v;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Platform.Animation;
@@ -6,7 +7,7 @@ using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 
-namespace Pounce.Game.Content.Creatures;
+namespace Pounce.Game.Scenes;
 
 /// <summary>Places creatures in a level: small pieces a level builder combines into its population.</summary>
 public sealed class CreatureSpawn

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pounce.Game.Content;
 using Pounce.Game.Content.World;
+using Pounce.Game.Creatures;
 using Pounce.Game.View;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
@@ -15,12 +16,12 @@ public static class LevelView
     /// <summary>Radar tags and the blip each one gets.</summary>
     public static readonly (string tag, Func<GuiImage> blip)[] RadarKinds =
     {
-        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey), ("Goat", WorldRadarArt.Prey),
-        ("Sheep", WorldRadarArt.Prey), ("Cow", WorldRadarArt.Prey), ("Camel", WorldRadarArt.Prey),
-        ("Hipo", WorldRadarArt.Predator), ("Richo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator),
-        ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
-        ("Hunter", WorldRadarArt.Hunter),
-        ("Lion", WorldRadarArt.Lion),
+        (Tags.Zebra, WorldRadarArt.Prey), (Tags.Stag, WorldRadarArt.Prey), (Tags.Goat, WorldRadarArt.Prey),
+        (Tags.Sheep, WorldRadarArt.Prey), (Tags.Cow, WorldRadarArt.Prey), (Tags.Camel, WorldRadarArt.Prey),
+        (Tags.Hipo, WorldRadarArt.Predator), (Tags.Richo, WorldRadarArt.Predator), (Tags.Fox, WorldRadarArt.Predator),
+        (Tags.Wolf, WorldRadarArt.Predator), (Tags.Bear, WorldRadarArt.Predator),
+        (Tags.Hunter, WorldRadarArt.Hunter),
+        (Tags.Lion, WorldRadarArt.Lion),
     };
 
     /// <summary>Viewpoints round the player, in the player's own space: behind and above first.</summary>

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pounce.Desktop.Rendering3D;
 using Pounce.Game;
 using Pounce.Platform.Hosting;
 using Raylib_cs;
 
-namespace Pounce.Desktop.Rendering3D;
+namespace Pounce.Bench;
 
 /// <summary>Measures the game's render of a level against a bare loop that issues the same draw calls with the same shaders, in one window.</summary>
 public static class RenderBench
@@ -12,9 +13,9 @@ public static class RenderBench
     /// <summary>Options: --scene N, --warmup N, --frames N, --touch-at N, --screenshot FILE, --width N, --height N.</summary>
     public static int Run(string[] args)
     {
-        int scene = Int(args, "--scene", 3), warmup = Int(args, "--warmup", 120), frames = Int(args, "--frames", 200);
-        int touchAt = Int(args, "--touch-at", 60), width = Int(args, "--width", 1280), height = Int(args, "--height", 720);
-        string? shot = Str(args, "--screenshot");
+        int scene = BenchArgs.Int(args, "--scene", 3), warmup = BenchArgs.Int(args, "--warmup", 120), frames = BenchArgs.Int(args, "--frames", 200);
+        int touchAt = BenchArgs.Int(args, "--touch-at", 60), width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
+        string? shot = BenchArgs.Str(args, "--screenshot");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Pounce render bench");
@@ -71,7 +72,7 @@ public static class RenderBench
         renderer.Dispose();
         Raylib.CloseWindow();
 
-        double g = Median(game), r = Median(render), fl = Median(floor);
+        double g = BenchArgs.Median(game), r = BenchArgs.Median(render), fl = BenchArgs.Median(floor);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "scene {0}, {1}x{2}, {3} frames each, {4} draw calls", scene, width, height, game.Count, renderer.LastDrawCalls));
         Console.WriteLine(string.Format(inv, "game frame   median {0:F2} ms (render step {1:F2} ms of it)", g, r));
@@ -86,24 +87,5 @@ public static class RenderBench
         var img = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
-    }
-
-    private static double Median(List<double> v)
-    {
-        var a = v.ToArray();
-        Array.Sort(a);
-        return a.Length == 0 ? 0 : a[a.Length / 2];
-    }
-
-    private static int Int(string[] args, string name, int fallback)
-    {
-        var s = Str(args, name);
-        return s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
-    }
-
-    private static string? Str(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -1,14 +1,5 @@
 namespace Pounce.Platform.Services;
 
-/// <summary>Starts actions of the operating system and opens links.</summary>
-public interface ISystemActions
-{
-    /// <summary>Opens the device's storage settings (on the desktop: the save folder). Returns false when it could not.</summary>
-    bool OpenStorageSettings();
-    /// <summary>Opens a web link. Returns false when it could not.</summary>
-    bool OpenUrl(string url);
-}
-
 /// <summary>Records what was asked and does nothing else; used by the headless host.</summary>
 public sealed class RecordingSystemActions : ISystemActions
 {

@@ -1,7 +1,7 @@
 namespace Pounce.Platform.Scenes;
 
 /// <summary>Objects by name and by tag, kept up to date as objects are renamed, re-tagged, created and destroyed.</summary>
-public sealed class SceneIndex
+public sealed class SceneLookup
 {
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);

@@ -2,25 +2,6 @@ using System.Numerics;
 
 namespace Pounce.Platform.Gui;
 
-/// <summary>One drawing step of an image recipe, in the image's own pixels (origin top-left).</summary>
-public abstract record ImageOp;
-/// <summary>Fills the whole image.</summary>
-public sealed record FillOp(Color Color) : ImageOp;
-/// <summary>A filled rectangle, optionally with rounded corners and a vertical gradient to <paramref name="Bottom"/>.</summary>
-public sealed record RectOp(float X, float Y, float W, float H, Color Top, Color? Bottom = null, float Radius = 0f) : ImageOp;
-/// <summary>A rectangle outline, stroked inside the rectangle (so it frames a filled rectangle of the same size exactly).</summary>
-public sealed record RectOutlineOp(float X, float Y, float W, float H, float Thickness, Color Color, float Radius = 0f) : ImageOp;
-/// <summary>A filled circle (or ellipse when RadiusY is given), optionally with a radial gradient to <paramref name="Outer"/>.</summary>
-public sealed record CircleOp(float CX, float CY, float Radius, Color Inner, Color? Outer = null, float? RadiusY = null) : ImageOp;
-/// <summary>A ring: <paramref name="Radius"/> is its outer edge, and the band runs inward by <paramref name="Thickness"/>.</summary>
-public sealed record RingOp(float CX, float CY, float Radius, float Thickness, Color Color) : ImageOp;
-/// <summary>A thick line.</summary>
-public sealed record LineOp(float X1, float Y1, float X2, float Y2, float Thickness, Color Color) : ImageOp;
-/// <summary>A filled polygon (points in order, convex or star-shaped about its first point).</summary>
-public sealed record PolygonOp(Vector2[] Points, Color Color) : ImageOp;
-/// <summary>Text drawn with the host's font, centred on (X, Y) when <paramref name="Centered"/>, else from its top-left; an outline when OutlineColor is set.</summary>
-public sealed record TextOp(string Text, float X, float Y, float Size, Color Color, bool Centered = true, Color? OutlineColor = null, float Outline = 0f) : ImageOp;
-
 /// <summary>A picture described as drawing steps; hosts rasterize it once. Art stays procedural and ours.</summary>
 public sealed class GuiImage
 {

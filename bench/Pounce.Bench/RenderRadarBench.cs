@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Pounce.Game;
 using Pounce.Game.Content.World;
 using Pounce.Game.Scenes;
 using Pounce.Game.View;
@@ -16,6 +17,7 @@ public class RenderRadarBench
 
     private static HeadlessHost Scene(bool radarOn)
     {
+        GameStatics.ResetAll();
         var host = new HeadlessHost(rt => rt.Scenes.Register("radar", w =>
         {
             var player = w.Create("Player");

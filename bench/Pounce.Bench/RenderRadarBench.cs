@@ -24,7 +24,7 @@ public class RenderRadarBench
             var radar = player.AddComponent<RadarSystem>();
             radar.Size = 400f;
             radar.Distance = 100f;
-            radar.PositionAlignment = RadarSystem.Alignment.RightTop;
+            radar.PositionAlignment = Alignment.RightTop;
             radar.MapRotation = true;
             radar.NavBG = WorldRadarArt.Background();
             radar.NavCompass = WorldRadarArt.Compass();

@@ -8,10 +8,10 @@ namespace Pounce.Game.Session;
 internal static class EndScreen
 {
     /// <summary>The panel's place: the tall board of the pause and cleared screens, or the narrower one of the game-over screens.</summary>
-    public enum Panel { Board, GameOver }
+    internal enum Panel { Board, GameOver }
 
     /// <summary>The button rows, top to bottom; a screen uses the ones its panel has buttons in.</summary>
-    public enum Row { Top, Middle, Bottom }
+    internal enum Row { Top, Middle, Bottom }
 
     /// <summary>Draws the shade (<paramref name="shadeWidth"/> by <paramref name="shadeHeight"/> from the top left) and the panel over it.</summary>
     public static void Draw(GuiContext gui, float shadeWidth, float shadeHeight, GuiImage? shade, Panel panel, GuiImage? face)

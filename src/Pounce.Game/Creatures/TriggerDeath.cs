@@ -3,7 +3,6 @@ using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 

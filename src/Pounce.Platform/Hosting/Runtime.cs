@@ -22,9 +22,6 @@ public sealed class Runtime
     private readonly object _queueLock = new();
     private int _lowMemoryQueued;
 
-    /// <summary>Raised as each runtime is made, before anything runs; the game resets its class-wide state here.</summary>
-    public static event Action<Runtime>? Creating;
-
     /// <summary>A runtime with the given host parts.</summary>
     public Runtime(RuntimeOptions? options = null)
     {
@@ -48,7 +45,6 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Ads = new AdNetworks(this);
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-        Creating?.Invoke(this);
     }
 
     /// <summary>Frame deltas, clocks, time scale.</summary>

@@ -2,8 +2,8 @@
 # Makes the builds players download, in dist/: a folder and an archive for each platform.
 #   ./build/publish.sh                 linux-x64, win-x64 and osx-arm64
 #   ./build/publish.sh linux-x64       just the ones named
-# Every build is self-contained (no .NET needed to play), trimmed and compiled ahead of time;
-# the settings live in src/Pounce.Desktop/Properties/PublishProfiles/Player.pubxml.
+# Every build is self-contained (no .NET needed to play), trimmed and compiled ahead of time (Native AOT for
+# Linux, ReadyToRun for the others); the settings live in src/Pounce.Desktop/Properties/PublishProfiles/Player.pubxml.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)

@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
         _motion = new BodyMotion(_ground, log);
     }
 
-    // the engine keeps its bodies in native memory, which nothing else would give back
+    /// <summary>Gives back the engine's native memory, which nothing else would.</summary>
     ~PhysicsWorld()
     {
         try { _world?.Dispose(); }

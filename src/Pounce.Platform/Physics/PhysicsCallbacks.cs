@@ -81,7 +81,7 @@ internal sealed class PhysicsCallbacks
             {
                 var c = snapshot[i];
                 if (!c.IsActiveAndEnabled || !c.Woken) continue;
-                target.World.Safe(c, e, callback, name);
+                target.World.CallLogged(c, e, callback, name);
             }
         }
         finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }

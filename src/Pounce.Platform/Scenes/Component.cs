@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Physics;

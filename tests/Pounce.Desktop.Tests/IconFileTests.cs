@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Pounce.Desktop;
 using Raylib_cs;
 
 namespace Pounce.Desktop.Tests;
@@ -51,8 +50,17 @@ public class IconFileTests
             }
             Assert.Equal(new Dictionary<string, int>
             {
-                ["icp4"] = 16, ["icp5"] = 32, ["ic11"] = 32, ["icp6"] = 64, ["ic12"] = 64, ["ic07"] = 128,
-                ["ic08"] = 256, ["ic13"] = 256, ["ic09"] = 512, ["ic14"] = 512, ["ic10"] = 1024,
+                ["icp4"] = 16,
+                ["icp5"] = 32,
+                ["ic11"] = 32,
+                ["icp6"] = 64,
+                ["ic12"] = 64,
+                ["ic07"] = 128,
+                ["ic08"] = 256,
+                ["ic13"] = 256,
+                ["ic09"] = 512,
+                ["ic14"] = 512,
+                ["ic10"] = 1024,
             }, slots);
         }
         finally { Directory.Delete(dir, recursive: true); }

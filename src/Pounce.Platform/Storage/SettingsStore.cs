@@ -62,12 +62,25 @@ public abstract class SettingsStore
     /// <summary>Removes every key.</summary>
     public void DeleteAll() { if (_values.Count == 0) return; _values.Clear(); IsDirty = true; }
 
+    /// <summary>Raised when a save failed, with the reason in a player's words; the values stay dirty and the next save tries again.</summary>
+    public event Action<string>? SaveFailed;
+    /// <summary>Raised when a save wrote the values.</summary>
+    public event Action? Saved;
+
     /// <summary>Writes the values out. Does nothing when nothing changed since the last save.</summary>
     public void Save()
     {
         if (!IsDirty) return;
-        if (Persist(_values)) IsDirty = false;
+        if (!Persist(_values)) return;
+        IsDirty = false;
+        Saved?.Invoke();
     }
+
+    /// <summary>Tells the listeners that a write failed and why.</summary>
+    protected void ReportSaveFailed(string reason) => SaveFailed?.Invoke(reason);
+
+    /// <summary>Marks the values as changed, so that the next save writes them.</summary>
+    protected void MarkDirty() => IsDirty = true;
 
     /// <summary>Writes every value; returns false when the write failed (the values stay dirty).</summary>
     protected abstract bool Persist(IReadOnlyDictionary<string, SettingValue> values);

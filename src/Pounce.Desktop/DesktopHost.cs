@@ -26,11 +26,21 @@ internal sealed class DesktopHost
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
+    /// <summary>The log of this run, once the game holds its save folder; an unexpected error's details go there.</summary>
+    public string? LogPath { get; private set; }
+
     /// <summary>Runs the game until the window closes, the game quits or the asked frames are done; the exit code.</summary>
     public int Run()
     {
+        var dataDir = PrepareDataDir(_options.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        // before the log is opened: a second game must not wipe the first one's log either
+        using var folderLock = LockDataDir(dataDir);
+        return Run(dataDir);
+    }
+
+    private int Run(string dataDir)
+    {
         var o = _options;
-        var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
         InputScript? replay = null;
         if (o.Replay != null)
         {
@@ -49,7 +59,8 @@ internal sealed class DesktopHost
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
 
         var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
-        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
+        LogPath = Path.Combine(dataDir, "pounce.log");
+        using var sink = new ConsoleFileLogSink(LogPath);
         var hostLog = new Log { MinimumLevel = level };
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
@@ -239,8 +250,21 @@ internal sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"cannot create the data folder {dir}: {e.Message}");
+            throw new StartupException($"cannot create the data folder {Printable.Of(dir, 200)}: {e.Message}");
         }
+    }
+
+    private static SaveFolderLock? LockDataDir(string dir)
+    {
+        SaveFolderLock? held;
+        try { held = SaveFolderLock.TryAcquire(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder we cannot write to cannot be overwritten by two games either; saving will say so
+            Console.Error.WriteLine($"[warning] cannot lock the data folder {dir}: {e.Message}");
+            return null;
+        }
+        return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)

@@ -74,7 +74,8 @@ internal sealed class InputScript
             lineNo++;
             var line = StripComment(raw).Trim();
             if (line.Length == 0) continue;
-            InputScriptException Bad(string why) => new($"{name} line {lineNo}: {why}: '{raw.Trim()}'");
+            // the line is outside input: echoed with its control characters escaped and cut short, so a terminal never acts on it
+            InputScriptException Bad(string why) => new($"{Printable.Of(name, 200)} line {lineNo}: {Printable.Of(why, 120)}: '{Printable.Of(raw.Trim())}'");
 
             if (!headerSeen)
             {
@@ -98,7 +99,7 @@ internal sealed class InputScript
             if (words.Length == 0) throw Bad("no event after the frame");
             ParseEvent(script, frame, words, Bad);
         }
-        if (!headerSeen) throw new InputScriptException($"{name}: empty; the first line must be '{Magic} 1'");
+        if (!headerSeen) throw new InputScriptException($"{Printable.Of(name, 200)}: empty; the first line must be '{Magic} 1'");
         return script;
     }
 

@@ -68,6 +68,9 @@ public sealed class Runtime
         World = new SceneWorld(this);
         Scenes = new SceneManager(this);
         Ads = new AdNetworks(this);
+        Notices = new Notices(World);
+        Settings.SaveFailed += OnSaveFailed;
+        Settings.Saved += () => _saveProblemShown = false;
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         Creating?.Invoke(this);
     }
@@ -108,6 +111,8 @@ public sealed class Runtime
     public JoystickEvents Joysticks { get; } = new();
     /// <summary>Floating score texts.</summary>
     public ScorePopups Popups { get; } = new();
+    /// <summary>Messages of the platform to the player, such as a save that failed.</summary>
+    public Notices Notices { get; }
     /// <summary>Developer hotkeys are on.</summary>
     public bool Cheats { get; set; }
     /// <summary>Screen width in pixels.</summary>
@@ -188,6 +193,7 @@ public sealed class Runtime
         World.TickDelayedDestroys(Time.DeltaTime);
         Scenes.AdvanceBackground(Time.UnscaledDeltaTime);
         Popups.Advance(Time.UnscaledDeltaTime);
+        Notices.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
         // 6. after all updates
@@ -206,6 +212,16 @@ public sealed class Runtime
         World.FlushDestroys();
         Scenes.EndOfFrame();
         Audio.Update();
+    }
+
+    // the player hears of a failing save once; the store keeps its values and tries again at the next save
+    private bool _saveProblemShown;
+
+    private void OnSaveFailed(string reason)
+    {
+        if (_saveProblemShown) return;
+        _saveProblemShown = true;
+        Notices.Show($"Progress can't be saved: {reason}.");
     }
 
     /// <summary>Saves the settings store; hosts call it when the app closes.</summary>

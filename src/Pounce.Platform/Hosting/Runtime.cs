@@ -13,27 +13,6 @@ using Pounce.Platform.Timing;
 
 namespace Pounce.Platform.Hosting;
 
-/// <summary>What a host hands a runtime: where sound goes, where settings live, and so on. Missing parts get quiet defaults.</summary>
-public sealed class RuntimeOptions
-{
-    /// <summary>Where sound goes; a recording backend when null.</summary>
-    public IAudioBackend? Audio { get; init; }
-    /// <summary>The settings store; an in-memory one when null.</summary>
-    public SettingsStore? Settings { get; init; }
-    /// <summary>System actions and links; a recording stand-in when null.</summary>
-    public ISystemActions? SystemActions { get; init; }
-    /// <summary>Seed of the random numbers; random when null.</summary>
-    public int? Seed { get; init; }
-    /// <summary>Screen width in pixels.</summary>
-    public int ScreenWidth { get; init; } = 1280;
-    /// <summary>Screen height in pixels.</summary>
-    public int ScreenHeight { get; init; } = 720;
-    /// <summary>Developer hotkeys (extra kills, damage) are on.</summary>
-    public bool Cheats { get; init; }
-    /// <summary>Log level.</summary>
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
-}
-
 /// <summary>One running game: its services and the frame loop. Everything runs on the caller's thread.</summary>
 public sealed class Runtime
 {
@@ -243,7 +222,7 @@ public sealed class Runtime
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             Gui.BeginComponent(c);
-            World.Safe(c, static x => x.OnGui(), "OnGui");
+            World.CallLogged(c, static x => x.OnGui(), "OnGui");
         }
         Gui.EndPass();
     }
@@ -257,7 +236,7 @@ public sealed class Runtime
         _animatorSnapshot.Clear();
         _animatorSnapshot.AddRange(Animators);
         foreach (var a in _animatorSnapshot)
-            if (a.IsActiveAndEnabled) World.Safe(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+            if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
     }
 
     private void DrainMainThreadQueue()

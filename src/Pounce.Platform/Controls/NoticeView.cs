@@ -17,7 +17,7 @@ public sealed class NoticeView : Component
     public static Rect BarRect(int slot, float w, float h)
     {
         float bw = Math.Min(w * 0.9f, Math.Max(h * 1.3f, 320f)), bh = Math.Clamp(h * 0.075f, 34f, 96f);
-        return new Rect((w - bw) / 2f, h * 0.12f + slot * bh * 1.15f, bw, bh);
+        return new Rect((w - bw) / 2f, h * 0.02f + slot * bh * 1.15f, bw, bh);
     }
 
     /// <inheritdoc />

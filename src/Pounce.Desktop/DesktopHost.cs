@@ -9,6 +9,7 @@ using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
 using Raylib_cs;
 
 namespace Pounce.Desktop;
@@ -21,7 +22,6 @@ internal sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly List<InputEvent> _events = new();
     private volatile bool _interrupted;
-    private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
 
     public DesktopHost(DesktopOptions options) => _options = options;
@@ -96,7 +96,11 @@ internal sealed class DesktopHost
             runtime.Log.Debug($"Random seed {seed}");
 
             var probe = new NetworkProbe(runtime.Log);
-            if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
+            if (replay != null)
+            {
+                runtime.Network.Set(NetworkReachability.ReachableViaLocalAreaNetwork);
+                runtime.Time.RunClockFrom(GameTime.ReplayStart);
+            }
             else runtime.Network.SetProbe(() => probe.Current);
             runtime.Network.ForcedOffline = o.Offline;
             if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
@@ -182,7 +186,9 @@ internal sealed class DesktopHost
                 }
                 dt = fixedStep ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             }
-            foreach (var e in _events) Apply(e, replay != null);
+            // live, the network events only record what the probe says; replayed, they are the network
+            foreach (var e in _events)
+                if (replay != null || e.Kind != InputEventKind.Network) runtime.Apply(e);
             recorder?.WriteFrame(frame, dt, _events);
 
             Raylib.BeginDrawing();
@@ -191,6 +197,8 @@ internal sealed class DesktopHost
             runtime.Step(dt);
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
             bool last = frame == lastFrame;
+            // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
+            if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
@@ -209,34 +217,6 @@ internal sealed class DesktopHost
         }
         shots.ReportMissed();
         if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
-    }
-
-    private void Apply(in InputEvent e, bool replaying)
-    {
-        var input = _runtime.Input;
-        switch (e.Kind)
-        {
-            case InputEventKind.Move: input.FeedPointerPosition(e.Position); break;
-            case InputEventKind.Down: input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
-            case InputEventKind.Up: input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
-            case InputEventKind.Scroll: input.FeedScroll(e.Amount); break;
-            case InputEventKind.Focus: _runtime.QueueFocus(e.Pressed); break;
-            case InputEventKind.LowMemory: _runtime.QueueLowMemory(); break;
-            case InputEventKind.Network: if (replaying) _replayNetwork = e.Network; break;
-            case InputEventKind.Key:
-                input.FeedKey(e.Key, e.Pressed);
-                if (e.Pressed && e.Key == Key.F8)
-                {
-                    _runtime.Network.ForcedOffline = !_runtime.Network.ForcedOffline;
-                    _runtime.Log.Info(_runtime.Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
-                }
-                else if (e.Pressed && e.Key == Key.F9)
-                {
-                    _runtime.Log.Info("Low-memory warning raised (F9)");
-                    _runtime.QueueLowMemory();
-                }
-                break;
-        }
     }
 
     private static string PrepareDataDir(string dir)

@@ -131,6 +131,37 @@ public sealed class Runtime
     /// <summary>Runs work on the main thread at the start of the next frame. Safe from any thread (ad SDK callbacks use it).</summary>
     public void RunOnMainThread(Action work) { lock (_queueLock) _mainThreadQueue.Enqueue(work); }
 
+    /// <summary>
+    /// Feeds one input event, from the devices or a replay, to the next frame. F8 switches the network off and on
+    /// and F9 raises the low-memory warning, so that the offline and low-memory screens can be tried.
+    /// </summary>
+    public void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Move: Input.FeedPointerPosition(e.Position); break;
+            case InputEventKind.Down: Input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
+            case InputEventKind.Up: Input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
+            case InputEventKind.Scroll: Input.FeedScroll(e.Amount); break;
+            case InputEventKind.Focus: QueueFocus(e.Pressed); break;
+            case InputEventKind.LowMemory: QueueLowMemory(); break;
+            case InputEventKind.Network: Network.Set(e.Network); break;
+            case InputEventKind.Key:
+                Input.FeedKey(e.Key, e.Pressed);
+                if (e.Pressed && e.Key == Key.F8)
+                {
+                    Network.ForcedOffline = !Network.ForcedOffline;
+                    Log.Info(Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
+                }
+                else if (e.Pressed && e.Key == Key.F9)
+                {
+                    Log.Info("Low-memory warning raised (F9)");
+                    QueueLowMemory();
+                }
+                break;
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
     {

@@ -22,9 +22,6 @@ public sealed class Runtime
     private readonly object _queueLock = new();
     private int _lowMemoryQueued;
 
-    /// <summary>Raised as each runtime is made, before anything runs; the game resets its class-wide state here.</summary>
-    public static event Action<Runtime>? Creating;
-
     /// <summary>A runtime with the given host parts.</summary>
     public Runtime(RuntimeOptions? options = null)
     {
@@ -51,7 +48,6 @@ public sealed class Runtime
         Settings.SaveFailed += OnSaveFailed;
         Settings.Saved += () => _saveProblemShown = false;
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-        Creating?.Invoke(this);
     }
 
     /// <summary>Frame deltas, clocks, time scale.</summary>
@@ -206,8 +202,9 @@ public sealed class Runtime
         Notices.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
-        // 6. after all updates
+        // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
+        if (Rendering.MainCamera() is { } main) Audio.ListenerPosition = main.Transform.Position;
 
         // 7. 3D render
         RenderScene?.Invoke(this);

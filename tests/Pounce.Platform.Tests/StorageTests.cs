@@ -158,8 +158,11 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Contains(text, host.DrawList.Texts);
         Assert.True(store.IsDirty);
 
-        // the player frees the way: the next save writes, and the message goes after its time
+        // the player frees the way: the same values wait a moment before they are tried again (no write every frame), a change goes at once
         if (cause == "folder") Directory.Delete(FilePath);
+        host.Settings.Save();
+        Assert.True(store.IsDirty);
+        host.Settings.SetString("SoundOn", "True");
         host.Settings.Save();
         Assert.False(store.IsDirty);
         Assert.Equal(30, new FileSettingsStore(FilePath, new Log()).GetInt("Coins"));

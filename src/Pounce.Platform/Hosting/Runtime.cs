@@ -232,7 +232,7 @@ public sealed class Runtime
     }
 
     /// <summary>Saves the settings store; hosts call it when the app closes.</summary>
-    public void Shutdown() => Settings.Save();
+    public void Shutdown() => Settings.Save(retryAtOnce: true);
 
     internal void OnSceneUnloaded()
     {

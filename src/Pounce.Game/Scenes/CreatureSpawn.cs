@@ -32,6 +32,7 @@ public sealed class CreatureSpawn
         physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
         physics.IgnoreLayerCollision(HerdLayer, WildLayer);
         physics.IgnoreLayerCollision(WildLayer, WildLayer);
+        for (int layer = 0; layer <= SceneObject.MaxLayer; layer++) physics.IgnoreLayerCollision(CreatureKit.CorpseLayer, layer);
     }
 
     public SceneWorld World { get; }

@@ -433,4 +433,20 @@ public class PhysicsTests
         Assert.True(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 20f, out d, 0));
         Assert.Equal(2.5f, d, 0.02f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walker_moved_straight_at_a_post_stops_there_or_slides_round_it(bool slides)
+    {
+        var h = EmptyScene();
+        W(h).Create("post").AddComponent(new MeshCollider { Mesh = Mesh.Cylinder(1f, 4f) });
+        var ball = Ball(h, "walker", new Vector3(-4f, 0f, 0f), how: "move");
+        ball.rb.SlidesRound = slides;
+        h.RunFrames(180);
+        var p = ball.obj.Transform.Position;
+        if (slides) Assert.True(p.X > 2f, $"round the post to {p}");
+        else Assert.InRange(p.X, -1.3f, -0.9f);
+        Assert.True(new Vector2(p.X, p.Z).Length() >= 0.95f, $"never inside the post: {p}");
+    }
 }

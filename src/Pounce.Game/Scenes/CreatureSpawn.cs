@@ -86,6 +86,8 @@ public sealed class CreatureSpawn
         anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var body = player.AddComponent<Rigidbody>();
+        // trunks and rocks turn the lion along their side rather than stop it dead
+        body.SlidesRound = true;
         body.Mass = 180f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
 
@@ -178,6 +180,7 @@ public sealed class CreatureSpawn
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 120f;
         // a pillar from the hooves up: it stands the animal on the ground
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -227,6 +230,7 @@ public sealed class CreatureSpawn
         anim.CullRadius = CullRadius(look);
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 200f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -288,6 +292,7 @@ public sealed class CreatureSpawn
         var voice = o.AddComponent<AudioSource>();
         voice.Clip = CreatureSounds.HunterCry;
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
 
     private World? _world;
     private readonly List<PhysicsBody> _bodies = new();
+    // fixed steps taken so far
+    private int _steps;
     private readonly Dictionary<SceneObject, PhysicsBody> _staticBodies = new();
     private readonly List<Rigidbody> _dirtyBodies = new();
     private readonly List<Collider> _dirtyColliders = new();
@@ -123,8 +125,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/> for at most
     /// <paramref name="maxDistance"/> and tells how far it goes before it touches the ground of a terrain or a solid collider on one of the
-    /// layers in <paramref name="layerMask"/> (bit n for layer n); triggers are passed through. False when nothing is in the way.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out float distance, uint layerMask = uint.MaxValue)
+    /// layers in <paramref name="layerMask"/> (bit n for layer n); triggers are passed through, and the ground too unless <paramref name="hitGround"/>.
+    /// False when nothing is in the way.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out float distance, uint layerMask = uint.MaxValue, bool hitGround = true)
     {
         distance = maxDistance;
         float length = direction.Length();
@@ -144,7 +147,7 @@ public sealed class PhysicsWorld
                 hit = true;
             }
         }
-        if (GroundCast(origin, radius, dir, distance, out float ground)) { distance = ground; hit = true; }
+        if (hitGround && GroundCast(origin, radius, dir, distance, out float ground)) { distance = ground; hit = true; }
         return hit;
     }
 
@@ -202,6 +205,7 @@ public sealed class PhysicsWorld
         {
             Resolve();
             if (_world is null || _bodies.Count == 0) return;
+            _steps++;
             foreach (var b in _bodies) BeforeStep(b, dt);
             _world.Step(dt, multiThread: false);
             foreach (var b in _bodies) AfterStep(b, dt);
@@ -527,6 +531,7 @@ public sealed class PhysicsWorld
             goal = OntoGround(body, goal);
         }
         var delta = goal - bodyPos;
+        if (moving && body.IsDynamic && rb.SlidesRound) delta = SlideRound(body, bodyPos, delta);
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             // too far for one step's velocity: a jump, not a walk
@@ -708,8 +713,43 @@ public sealed class PhysicsWorld
         if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
         // trigger pairs are answered by the pair test; any that still get here make no contact either
         bool trigger = ca.IsTrigger || cb.IsTrigger;
-        if (penetration >= (trigger ? 0f : -TouchSlop)) Touch(ca, cb, trigger, V(pointA));
+        if (penetration >= (trigger ? 0f : -TouchSlop))
+        {
+            Touch(ca, cb, trigger, V(pointA));
+            if (!trigger) { NoteBlock(ca.Body, cb.Body, pointA); NoteBlock(cb.Body, ca.Body, pointA); }
+        }
         return !trigger;
+    }
+
+    // a walker that slides round remembers the static thing it last ran into
+    private void NoteBlock(PhysicsBody? walker, PhysicsBody? other, in JVector point)
+    {
+        if (walker?.Rigidbody is not { SlidesRound: true } || other is null || other.Rigidbody != null) return;
+        // a fresh block picks its side anew; one that goes on keeps the side it chose
+        if (_steps - walker.BlockStep > SlideMemory) walker.BlockSide = 0;
+        walker.BlockStep = _steps;
+        walker.BlockPoint = V(point);
+    }
+
+    // steps a walker keeps going round after its last touch, so that it does not turn back into the thing between touches
+    private const int SlideMemory = 12;
+
+    /// <summary>Turns a walker's move that runs into the static thing it touched last step along that thing's side, at the same speed.</summary>
+    private Vector3 SlideRound(PhysicsBody body, Vector3 from, Vector3 delta)
+    {
+        if (_steps - body.BlockStep > SlideMemory) return delta;
+        var m = new Vector2(delta.X, delta.Z);
+        var n = new Vector2(from.X - body.BlockPoint.X, from.Z - body.BlockPoint.Z);
+        float speed = m.Length(), nl = n.Length();
+        if (speed < 1e-6f || nl < 1e-6f) return delta;
+        n /= nl;
+        float into = Vector2.Dot(m, n);
+        if (into >= 0f) return delta;
+        // round by the side the move leans to (the right when straight at it), and by that side until it is past
+        if (body.BlockSide == 0) body.BlockSide = (n.X * m.Y - n.Y * m.X) > 0f ? 1 : -1;
+        var along = body.BlockSide > 0 ? new Vector2(n.Y, -n.X) : new Vector2(-n.Y, n.X);
+        along *= speed;
+        return new Vector3(along.X, delta.Y, along.Y);
     }
 
     private void Touch(Collider ca, Collider cb, bool trigger, Vector3 point)

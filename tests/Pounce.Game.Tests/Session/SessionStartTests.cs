@@ -1,7 +1,6 @@
-using Pounce.Platform.Services;
-using Pounce.Platform.Storage;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
+using Pounce.Platform.Services;
 
 namespace Pounce.Game.Tests.Session;
 

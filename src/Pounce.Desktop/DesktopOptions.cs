@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pounce.Platform.Services;
 
 namespace Pounce.Desktop;
 
@@ -70,7 +71,7 @@ internal sealed class DesktopOptions
             {
                 var v = Value();
                 if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{v}'");
+                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{Printable.Of(v)}'");
                 return n;
             }
             void NoValue() { if (hasInline) throw new OptionsException($"{name} takes no value"); }
@@ -93,7 +94,7 @@ internal sealed class DesktopOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": NoValue(); o.Version = true; break;
                 case "--write-icons": o.WriteIcons = Value(); break;
-                default: throw new OptionsException($"unknown option '{arg}' (try --help)");
+                default: throw new OptionsException($"unknown option '{Printable.Of(arg)}' (try --help)");
             }
         }
         if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay))
@@ -111,11 +112,11 @@ internal sealed class DesktopOptions
             if (tail.Length > 0 && tail.All(char.IsAsciiDigit))
             {
                 if (!int.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{tail}'");
+                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{Printable.Of(tail)}'");
                 if (at == 0) throw new OptionsException("--screenshot needs a file name before @");
                 return new ScreenshotRequest(value[..at], frame);
             }
-            if (tail.Length == 0) throw new OptionsException($"--screenshot '{value}' has no frame after @");
+            if (tail.Length == 0) throw new OptionsException($"--screenshot '{Printable.Of(value)}' has no frame after @");
         }
         return new ScreenshotRequest(value, null);
     }

@@ -1,4 +1,5 @@
 using Pounce.Game.App;
+using Pounce.Platform.Services;
 
 namespace Pounce.Desktop;
 
@@ -18,7 +19,8 @@ internal static class Program
         if (options.Version) { Console.WriteLine($"Pounce {VersionShowScript.BuildVersion()}"); return 0; }
         if (options.WriteIcons is string iconDir) return WriteIcons(iconDir);
 
-        try { return new DesktopHost(options).Run(); }
+        var host = new DesktopHost(options);
+        try { return host.Run(); }
         catch (StartupException e)
         {
             Console.Error.WriteLine($"pounce: {e.Message}");
@@ -26,8 +28,7 @@ internal static class Program
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"pounce: stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
-            return 1;
+            return ReportUnexpected(e, host.LogPath, Console.Error);
         }
     }
 
@@ -43,5 +44,23 @@ internal static class Program
             Console.Error.WriteLine($"pounce: cannot write the icons to {dir}: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>One line for the player, the whole trace in the log for a bug report; the exit code.</summary>
+    internal static int ReportUnexpected(Exception e, string? logPath, TextWriter console)
+    {
+        bool logged = false;
+        if (logPath != null)
+        {
+            try
+            {
+                File.AppendAllText(logPath, $"{DateTime.Now:HH:mm:ss.fff} [error] stopped by an unexpected error:{Environment.NewLine}{e}{Environment.NewLine}");
+                logged = true;
+            }
+            catch (Exception writeError) when (writeError is IOException or UnauthorizedAccessException) { }
+        }
+        var where = logged ? $" (details in {logPath})" : "";
+        console.WriteLine($"pounce: stopped by an unexpected error: {e.GetType().Name}: {Printable.Of(e.Message, 200)}{where}");
+        return 1;
     }
 }

@@ -30,7 +30,7 @@ public sealed class AdScreen
         if (ad is null || !ad.CanClose) return false;
         Current = null;
         var earned = ad.RewardEarned;
-        if (ad.Closed != null) _networks.After(0f, () => ad.Closed(earned));
+        if (ad.Closed != null) _networks.After(_networks.Named(ad.Network), 0f, () => ad.Closed(earned));
         return true;
     }
 
@@ -77,7 +77,7 @@ public sealed class AdScreen
         if (Current != null) return false;
         Current = ad;
         EnsureView();
-        if (ad.Shown != null) _networks.After(0f, ad.Shown);
+        if (ad.Shown != null) _networks.After(_networks.Named(ad.Network), 0f, ad.Shown);
         return true;
     }
 
@@ -89,13 +89,13 @@ public sealed class AdScreen
         if (ad.Format == AdFormat.Rewarded && !ad.RewardEarned && ad.Elapsed >= ad.RewardAfter)
         {
             ad.RewardEarned = true;
-            if (ad.Earned != null) _networks.After(0f, ad.Earned);
+            if (ad.Earned != null) _networks.After(_networks.Named(ad.Network), 0f, ad.Earned);
         }
     }
 
     internal void BannerClicked(BannerSlot slot)
     {
-        if (slot.Clicked != null) _networks.After(0f, slot.Clicked);
+        if (slot.Clicked != null) _networks.After(_networks.Named(slot.Network), 0f, slot.Clicked);
     }
 
     // the view is made on first use so that runtimes without ads carry no extra object

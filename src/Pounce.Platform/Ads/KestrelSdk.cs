@@ -25,7 +25,7 @@ public sealed class KestrelSdk : SimulatedNetwork
         Note("initializing");
         // a start that fails simply never completes
         if (!Control.InitSucceeds) return;
-        Networks.After(Control.InitLatency, () =>
+        Networks.After(this, Control.InitLatency, () =>
         {
             IsInitialized = true;
             onComplete(new KestrelInitStatus());

@@ -32,7 +32,7 @@ public sealed class LanternSdk : SimulatedNetwork
         Record("init");
         Note($"initializing with key {AdIds.Mask(_sdkKey)}");
         bool ok = Control.InitSucceeds && _sdkKey.Length > 0;
-        Networks.After(Control.InitLatency, () =>
+        Networks.After(this, Control.InitLatency, () =>
         {
             IsInitialized = ok;
             OnSdkInitializedEvent?.Invoke(new LanternSdkConfiguration(ok));

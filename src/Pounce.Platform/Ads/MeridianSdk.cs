@@ -25,7 +25,7 @@ public sealed class MeridianSdk : SimulatedNetwork
         Note($"initializing game {AdIds.Mask(GameId)}{(testMode ? " in test mode" : "")}");
         bool ok = Control.InitSucceeds && GameId.Length > 0;
         _initializing = true;
-        Networks.After(Control.InitLatency, () =>
+        Networks.After(this, Control.InitLatency, () =>
         {
             IsInitialized = ok;
             _initializing = false;

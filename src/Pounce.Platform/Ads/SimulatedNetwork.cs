@@ -18,7 +18,26 @@ public abstract class SimulatedNetwork
 
     private protected AdNetworks Networks { get; }
 
-    private protected void Record(string call) => Control.Calls.Add(call);
+    // the phone SDKs want their calls on the main thread; a call from elsewhere is a bug of the caller
+    private protected void Record(string call)
+    {
+        if (!Networks.Runtime.IsMainThread)
+        {
+            Networks.Runtime.Log.Error($"{Name}: '{call}' was called off the main thread; it is ignored.");
+            throw new InvalidOperationException($"{Name} was called off the main thread ({call}).");
+        }
+        Control.Record(call);
+    }
+
+    private SdkThread? _thread;
+
+    // a callback the SDK raises on its own thread; what it throws is the callback's fault and is logged
+    internal void RaiseOnSdkThread(Action work)
+    {
+        _thread ??= new SdkThread(Name);
+        try { _thread.Run(work); }
+        catch (InvalidOperationException e) { Networks.Runtime.Log.Error($"{Name}: a callback failed on the SDK thread: {e.Message}"); }
+    }
 
     private protected void Note(string message)
     {
@@ -35,10 +54,10 @@ public abstract class SimulatedNetwork
             needsInit && !IsInitialized ? "SDK not initialized" :
             !Networks.Online ? "Network error" :
             !Control.Fills(format) ? "No fill" : null;
-        Networks.After(Control.LoadLatency, () => answer(error));
+        Networks.After(this, Control.LoadLatency, () => answer(error));
     }
 
-    private protected void Later(Action work) => Networks.After(0f, work);
+    private protected void Later(Action work) => Networks.After(this, 0f, work);
 
     /// <summary>Puts a full-screen ad up; false when it cannot be presented (failures, another ad up).</summary>
     private protected bool Present(FullScreenAd ad, string unit)

@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysUp = new();
     private readonly List<PointerEvent> _events = new();
+    private readonly List<(PointerEvent e, bool owned)> _rawEvents = new();
+    private readonly bool[] _swallowed = new bool[ButtonCount];
+    private readonly HashSet<Key> _keysSwallowed = new();
     private readonly List<PointerEvent> _queued = new();
     private readonly List<(Key key, bool down)> _queuedKeys = new();
     private Vector2 _position;
@@ -30,15 +33,20 @@ public sealed class InputState
     public IReadOnlyList<PointerEvent> Events => _events;
     /// <summary>True when any key or pointer button went down this frame.</summary>
     public bool AnyDown { get; private set; }
+    /// <summary>True while something above the game (a full-screen ad) owns the input: the game sees no presses, keys or movement.</summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Every pointer event of this frame, with whether it belongs to the owner of the input rather than the game.</summary>
+    internal IReadOnlyList<(PointerEvent e, bool owned)> RawEvents => _rawEvents;
 
     /// <summary>True while the pointer button (0 primary or touch, 1 secondary, 2 middle) is held.</summary>
-    public bool GetPointerButton(int button) => Valid(button) && _held[button];
+    public bool GetPointerButton(int button) => Valid(button) && _held[button] && !_swallowed[button];
     /// <summary>True in the frame the pointer button went down.</summary>
     public bool GetPointerButtonDown(int button) => Valid(button) && _down[button];
     /// <summary>True in the frame the pointer button went up.</summary>
     public bool GetPointerButtonUp(int button) => Valid(button) && _up[button];
     /// <summary>True while the key is held.</summary>
-    public bool GetKey(Key key) => _keysHeld.Contains(key);
+    public bool GetKey(Key key) => _keysHeld.Contains(key) && !_keysSwallowed.Contains(key);
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
     /// <summary>True in the frame the key went up.</summary>
@@ -75,30 +83,62 @@ public sealed class InputState
         foreach (var k in _keysHeld) _queuedKeys.Add((k, false));
     }
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Applies what was fed since the last frame. While <paramref name="captured"/>, nothing reaches the game, and a press
+    /// that began then stays the owner's until its release, also when that comes after the capture ended.
+    /// </summary>
+    internal void BeginFrame(bool captured = false)
     {
+        Captured = captured;
         Array.Clear(_down); Array.Clear(_up);
         _keysDown.Clear(); _keysUp.Clear();
         _events.Clear();
+        _rawEvents.Clear();
         AnyDown = false;
         foreach (var e in _queued)
         {
             if (!Valid(e.Button)) continue;
-            if (e.Kind == PointerEventKind.Down) { if (!_held[e.Button]) { _held[e.Button] = true; _down[e.Button] = true; AnyDown = true; } }
-            else if (_held[e.Button]) { _held[e.Button] = false; _up[e.Button] = true; }
-            _events.Add(e);
+            int b = e.Button;
+            bool owned = captured;
+            if (e.Kind == PointerEventKind.Down)
+            {
+                if (!_held[b])
+                {
+                    _held[b] = true;
+                    _swallowed[b] = captured;
+                    if (!captured) { _down[b] = true; AnyDown = true; }
+                }
+            }
+            else if (_held[b])
+            {
+                _held[b] = false;
+                owned |= _swallowed[b];
+                _swallowed[b] = false;
+                if (!owned) _up[b] = true;
+            }
+            _rawEvents.Add((e, owned));
+            if (!owned) _events.Add(e);
         }
         _queued.Clear();
         foreach (var (k, d) in _queuedKeys)
         {
-            if (d) { if (_keysHeld.Add(k)) { _keysDown.Add(k); AnyDown = true; } }
-            else if (_keysHeld.Remove(k)) _keysUp.Add(k);
+            if (d)
+            {
+                if (!_keysHeld.Add(k)) continue;
+                if (captured) { _keysSwallowed.Add(k); continue; }
+                _keysDown.Add(k);
+                AnyDown = true;
+            }
+            else if (_keysHeld.Remove(k))
+            {
+                if (!_keysSwallowed.Remove(k) && !captured) _keysUp.Add(k);
+            }
         }
         _queuedKeys.Clear();
         _position = _queuedPosition;
-        PointerDelta = _position - _lastPosition;
+        PointerDelta = captured ? Vector2.Zero : _position - _lastPosition;
         _lastPosition = _position;
-        Scroll = _queuedScroll;
+        Scroll = captured ? 0f : _queuedScroll;
         _queuedScroll = 0f;
     }
 

@@ -33,6 +33,9 @@ public static class LevelSelectionScene
         s.level7 = LevelSelectArt.OpenFace(7); s.level7Locked = LevelSelectArt.LockedFace(7);
         s.level8 = LevelSelectArt.OpenFace(8); s.level8Locked = LevelSelectArt.LockedFace(8);
 
+        s.loadingBarPanel = AdScenePieces.LoadingPanel(world);
+        AdScenePieces.RewardedGroup(world);
+
         var canvas = world.Create("BackCanvas");
         AppUi.Panel(canvas, -1000);
         var back = canvas.AddComponent<BackToMenu>();

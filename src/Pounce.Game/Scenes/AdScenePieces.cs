@@ -65,15 +65,15 @@ internal static class AdScenePieces
         return loading;
     }
 
-    /// <summary>The cross-promotion picture at the menu's left edge, changing every 5 s; pressing it opens its page.</summary>
+    /// <summary>The cross-promotion picture in the menu's bottom left corner, changing every 5 s; pressing it opens its page.</summary>
     public static SceneObject CrossPromotion(SceneWorld world)
     {
         var promo = world.Create("CrossPromotion");
         AppUi.Panel(promo, -900);
         var cross = promo.AddComponent<NativeAddCross>();
-        var image = AppUi.Image(promo, "PromoImage", AdSceneArt.Promo(0), 0.015f, 0.6f, 0.2f, 0.2f);
+        var image = AppUi.Image(promo, "PromoImage", AdSceneArt.Promo(0), 0.015f, 0.775f, 0.2f, 0.2f);
         AppUi.Button(image.SceneObject, "PromoButton", new Style("promo-button"), cross.OpenURL, 0f, 0f, 1f, 1f);
-        AppUi.Text(promo, "PromoLabel", "More games", 0.015f, 0.55f, 0.2f, 0.05f, 0.028f, Palette.Cream, bold: true);
+        AppUi.Text(promo, "PromoLabel", "More games", 0.015f, 0.725f, 0.2f, 0.05f, 0.028f, Palette.Cream, bold: true);
         cross.ImageObj = image;
         cross.AllSprites = new GuiImage[AdSceneArt.PromoCount];
         for (int i = 0; i < AdSceneArt.PromoCount; i++) cross.AllSprites[i] = AdSceneArt.Promo(i);

@@ -34,12 +34,19 @@ public sealed class AdScreen
         return true;
     }
 
-    /// <summary>The banner's rectangle: standard size (6.4:1, about a thirteenth of the height) or full width, at its place.</summary>
+    /// <summary>The standard banner, 320 by 50 at a density of 1.</summary>
+    public const float StandardWidth = 320f, StandardHeight = 50f;
+
+    /// <summary>The screen's density as the banner sizes see it: 1 up to 1280x720, growing with larger screens.</summary>
+    public static float Density(float w, float h) => Math.Max(1f, Math.Min(w / 1280f, h / 720f));
+
+    /// <summary>The banner's rectangle: the standard size (or the screen's width) scaled to the density, at its place.</summary>
     public static Rect BannerRect(BannerSlot slot, float w, float h)
     {
-        float bh = Math.Clamp(h * 0.075f, 36f, 90f);
-        float bw = slot.FullWidth ? w : Math.Min(w, bh * 6.4f);
-        float m = slot.FullWidth ? 0f : Math.Max(2f, h * 0.006f);
+        float d = Density(w, h);
+        float bh = StandardHeight * d;
+        float bw = slot.FullWidth ? w : Math.Min(w, StandardWidth * d);
+        float m = slot.FullWidth ? 0f : 4f * d;
         float cx = (w - bw) / 2f, cy = (h - bh) / 2f, bottom = h - bh - m;
         return slot.Place switch
         {

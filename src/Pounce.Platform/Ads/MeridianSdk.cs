@@ -39,12 +39,14 @@ public sealed class MeridianSdk : SimulatedNetwork
     }
 
     /// <summary>Loads a placement.</summary>
-    public void Load(string placementId, IMeridianLoadListener listener)
+    public void Load(string placementId, IMeridianLoadListener listener) => Load(placementId, listener, bySdk: false);
+
+    private void Load(string placementId, IMeridianLoadListener listener, bool bySdk)
     {
         placementId ??= "";
-        // loads asked for while initialising wait for it; before any initialise they fail
-        if (_initializing) { _heldLoads.Add(() => Load(placementId, listener)); return; }
-        RequestFill(IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial, placementId, needsInit: true, error =>
+        // loads asked for while initialising wait for it (and are then made by the SDK itself); before any initialise they fail
+        if (_initializing) { _heldLoads.Add(() => Load(placementId, listener, bySdk: true)); return; }
+        RequestFill(IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial, placementId, needsInit: true, bySdk: bySdk, answer: error =>
         {
             if (error is null) { _ready.Add(placementId); listener.OnMeridianAdsAdLoaded(placementId); return; }
             _ready.Remove(placementId);

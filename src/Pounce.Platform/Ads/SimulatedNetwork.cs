@@ -19,9 +19,9 @@ public abstract class SimulatedNetwork
     private protected AdNetworks Networks { get; }
 
     // the phone SDKs want their calls on the main thread; a call from elsewhere is a bug of the caller
-    private protected void Record(string call)
+    private protected void Record(string call, bool bySdk = false)
     {
-        if (!Networks.Runtime.IsMainThread)
+        if (!bySdk && !Networks.Runtime.IsMainThread)
         {
             Networks.Runtime.Log.Error($"{Name}: '{call}' was called off the main thread; it is ignored.");
             throw new InvalidOperationException($"{Name} was called off the main thread ({call}).");
@@ -46,9 +46,9 @@ public abstract class SimulatedNetwork
     }
 
     /// <summary>Asks for an ad; exactly one of the answers comes after the load latency. Null error: filled.</summary>
-    private protected void RequestFill(AdFormat format, string unit, bool needsInit, Action<string?> answer)
+    private protected void RequestFill(AdFormat format, string unit, bool needsInit, Action<string?> answer, bool bySdk = false)
     {
-        Record($"load {format} {unit}");
+        Record($"load {format} {unit}", bySdk);
         Note($"loading {format} for unit {AdIds.Mask(unit)}");
         string? error =
             needsInit && !IsInitialized ? "SDK not initialized" :

@@ -91,7 +91,8 @@ public class AdOwnershipTests
     {
         var (h, _) = Host();
         int runs = 0;
-        void Again() { runs++; h.Runtime.RunOnMainThread(Again); }
+        // bounded, so that a drain that runs what it is given hangs nothing but fails
+        void Again() { if (++runs < 100) h.Runtime.RunOnMainThread(Again); }
         h.Runtime.RunOnMainThread(Again);
         h.Step();
         Assert.Equal(1, runs);

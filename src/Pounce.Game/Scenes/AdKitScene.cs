@@ -26,19 +26,19 @@ internal static class AdKitScene
         kit.AddComponent<AdCallScriptBannerAll>();
         kit.AddComponent<AdCallScriptsInterstitialAll>();
 
-        // banners sit bottom centre at the standard size, clear of the corner buttons
+        // banners sit top centre at the standard size: above the end screens' and the dialogs' frames at every aspect, clear of the corner buttons
         var kestrel = kit.CreateChild("Kestrel");
         var kb = kestrel.AddComponent<KestrelAddBannerCall>();
-        kb.KestrelBannerPosition = KestrelBannerPosition.Bottom;
+        kb.KestrelBannerPosition = KestrelBannerPosition.Top;
         kb.BannerAdSize = KestrelBannerSize.Standard;
         kestrel.AddComponent<KestrelAddInstertialCall>();
 
         var lantern = kit.CreateChild("Lantern");
-        lantern.AddComponent<LanternAddBannerCall>().LanternBannerPosition = LanternBannerPosition.BottomCenter;
+        lantern.AddComponent<LanternAddBannerCall>().LanternBannerPosition = LanternBannerPosition.TopCenter;
         lantern.AddComponent<LanternAddInstertialCall>();
 
         var meridian = kit.CreateChild("Meridian");
-        meridian.AddComponent<MeridianAddBannerCall>().MeridianBannerPosition = MeridianBannerPosition.BottomCenter;
+        meridian.AddComponent<MeridianAddBannerCall>().MeridianBannerPosition = MeridianBannerPosition.TopCenter;
         meridian.AddComponent<MeridianAddInstertialCall>();
 
     }

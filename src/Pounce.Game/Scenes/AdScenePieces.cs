@@ -13,8 +13,8 @@ internal static class AdScenePieces
     public const int RewardAmount = 50;
 
     /// <summary>
-    /// The rewarded group in the top band, between the back button and the coin balance: the reward balance, the button
-    /// that plays a rewarded ad, and the line that says how the last one went.
+    /// The rewarded group in the bottom band, under the level grid and away from the banner and the coin balance at the top:
+    /// the reward balance, the button that plays a rewarded ad, and the line that says how the last one went.
     /// </summary>
     public static SceneObject RewardedGroup(SceneWorld world)
     {
@@ -26,12 +26,12 @@ internal static class AdScenePieces
         group.AddComponent<KestrelRewardedAdScriptLegacy>();
         group.AddComponent<LanternRewardedAdScript>();
 
-        AppUi.Image(group, "RewardPlate", AdSceneArt.RewardPlate, 0.1f, 0.012f, 0.12f, 0.08f);
-        AppUi.Text(group, "RewardCoinsText", "", 0.135f, 0.016f, 0.08f, 0.066f, 0.036f, Palette.Gold, bold: true);
+        AppUi.Image(group, "RewardPlate", AdSceneArt.RewardPlate, 0.1f, 0.905f, 0.12f, 0.08f);
+        AppUi.Text(group, "RewardCoinsText", "", 0.135f, 0.909f, 0.08f, 0.066f, 0.036f, Palette.Gold, bold: true);
         var watch = Art.ButtonStyle("reward.watch", AdSceneArt.WatchButton(false), AdSceneArt.WatchButton(true));
-        AppUi.Button(group, "WatchAd", watch, call.ShowAllRewardedAdsRespectively, 0.23f, 0.012f, 0.2f, 0.08f, 460f / 100f);
-        AppUi.Text(group, "WatchAdCaption", $"Watch an ad: +{RewardAmount} coins", 0.235f, 0.014f, 0.19f, 0.066f, 0.028f, Palette.Cream, bold: true);
-        AppUi.Text(group, AdKit.OneClickStatus, "", 0.435f, 0.012f, 0.16f, 0.08f, 0.026f, Palette.Cream, anchor: TextAnchor.MiddleLeft);
+        AppUi.Button(group, "WatchAd", watch, call.ShowAllRewardedAdsRespectively, 0.23f, 0.905f, 0.2f, 0.08f, 460f / 100f);
+        AppUi.Text(group, "WatchAdCaption", $"Watch an ad: +{RewardAmount} coins", 0.235f, 0.907f, 0.19f, 0.066f, 0.028f, Palette.Cream, bold: true);
+        AppUi.Text(group, AdKit.OneClickStatus, "", 0.435f, 0.905f, 0.3f, 0.08f, 0.026f, Palette.Cream, anchor: TextAnchor.MiddleLeft);
 
         var settings = group.AddComponent<RewardedAddsSettings>();
         settings.DB_Key = AdKitDefaults.RewardKey;

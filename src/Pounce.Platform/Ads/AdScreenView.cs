@@ -88,8 +88,8 @@ public sealed class AdScreenView : Component
         {
             var left = (int)MathF.Ceiling(ad.RewardAfter - ad.Elapsed);
             _reward.FontSize = Math.Max(10, (int)(ch * 0.05f));
-            // above the card, where no banner sits
-            Gui.Label(new Rect(card.X, card.Y - h * 0.07f, cw, h * 0.06f), $"Reward in {left} s", _reward);
+            // under the card, on its own strip: the banner's edge is the top one
+            Gui.Label(new Rect(card.X, card.YMax + h * 0.01f, cw, h * 0.06f), $"Reward in {left} s", _reward);
         }
     }
 }

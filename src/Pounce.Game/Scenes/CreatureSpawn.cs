@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Game.Content;
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
@@ -120,6 +121,9 @@ public sealed class CreatureSpawn
         js.attackAnim = QuadClips.Get(look, "attack");
         js.collider = bite;
         js.mySkin = PawButton.Skin();
+        js.swipe = player.AddComponent<ClawSwipe>();
+        js.swipe.image = PlayArt.ClawSwipe();
+        js.swipe.biteSound = CreatureSounds.Bite;
 
         var anchor = World.Create("FootstepAnchor");
         anchor.Transform.Position = new Vector3(5000f, 0f, 5000f);

@@ -23,11 +23,9 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"from scene {scene}, seed {Seed + scene}: {figures}");
     }
 
-    // These hold once the hunters stop attacking while the game's time stands still (a new attack routine every frame
-    // at the game-over screen, health taken per frame under a full-screen ad or a frame of no time).
-    private const string UntilHunterFix = "until the hunter attack fix lands";
-
-    [Theory(Skip = UntilHunterFix)]
+    // hunters keep one attack routine each and take no health while the game's time stands still
+    // (at the game-over screen, under a full-screen ad, in a frame of no time)
+    [Theory]
     [MemberData(nameof(Scenes))]
     public void Random_input_from_every_scene_keeps_pending_work_bounded_and_health_still_while_time_stands_still(int scene)
     {
@@ -53,7 +51,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         return soak;
     }
 
-    [Fact(Skip = UntilHunterFix)]
+    [Fact]
     public void The_game_over_screen_beside_a_hunter_keeps_pending_work_bounded()
     {
         // the game-over screen is up once the death's wait is over and the game stands frozen
@@ -62,7 +60,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine(soak.Figures.ToString());
     }
 
-    [Fact(Skip = UntilHunterFix)]
+    [Fact]
     public void A_hunter_in_reach_takes_no_health_while_the_game_time_stands_still()
     {
         float start = Pounce.Game.Session.GamePlay.FullHealth;

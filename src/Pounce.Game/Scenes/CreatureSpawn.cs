@@ -41,8 +41,6 @@ public sealed class CreatureSpawn
     public Transform Player { get; }
     /// <summary>Ground height under a point (x, z).</summary>
     public Func<float, float, float> Ground { get; }
-    /// <summary>Kills placed so far that raise the session's kill count.</summary>
-    public int CountingKills { get; private set; }
     /// <summary>Every creature placed so far.</summary>
     public List<SceneObject> Placed { get; } = new();
     private int _serial;
@@ -230,7 +228,6 @@ public sealed class CreatureSpawn
             death.activation = activation; death.patrol = patrol; death.collider = capsule; death.box = box;
             death.enemyDie = QuadClips.Get(look, "death");
         }
-        CountingKills++;
         return o;
     }
 
@@ -272,7 +269,6 @@ public sealed class CreatureSpawn
         var death = o.AddComponent<TriggerDeath>();
         death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathMoan;
         death.enemyDie = QuadClips.Get(look, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
-        if (kind.Counter == KillCounter.Zebra) CountingKills++;
         return o;
     }
 

@@ -11,7 +11,7 @@ namespace Pounce.Platform.Physics;
 
 /// <summary>Which colliders touch: the engine's pair tests answered with our layers and triggers, and the pairs kept
 /// from step to step so that a touch is reported when it begins and a trigger when it ends.</summary>
-internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callbacks) : INarrowPhaseFilter, IBroadPhaseFilter
+internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callbacks)
 {
     // solid shapes this close count as touching (the engine keeps speculative contacts a little apart)
     private const float TouchSlop = 0.01f;
@@ -26,8 +26,9 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     /// <summary>Puts our pair tests into a new engine world.</summary>
     public void Install(World world)
     {
-        world.NarrowPhaseFilter = this;
-        world.BroadPhaseFilter = this;
+        var filter = new ContactFilter(this);
+        world.NarrowPhaseFilter = filter;
+        world.BroadPhaseFilter = filter;
         _treeFilter = world.DynamicTree.Filter;
         world.DynamicTree.Filter = TreePair;
     }
@@ -79,11 +80,6 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         if (penetration >= (trigger ? 0f : -TouchSlop)) Touch(ca, cb, trigger, V(pointA));
         return !trigger;
     }
-
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => OnPair(proxyA, proxyB);
-
-    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-        => OnContact(shapeA, shapeB, in pointA, penetration);
 
     private void Touch(Collider ca, Collider cb, bool trigger, Vector3 point)
     {
@@ -157,5 +153,13 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         public bool IsNew;
         public Vector3 Point;
         public Vector3 RelativeVelocity;
+    }
+
+    private sealed class ContactFilter(ContactPairs owner) : INarrowPhaseFilter, IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => owner.OnPair(proxyA, proxyB);
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+            => owner.OnContact(shapeA, shapeB, in pointA, penetration);
     }
 }

@@ -9,6 +9,7 @@ using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
 using Raylib_cs;
 
 namespace Pounce.Desktop;
@@ -21,16 +22,86 @@ internal sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly List<InputEvent> _events = new();
     private volatile bool _interrupted;
-    private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
+    /// <summary>The log of this run, once the game holds its save folder; an unexpected error's details go there.</summary>
+    public string? LogPath { get; private set; }
+
     /// <summary>Runs the game until the window closes, the game quits or the asked frames are done; the exit code.</summary>
     public int Run()
     {
+        var dataDir = PrepareDataDir(_options.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        // before the log is opened: a second game must not wipe the first one's log either
+        using var folderLock = LockDataDir(dataDir);
+        return Run(dataDir);
+    }
+
+    private int Run(string dataDir)
+    {
         var o = _options;
-        var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        var plan = Plan(o);
+
+        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
+        LogPath = Path.Combine(dataDir, "pounce.log");
+        using var sink = new ConsoleFileLogSink(LogPath);
+        var hostLog = new Log { MinimumLevel = level };
+        hostLog.AddSink(sink);
+        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
+
+        OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose);
+        IAudioBackend? audio = null;
+        SceneRenderer? scene = null;
+        FontLibrary? fonts = null;
+        GuiRenderer? gui = null;
+        InputRecorder? recorder = null;
+        Screenshots? shots = null;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        // a system shutdown or a kill asks politely first: save like a closed window
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
+        try
+        {
+            audio = RaylibAudioBackend.Open(hostLog);
+            var runtime = StartRuntime(audio, store, hostLog, sink, dataDir, plan, out var probe);
+
+            scene = new SceneRenderer();
+            var sceneRenderer = scene;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
+            fonts = new FontLibrary(runtime.Log);
+            gui = new GuiRenderer(fonts, runtime.Log);
+            shots = new Screenshots(o.Screenshots, runtime.Log);
+            recorder = OpenRecorder(runtime, plan);
+
+            Loop(plan.Replay, plan.LastFrame, o.FixedStep, plan.FixedDt, sceneRenderer, gui, shots, recorder, probe);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            // the store is saved before anything else can fail on the way out
+            if (_runtime != null) _runtime.Shutdown(); else store.Save();
+            recorder?.Dispose();
+            gui?.Dispose();
+            fonts?.Dispose();
+            scene?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (shots is { Failures: > 0 }) return 1;
+        return 0;
+    }
+
+    private readonly record struct RunPlan(InputScript? Replay, int Width, int Height, int Seed, int? LastFrame, float FixedDt);
+
+    // what the options and the replay ask for, checked before a window opens
+    private static RunPlan Plan(DesktopOptions o)
+    {
         InputScript? replay = null;
         if (o.Replay != null)
         {
@@ -47,91 +118,58 @@ internal sealed class DesktopHost
         int seed = o.Seed ?? replay?.Seed ?? Random.Shared.Next();
         int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
+        return new RunPlan(replay, width, height, seed, lastFrame, fixedDt);
+    }
 
-        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
-        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
-        var hostLog = new Log { MinimumLevel = level };
-        hostLog.AddSink(sink);
-        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
-
-        OpenWindow(width, height, o.Fullscreen, o.Verbose);
-        IAudioBackend? audio = null;
-        SceneRenderer? scene = null;
-        FontLibrary? fonts = null;
-        GuiRenderer? gui = null;
-        InputRecorder? recorder = null;
-        Screenshots? shots = null;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
-        Console.CancelKeyPress += onCancel;
-        // a system shutdown or a kill asks politely first: save like a closed window
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
-        try
+    // the runtime with the game installed and its first scene loaded; the network follows the replay or the probe
+    private Runtime StartRuntime(IAudioBackend audio, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
+    {
+        var o = _options;
+        _runtime = new Runtime(new RuntimeOptions
         {
-            audio = RaylibAudioBackend.Open(hostLog);
-            _runtime = new Runtime(new RuntimeOptions
-            {
-                Audio = audio,
-                Settings = store,
-                SystemActions = new DesktopSystemActions(dataDir, hostLog),
-                Seed = seed,
-                ScreenWidth = Raylib.GetScreenWidth(),
-                ScreenHeight = Raylib.GetScreenHeight(),
-                Cheats = o.Cheats,
-                LogLevel = level,
-            });
-            var runtime = _runtime;
-            runtime.Log.AddSink(sink);
-            runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
-            runtime.Log.Debug($"Random seed {seed}");
+            Audio = audio,
+            Settings = store,
+            SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Seed = plan.Seed,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Cheats = o.Cheats,
+            LogLevel = hostLog.MinimumLevel,
+        });
+        var runtime = _runtime;
+        runtime.Log.AddSink(sink);
+        runtime.Log.Info($"Pounce {Pounce.Game.App.VersionShowScript.BuildVersion()}; data in {dataDir}");
+        runtime.Log.Debug($"Random seed {plan.Seed}");
 
-            var probe = new NetworkProbe(runtime.Log);
-            if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
-            else runtime.Network.SetProbe(() => probe.Current);
-            runtime.Network.ForcedOffline = o.Offline;
-            if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
-
-            PounceGame.Install(runtime);
-            if (o.Scene >= runtime.Scenes.Count)
-                throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            runtime.Scenes.LoadNow(o.Scene);
-
-            scene = new SceneRenderer();
-            var sceneRenderer = scene;
-            runtime.RenderScene = r =>
-            {
-                // a fault in drawing the world costs a picture, not the player's game
-                try { sceneRenderer.Render(r); }
-                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
-            };
-            fonts = new FontLibrary(runtime.Log);
-            gui = new GuiRenderer(fonts, runtime.Log);
-            shots = new Screenshots(o.Screenshots, runtime.Log);
-            if (o.Record != null)
-            {
-                try { recorder = new InputRecorder(o.Record, o.FixedStep ? fixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, seed); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
-                }
-                runtime.Log.Info($"Recording input to {recorder.FilePath}");
-            }
-
-            Loop(replay, lastFrame, o.FixedStep, fixedDt, sceneRenderer, gui, shots, recorder, probe);
-        }
-        finally
+        var netProbe = probe = new NetworkProbe(runtime.Log);
+        if (plan.Replay != null)
         {
-            Console.CancelKeyPress -= onCancel;
-            // the store is saved before anything else can fail on the way out
-            if (_runtime != null) _runtime.Shutdown(); else store.Save();
-            recorder?.Dispose();
-            gui?.Dispose();
-            fonts?.Dispose();
-            scene?.Dispose();
-            (audio as IDisposable)?.Dispose();
-            Raylib.CloseWindow();
+            runtime.Network.Set(NetworkReachability.ReachableViaLocalAreaNetwork);
+            runtime.Time.RunClockFrom(GameTime.ReplayStart);
         }
-        if (shots is { Failures: > 0 }) return 1;
-        return 0;
+        else runtime.Network.SetProbe(() => netProbe.Current);
+        runtime.Network.ForcedOffline = o.Offline;
+        if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
+
+        PounceGame.Install(runtime);
+        if (o.Scene >= runtime.Scenes.Count)
+            throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
+        runtime.Scenes.LoadNow(o.Scene);
+        return runtime;
+    }
+
+    private InputRecorder? OpenRecorder(Runtime runtime, RunPlan plan)
+    {
+        var o = _options;
+        if (o.Record == null) return null;
+        InputRecorder recorder;
+        try { recorder = new InputRecorder(o.Record, o.FixedStep ? plan.FixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, plan.Seed); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
+        }
+        runtime.Log.Info($"Recording input to {recorder.FilePath}");
+        return recorder;
     }
 
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
@@ -171,18 +209,22 @@ internal sealed class DesktopHost
                 }
                 dt = fixedStep ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             }
-            foreach (var e in _events) Apply(e, replay != null);
+            // live, the network events only record what the probe says; replayed, they are the network
+            foreach (var e in _events)
+                if (replay != null || e.Kind != InputEventKind.Network) runtime.Apply(e);
             recorder?.WriteFrame(frame, dt, _events);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
             bool last = frame == lastFrame;
+            // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
+            if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
+            if (frame == 1) LogFirstFrame(runtime);
             if (last) break;
         }
 
@@ -200,32 +242,15 @@ internal sealed class DesktopHost
         if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
     }
 
-    private void Apply(in InputEvent e, bool replaying)
+    // start-up time as a player feels it, from the process's start to the first picture on screen
+    private static void LogFirstFrame(Runtime runtime)
     {
-        var input = _runtime.Input;
-        switch (e.Kind)
+        try
         {
-            case InputEventKind.Move: input.FeedPointerPosition(e.Position); break;
-            case InputEventKind.Down: input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
-            case InputEventKind.Up: input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
-            case InputEventKind.Scroll: input.FeedScroll(e.Amount); break;
-            case InputEventKind.Focus: _runtime.QueueFocus(e.Pressed); break;
-            case InputEventKind.LowMemory: _runtime.QueueLowMemory(); break;
-            case InputEventKind.Network: if (replaying) _replayNetwork = e.Network; break;
-            case InputEventKind.Key:
-                input.FeedKey(e.Key, e.Pressed);
-                if (e.Pressed && e.Key == Key.F8)
-                {
-                    _runtime.Network.ForcedOffline = !_runtime.Network.ForcedOffline;
-                    _runtime.Log.Info(_runtime.Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
-                }
-                else if (e.Pressed && e.Key == Key.F9)
-                {
-                    _runtime.Log.Info("Low-memory warning raised (F9)");
-                    _runtime.QueueLowMemory();
-                }
-                break;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            runtime.Log.Info($"First frame drawn {since.TotalMilliseconds:F0} ms after start");
         }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
     }
 
     private static string PrepareDataDir(string dir)
@@ -239,8 +264,21 @@ internal sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"cannot create the data folder {dir}: {e.Message}");
+            throw new StartupException($"cannot create the data folder {Printable.Of(dir, 200)}: {e.Message}");
         }
+    }
+
+    private static SaveFolderLock? LockDataDir(string dir)
+    {
+        SaveFolderLock? held;
+        try { held = SaveFolderLock.TryAcquire(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder we cannot write to cannot be overwritten by two games either; saving will say so
+            Console.Error.WriteLine($"[warning] cannot lock the data folder {Printable.Of(dir, 200)}: {e.Message}");
+            return null;
+        }
+        return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
@@ -255,7 +293,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);
-        WindowIcon.Apply();
+        AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
         if (fullscreen) ToggleFullscreen();

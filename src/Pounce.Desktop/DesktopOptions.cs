@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pounce.Platform.Services;
 
 namespace Pounce.Desktop;
 
@@ -21,6 +22,8 @@ internal sealed class DesktopOptions
     public bool Cheats { get; private set; }
     public bool Offline { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? WriteIcons { get; private set; }
 
     /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
     public bool FixedStep => Frames.HasValue || Replay != null;
@@ -41,6 +44,8 @@ internal sealed class DesktopOptions
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
           --offline            start with the network switched off (F8 switches it)
+          --version            print the version, then quit
+          --write-icons DIR    write the game's icons (PNG, ICO, ICNS) into DIR, then quit
           --help               this text
         """;
 
@@ -66,7 +71,7 @@ internal sealed class DesktopOptions
             {
                 var v = Value();
                 if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{v}'");
+                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{Printable.Of(v)}'");
                 return n;
             }
             void NoValue() { if (hasInline) throw new OptionsException($"{name} takes no value"); }
@@ -87,7 +92,9 @@ internal sealed class DesktopOptions
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
                 case "--help" or "-h": o.Help = true; break;
-                default: throw new OptionsException($"unknown option '{arg}' (try --help)");
+                case "--version": NoValue(); o.Version = true; break;
+                case "--write-icons": o.WriteIcons = Value(); break;
+                default: throw new OptionsException($"unknown option '{Printable.Of(arg)}' (try --help)");
             }
         }
         if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay))
@@ -105,11 +112,11 @@ internal sealed class DesktopOptions
             if (tail.Length > 0 && tail.All(char.IsAsciiDigit))
             {
                 if (!int.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{tail}'");
+                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{Printable.Of(tail)}'");
                 if (at == 0) throw new OptionsException("--screenshot needs a file name before @");
                 return new ScreenshotRequest(value[..at], frame);
             }
-            if (tail.Length == 0) throw new OptionsException($"--screenshot '{value}' has no frame after @");
+            if (tail.Length == 0) throw new OptionsException($"--screenshot '{Printable.Of(value)}' has no frame after @");
         }
         return new ScreenshotRequest(value, null);
     }

@@ -1,8 +1,8 @@
+using System.Numerics;
 using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
-using System.Numerics;
 
 namespace Pounce.Game.Creatures;
 
@@ -19,7 +19,7 @@ public sealed class MovementCheck : Component
 
     protected override void Start()
     {
-        if (!CreatureKit.Require(this, (other, nameof(other)))) return;
+        if (!SetupCheck.Require(this, (other, nameof(other)))) return;
         oldVal = Vector3.Distance(other!.Position, Transform.Position);
         _ready = true;
     }

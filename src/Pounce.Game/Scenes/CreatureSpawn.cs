@@ -32,6 +32,7 @@ public sealed class CreatureSpawn
         physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
         physics.IgnoreLayerCollision(HerdLayer, WildLayer);
         physics.IgnoreLayerCollision(WildLayer, WildLayer);
+        for (int layer = 0; layer <= SceneObject.MaxLayer; layer++) physics.IgnoreLayerCollision(CreatureKit.CorpseLayer, layer);
     }
 
     public SceneWorld World { get; }
@@ -85,12 +86,14 @@ public sealed class CreatureSpawn
         anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var body = player.AddComponent<Rigidbody>();
+        // trunks and rocks turn the lion along their side rather than stop it dead
+        body.SlidesRound = true;
         body.Mass = 180f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
 
         // the body collider kills prey whose trigger volume it enters
         var hull = player.CreateChild("PlayerBody", new Vector3(0, look.BodyY, 0));
-        hull.Tag = "Player";
+        hull.Tag = Tags.Player;
         var capsule = hull.AddComponent<CapsuleCollider>();
         capsule.Direction = 2;
         capsule.Radius = look.BodyHeight * 0.55f;
@@ -99,8 +102,8 @@ public sealed class CreatureSpawn
         Feet(player, look, FurMaterial);
 
         // the jaws: open only in the attack window
-        var jaws = player.CreateChild("soondh", new Vector3(0, look.BodyY + look.BodyHeight * 0.2f, look.BodyLength * 0.5f + look.HeadSize));
-        jaws.Tag = TriggerDeath.AttackTag;
+        var jaws = player.CreateChild(Tags.Attack, new Vector3(0, look.BodyY + look.BodyHeight * 0.2f, look.BodyLength * 0.5f + look.HeadSize));
+        jaws.Tag = Tags.Attack;
         var bite = jaws.AddComponent<CapsuleCollider>();
         bite.Direction = 2;
         bite.Radius = look.HeadSize * 0.8f;
@@ -133,15 +136,32 @@ public sealed class CreatureSpawn
 
     public static readonly string[] PreyKindNames = { "zebra", "stag", "goat", "sheep", "cow", "camel" };
 
-    public static QuadSpec PreySpec(string kind) => kind switch
+    /// <summary>The look of a kind by its name.</summary>
+    public static QuadSpec LookOf(string kind) => kind switch
     {
-        "zebra" => Kinds.Zebra, "stag" => Kinds.Stag, "goat" => Kinds.Goat, "sheep" => Kinds.Sheep, "cow" => Kinds.Cow, "camel" => Kinds.Camel,
-        _ => throw new ArgumentException($"unknown prey kind '{kind}'", nameof(kind)),
+        "zebra" => Kinds.Zebra,
+        "stag" => Kinds.Stag,
+        "goat" => Kinds.Goat,
+        "sheep" => Kinds.Sheep,
+        "cow" => Kinds.Cow,
+        "camel" => Kinds.Camel,
+        "lion" => Kinds.Lion,
+        "bear" => Kinds.Bear,
+        "wolf" => Kinds.Wolf,
+        "fox" => Kinds.Fox,
+        "hippo" => Kinds.Hippo,
+        "rhino" => Kinds.Rhino,
+        _ => throw new ArgumentException($"unknown kind '{kind}'", nameof(kind)),
     };
 
     private static string PreyTag(string kind) => kind switch
     {
-        "zebra" => "Zebra", "stag" => "Stag", "goat" => "Goat", "sheep" => "Sheep", "cow" => "Cow", _ => "Camel",
+        "zebra" => Tags.Zebra,
+        "stag" => Tags.Stag,
+        "goat" => Tags.Goat,
+        "sheep" => Tags.Sheep,
+        "cow" => Tags.Cow,
+        _ => Tags.Camel,
     };
 
     /// <summary>A herd grazing and walking round a centre; the first <paramref name="walking"/> patrol from the start, the others wait to be roused.</summary>
@@ -165,7 +185,7 @@ public sealed class CreatureSpawn
     /// <summary>One prey animal with its patrol, activation and death.</summary>
     public SceneObject Prey(string kind, string name, Vector3 position, Transform[] patrolPoints, bool patrolling, float heading = 0f)
     {
-        var look = PreySpec(kind);
+        var look = LookOf(kind);
         var o = Root(name, PreyTag(kind), position, heading);
         o.Layer = HerdLayer;
         QuadRig.Build(o, look);
@@ -175,6 +195,7 @@ public sealed class CreatureSpawn
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 120f;
         // a pillar from the hooves up: it stands the animal on the ground
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -211,31 +232,20 @@ public sealed class CreatureSpawn
 
     // ----- fighting creatures -----
 
-    /// <summary>The fighting kinds by their tag.</summary>
-    public static readonly (string tag, QuadSpec look, string attack, float reach, float damage)[] Fighters =
-    {
-        ("Lion", Kinds.Lion, "jumpAttack", 3f, 0.6f),
-        ("Bear", Kinds.Bear, "standBite", 3f, 0.8f),
-        ("Wolf", Kinds.Wolf, "bite", 2.6f, 0.4f),
-        ("Fox", Kinds.Fox, "4LegsBiteAttack", 2.2f, 0.25f),
-        ("Hipo", Kinds.Hippo, "2HitAttack", 3.6f, 0.8f),
-        ("Richo", Kinds.Rhino, "hornAttack1", 3.6f, 0.8f),
-    };
-
     /// <summary>A fighting creature of a tag: patrols, chases once the player comes near, dies at the second bite.</summary>
     public SceneObject Fighter(string tag, Vector3 position, Transform[] patrolPoints, float noticeDistance = 18f)
     {
-        var row = Array.Find(Fighters, f => f.tag == tag);
-        if (row.look is null) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
-        var look = row.look;
+        if (!PredatorKinds.TryGet(tag, out var kind) || kind.Fight is not { } fight) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
+        var look = LookOf(fight.Look);
         var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
-        if (tag != "Lion") o.Layer = WildLayer;
+        if (tag != Tags.Lion) o.Layer = WildLayer;
         QuadRig.Build(o, look);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         anim.CullRadius = CullRadius(look);
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 200f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -247,9 +257,9 @@ public sealed class CreatureSpawn
         // the body capsule goes off at the death; the feet keep the falling body on the ground
         Feet(o, look, FurMaterial);
 
-        var patrol = Patrol(o, patrolPoints, look, tag == "Lion" ? CreatureSounds.Roar : CreatureSounds.Snarl, true, 2f * look.Pace);
+        var patrol = Patrol(o, patrolPoints, look, tag == Tags.Lion ? CreatureSounds.Roar : CreatureSounds.Snarl, true, 2f * look.Pace);
         var activation = Activation(o, patrol);
-        var chase = Chase(o, QuadClips.Get(look, "run"), QuadClips.Get(look, row.attack), QuadClips.Get(look, "idle"), row.reach, row.damage, CreatureSounds.Snarl);
+        var chase = Chase(o, QuadClips.Get(look, "run"), QuadClips.Get(look, fight.Attack), QuadClips.Get(look, "idle"), fight.Reach, fight.Damage, CreatureSounds.Snarl);
         chase.localSpeed = 5.5f * MathF.Min(1.2f, look.Pace);
         var toChase = o.AddComponent<ActivationAnimals>();
         toChase.PatrolBehaviorVar = patrol; toChase.TestingAI_stand_var = chase; toChase.enemy = o.Transform; toChase.Player = Player;
@@ -258,7 +268,7 @@ public sealed class CreatureSpawn
         var death = o.AddComponent<TriggerDeath>();
         death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathMoan;
         death.enemyDie = QuadClips.Get(look, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
-        if (PredatorKinds.TryGet(tag, out var kind) && kind.Counter == PredatorKinds.Counter.Zebra) CountingKills++;
+        if (kind.Counter == KillCounter.Zebra) CountingKills++;
         return o;
     }
 
@@ -275,7 +285,7 @@ public sealed class CreatureSpawn
             foreach (var o in Placed) near = MathF.Min(near, Vector2.Distance(route[i], new Vector2(o.Transform.Position.X, o.Transform.Position.Z)));
             if (near > clearest) { clearest = near; start = i; }
         }
-        var lion = Fighter("Lion", OnGround(route[start].X, route[start].Y), Route("roaming lion", route), noticeDistance: 14f);
+        var lion = Fighter(Tags.Lion, OnGround(route[start].X, route[start].Y), Route("roaming lion", route), noticeDistance: 14f);
         var patrol = lion.GetComponent<PatrolBehavior>()!;
         patrol.patrolWalkSpeed = 3.2f;
         patrol.delayAtPatrolPointMin = 1f;
@@ -288,7 +298,7 @@ public sealed class CreatureSpawn
     /// <summary>A hunter: patrols, then chases and strikes with his rifle butt; three bites kill him.</summary>
     public SceneObject Hunter(Vector3 position, Transform[] patrolPoints, float damagePerFrame = 1f)
     {
-        var o = Root($"hunter{++_serial}", "Hunter", position, 0f);
+        var o = Root($"hunter{++_serial}", Tags.Hunter, position, 0f);
         o.Layer = WildLayer;
         HunterRig.Build(o);
         var anim = o.AddComponent<AnimationPlayer>();
@@ -297,6 +307,7 @@ public sealed class CreatureSpawn
         var voice = o.AddComponent<AudioSource>();
         voice.Clip = CreatureSounds.HunterCry;
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pounce.Game.Content.World;
+using Pounce.Game.Creatures;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -21,11 +22,11 @@ public sealed record LevelDesign(
             var p = Population;
             var tags = new List<string>();
             void Add(bool present, string tag) { if (present && !tags.Contains(tag)) tags.Add(tag); }
-            Add(p.Zebras > 0, "Zebra"); Add(p.Stags > 0, "Stag"); Add(p.Goats > 0, "Goat");
-            Add(p.Sheep > 0, "Sheep"); Add(p.Cows > 0, "Cow"); Add(p.Camels > 0, "Camel");
+            Add(p.Zebras > 0, Tags.Zebra); Add(p.Stags > 0, Tags.Stag); Add(p.Goats > 0, Tags.Goat);
+            Add(p.Sheep > 0, Tags.Sheep); Add(p.Cows > 0, Tags.Cow); Add(p.Camels > 0, Tags.Camel);
             foreach (var f in p.Fighters) Add(true, f);
-            Add(p.Hunters > 0, "Hunter");
-            Add(p.RoamingLions > 0, "Lion");
+            Add(p.Hunters > 0, Tags.Hunter);
+            Add(p.RoamingLions > 0, Tags.Lion);
             return tags.ToArray();
         }
     }

@@ -1,3 +1,5 @@
+using Pounce.Game.Creatures;
+
 namespace Pounce.Game.Scenes;
 
 /// <summary>Who lives in a level: herd sizes, fighting creatures, hunters, roaming lions.</summary>
@@ -7,7 +9,7 @@ public sealed record Population(
 {
     /// <summary>The first level's animals.</summary>
     public static readonly Population Level1 = new(6, 4, 5, 5, 4, 3,
-        new[] { "Lion", "Bear", "Wolf", "Wolf", "Fox", "Hipo", "Richo" }, 2, 1);
+        new[] { Tags.Lion, Tags.Bear, Tags.Wolf, Tags.Wolf, Tags.Fox, Tags.Hipo, Tags.Richo }, 2, 1);
 
     /// <summary>About <paramref name="creatures"/> creatures in the first level's proportions: mostly prey, a fifth fighters, a few hunters and roaming lions.</summary>
     public static Population Scaled(int creatures)
@@ -18,9 +20,9 @@ public sealed record Population(
         int fighters = Math.Max(1, creatures / 5);
         int prey = Math.Max(6, creatures - roaming - hunters - fighters);
         int each = prey / 6, extra = prey - each * 6;
-        var kinds = new[] { "Lion", "Bear", "Wolf", "Fox", "Hipo", "Richo" };
+        var kinds = new[] { Tags.Lion, Tags.Bear, Tags.Wolf, Tags.Fox, Tags.Hipo, Tags.Richo };
         var f = new string[fighters];
-        for (int i = 0; i < fighters; i++) f[i] = kinds[i % kinds.Length] == "Lion" && i >= 3 * kinds.Length ? "Bear" : kinds[i % kinds.Length];
+        for (int i = 0; i < fighters; i++) f[i] = kinds[i % kinds.Length] == Tags.Lion && i >= 3 * kinds.Length ? Tags.Bear : kinds[i % kinds.Length];
         return new Population(each + extra, each, each, each, each, each, f, hunters, roaming);
     }
 

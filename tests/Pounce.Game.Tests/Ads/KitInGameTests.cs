@@ -1,5 +1,4 @@
 using Pounce.Game.Ads;
-using Pounce.Platform.Ads;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Services;
 
@@ -16,6 +15,13 @@ public class KitInGameTests
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.CurrentIndex == 1, 600));
         host.RunSeconds(2f);
         return host;
+    }
+
+    [Fact]
+    public void The_test_banners_carry_the_games_own_line()
+    {
+        var host = StartGame();
+        Assert.Contains("Hunt bigger. Play more.", host.DrawList.Texts);
     }
 
     [Fact]

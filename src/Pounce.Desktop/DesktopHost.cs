@@ -200,7 +200,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             runtime.Step(dt);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             bool last = frame == lastFrame;
             shots.AfterFrame(frame, last);
             drewLast = last;
@@ -214,7 +214,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             scene.Render(runtime);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             shots.AfterFrame(-1, true);
             Raylib.EndDrawing();
         }

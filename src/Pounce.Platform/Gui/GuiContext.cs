@@ -36,6 +36,10 @@ public sealed class GuiContext
     public int ScreenWidth { get; internal set; }
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; internal set; }
+    /// <summary>The screen size that art and fixed text sizes are made for.</summary>
+    public const int ReferenceWidth = 1280, ReferenceHeight = 720;
+    /// <summary>How much larger than the reference screen things fixed in pixels are drawn: the smaller of the two ratios.</summary>
+    public float UiScale => MathF.Min(ScreenWidth / (float)ReferenceWidth, ScreenHeight / (float)ReferenceHeight);
     /// <summary>The pointer position.</summary>
     public Vector2 PointerPosition { get; internal set; }
     /// <summary>True while the primary pointer button is held.</summary>

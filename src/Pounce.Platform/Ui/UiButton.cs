@@ -8,7 +8,7 @@ public sealed class UiButton : UiElement
     /// <summary>What a click runs.</summary>
     public Action? OnClick { get; set; }
     /// <summary>The button's look; its background images are the faces.</summary>
-    public Style Style { get; set; } = new("ui-button") { Alignment = TextAnchor.MiddleCenter, FontSize = 24 };
+    public Style Style { get; set; } = new("ui-button") { Alignment = TextAnchor.MiddleCenter, FontSize = 24, ScaleFont = true };
     /// <summary>Caption; faces usually carry their words, so it is often empty.</summary>
     public string Caption { get; set; } = "";
 

@@ -32,7 +32,7 @@ public static class LevelSelectArt
 
     private static GuiImage Tile(string name, Color top, Color bottom)
     {
-        var img = new GuiImage(name, W, H);
+        var img = new GuiImage(name, W, H).Keep();
         img.Rect(24, 26, W - 44, H - 42, new Color(0, 0, 0, 0.45f), null, 30);
         img.Rect(20, 18, W - 44, H - 44, top, bottom, 30);
         img.Rect(30, 26, W - 64, (H - 44) * 0.35f, new Color(1, 1, 1, 0.2f), new Color(1, 1, 1, 0.02f), 22);

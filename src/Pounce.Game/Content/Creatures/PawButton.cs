@@ -21,7 +21,7 @@ public static class PawButton
     private static GuiImage Face(string name, bool pressed)
     {
         const int s = 256;
-        var img = new GuiImage(name, s, s);
+        var img = new GuiImage(name, s, s).Keep();
         var top = pressed ? Color.Lerp(Palette.Amber, Color.White, 0.25f) : Palette.Amber;
         var bottom = pressed ? Color.Lerp(Palette.Ember, Color.White, 0.2f) : Palette.Ember;
         img.Circle(s / 2f + 4, s / 2f + 8, s * 0.46f, new Color(0, 0, 0, 0.35f));

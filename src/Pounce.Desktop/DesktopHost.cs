@@ -160,7 +160,7 @@ internal sealed class DesktopHost
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
     {
         var runtime = _runtime;
-        var live = replay is null ? new LiveInput() : null;
+        var live = replay is null ? new LiveInput(runtime.Log) : null;
         var memory = new MemoryWatch();
         var lastNetwork = (NetworkReachability?)null;
         var background = new Raylib_cs.Color(18, 16, 22, 255);
@@ -224,18 +224,11 @@ internal sealed class DesktopHost
 
     private void Apply(in InputEvent e, bool replaying)
     {
-        var input = _runtime.Input;
+        e.FeedTo(_runtime);
         switch (e.Kind)
         {
-            case InputEventKind.Move: input.FeedPointerPosition(e.Position); break;
-            case InputEventKind.Down: input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
-            case InputEventKind.Up: input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
-            case InputEventKind.Scroll: input.FeedScroll(e.Amount); break;
-            case InputEventKind.Focus: _runtime.QueueFocus(e.Pressed); break;
-            case InputEventKind.LowMemory: _runtime.QueueLowMemory(); break;
             case InputEventKind.Network: if (replaying) _replayNetwork = e.Network; break;
             case InputEventKind.Key:
-                input.FeedKey(e.Key, e.Pressed);
                 if (e.Pressed && e.Key == Key.F8)
                 {
                     _runtime.Network.ForcedOffline = !_runtime.Network.ForcedOffline;

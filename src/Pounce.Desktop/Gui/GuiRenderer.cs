@@ -68,6 +68,7 @@ internal sealed class GuiRenderer : IDisposable
                 case GuiDrawKind.Image: DrawImage(c); break;
                 case GuiDrawKind.Text: DrawText(c, screenHeight, uiScale); break;
                 case GuiDrawKind.Fill: DrawFill(c); break;
+                case GuiDrawKind.Focus: DrawFocus(c, uiScale); break;
             }
             if (transformed) Rlgl.PopMatrix();
         }
@@ -213,6 +214,21 @@ internal sealed class GuiRenderer : IDisposable
         if (c.Tint.A <= 0) return;
         SetBlend(BlendMode.Alpha);
         Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), ToRaylib(c.Tint));
+    }
+
+    // a warm glowing ring that breathes, so the eye finds it on any background
+    private void DrawFocus(in GuiDrawCommand c, float uiScale)
+    {
+        SetBlend(BlendMode.Alpha);
+        float pad = MathF.Max(3f, 6f * uiScale), thick = MathF.Max(2f, 4f * uiScale);
+        var r = new Rectangle(c.Rect.X - pad, c.Rect.Y - pad, c.Rect.Width + 2 * pad, c.Rect.Height + 2 * pad);
+        float roundness = MathF.Abs(r.Width - r.Height) < 0.15f * MathF.Max(r.Width, r.Height) ? 1f : 0.45f;
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        var glow = new RColor((byte)255, (byte)214, (byte)92, Byte(0.35f * pulse));
+        var ring = new RColor((byte)255, (byte)236, (byte)150, Byte(0.95f * pulse));
+        var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + 2 * thick, r.Height + 2 * thick);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick * 1.5f, glow);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thick, ring);
     }
 
     private void DrawText(in GuiDrawCommand c, int screenHeight, float uiScale)

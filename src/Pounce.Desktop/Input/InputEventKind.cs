@@ -11,4 +11,6 @@ internal enum InputEventKind
     Focus,
     LowMemory,
     Network,
+    PadButton,
+    PadStick,
 }

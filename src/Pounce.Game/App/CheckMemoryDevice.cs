@@ -28,6 +28,12 @@ public sealed class CheckMemoryDevice : Component
         _registered = false;
     }
 
+    // Back dismisses the dialog, before the screen beneath can take it
+    protected override void Update()
+    {
+        if (LowMemoryDialogue is { ActiveSelf: true } && Input.TakeBack()) CancelDialogue();
+    }
+
     private void OnMemoryWarning()
     {
         if (!NeverAsk) LowMemoryDialogue?.SetActive(true);

@@ -51,7 +51,7 @@ public sealed class MenuC : Component
     {
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.None;
-        if (Input.GetKeyDown(Key.Escape)) isQuit = !isQuit;
+        if (Input.TakeBack()) Back();
         string music = Settings.GetString("MusicOn");
         if (music == "True") Runtime.Audio.ListenerVolume = 1f;
         else if (music == "False") Runtime.Audio.ListenerVolume = 0f;
@@ -108,6 +108,15 @@ public sealed class MenuC : Component
         }
         if (Gui.Button(new Rect(0.01f * W, 0.3f * H, 0.1f * W, 0.16f * H), "", skin.Custom(5))) soundSetting = true;
         if (Gui.Button(new Rect(0.5f * W, 0.4f * H, 0.1f * W, 0.15f * H), "", skin.Custom(6))) isHelp = true;
+    }
+
+    // Back closes what is open on top of the main page; on the main page (and in the quit dialog) it flips the quit dialog
+    private void Back()
+    {
+        if (privacyScript is { privacyon: true }) privacyScript.privacyDoneBtn();
+        else if (!isQuit && isHelp) isHelp = false;
+        else if (!isQuit && soundSetting) soundSetting = false;
+        else isQuit = !isQuit;
     }
 
     private void Toggle(string key, bool wasOn)

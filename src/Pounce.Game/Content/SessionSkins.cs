@@ -23,7 +23,7 @@ public static class SessionSkins
             Normal = new StyleState { TextColor = Palette.Cream },
             TextOutline = Outline,
         });
-        skin.SetCustom(10, new Style("hud-pause") { Alignment = TextAnchor.MiddleCenter });
+        skin.SetCustom(10, new Style("hud-pause") { Alignment = TextAnchor.MiddleCenter, Focusable = false });
         return skin;
     }
 

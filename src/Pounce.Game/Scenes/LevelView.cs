@@ -127,7 +127,9 @@ public static class LevelView
         status.gunViewCamra = gun;
 
         var skin = new Skin("ViewSkin");
-        skin.SetCustom(15, Art.ButtonStyle("CamSwitch", WorldViewArt.CamSwitchFace(), WorldViewArt.CamSwitchFace(pressed: true)));
+        var camStyle = Art.ButtonStyle("CamSwitch", WorldViewArt.CamSwitchFace(), WorldViewArt.CamSwitchFace(pressed: true));
+        camStyle.Focusable = false; // a control of play, not of the dialogs over it
+        skin.SetCustom(15, camStyle);
         var switcher = world.Create("CamPositionChange").AddComponent<CamPositionChange>();
         switcher.camera = anchor;
         switcher.position0 = markers[0]; switcher.position1 = markers[1]; switcher.position2 = markers[2];

@@ -32,6 +32,8 @@ public sealed class Style
     public bool WordWrap { get; set; }
     /// <summary>Colour of a text outline; null draws none.</summary>
     public Color? TextOutline { get; set; }
+    /// <summary>Whether buttons of this style take the keyboard focus (controls of play, such as the attack button, do not).</summary>
+    public bool Focusable { get; set; } = true;
 
     /// <summary>A copy with another name.</summary>
     public Style Clone(string name) => new(name)
@@ -40,7 +42,7 @@ public sealed class Style
         Hover = Hover is null ? null : new StyleState { Background = Hover.Background, TextColor = Hover.TextColor },
         Active = Active is null ? null : new StyleState { Background = Active.Background, TextColor = Active.TextColor },
         FontSize = FontSize, ScaleFont = ScaleFont, FixedWidth = FixedWidth, FixedHeight = FixedHeight,
-        Alignment = Alignment, RichText = RichText, Bold = Bold, WordWrap = WordWrap, TextOutline = TextOutline,
+        Alignment = Alignment, RichText = RichText, Bold = Bold, WordWrap = WordWrap, TextOutline = TextOutline, Focusable = Focusable,
     };
 
     /// <summary>The font size in pixels on a screen drawn at <paramref name="uiScale"/> of the reference size; 0 for the host's default.</summary>

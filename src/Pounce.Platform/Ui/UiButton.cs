@@ -12,11 +12,15 @@ public sealed class UiButton : UiElement
     /// <summary>Caption; faces usually carry their words, so it is often empty.</summary>
     public string Caption { get; set; } = "";
 
+    /// <summary>A dialog's backstop: the buttons beneath it take neither clicks nor the keyboard focus.</summary>
+    public bool Blocks { get; set; }
+
     /// <summary>Runs the bound operation, as a click would.</summary>
     public void Click() => OnClick?.Invoke();
 
     internal override void Draw(GuiContext gui, Rect rect)
     {
+        if (Blocks) gui.BlockFocusBelow();
         if (gui.Button(rect, Caption, Style)) Click();
     }
 }

@@ -10,7 +10,10 @@ public static class PawButton
     public static Skin Skin()
     {
         var skin = new Skin("attack");
-        skin.SetCustom(0, Art.ButtonStyle("paw", Up, Down));
+        // a control of play: Space attacks, it never takes the menu focus
+        var paw = Art.ButtonStyle("paw", Up, Down);
+        paw.Focusable = false;
+        skin.SetCustom(0, paw);
         return skin;
     }
 

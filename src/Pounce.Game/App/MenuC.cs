@@ -28,6 +28,8 @@ public sealed class MenuC : Component
     public AudioClip? buttonClick;
     public AudioClip? buttonClick2;
     public bool closeDialog = true;
+    /// <summary>Face of the sound panel's close control, shown while the panel is open.</summary>
+    public GuiImage? texClose;
 
     internal static void ResetStatics() => isQuit = false;
 
@@ -91,7 +93,7 @@ public sealed class MenuC : Component
             if (Gui.Button(new Rect(0.22f * W, 0.3f * H, 0.15f * W, 0.18f * H), soundOn ? texSoundOn : texSoundOff, skin.Custom(0)))
                 Toggle("SoundOn", soundOn);
         }
-        if (closeDialog && Gui.Button(new Rect(0.73f * SW, 0.21f * SH, 0.04f * SW, 0.06f * SH), "", skin.Custom(0)))
+        if (closeDialog && Gui.Button(new Rect(0.73f * SW, 0.21f * SH, 0.04f * SW, 0.06f * SH), soundSetting ? texClose : null, skin.Custom(0)))
         {
             closeDialog = false;
             soundSetting = false;

@@ -32,6 +32,20 @@ public static class MenuScene
 
         AppUi.MenuMusic(world);
 
+        var settingsObj = world.Create("Settings");
+        settingsObj.AddComponent<AudioSource>();
+        var settings = settingsObj.AddComponent<SettingsMenu>();
+        settings.shade = MenuArt.Hide;
+        settings.card = SettingsArt.Card;
+        settings.track = SettingsArt.Track;
+        settings.fill = SettingsArt.Fill;
+        settings.thumb = SettingsArt.Thumb;
+        settings.gearStyle = SettingsArt.GearStyle;
+        settings.choiceStyle = SettingsArt.ChoiceStyle;
+        settings.doneStyle = SettingsArt.DoneStyle;
+        settings.labelStyle = SettingsArt.Label;
+        settings.buttonClick = AppSounds.Tick;
+
         var menu = world.Create("Menu");
         menu.AddComponent<AudioSource>();
         var body = menu.AddComponent<Rigidbody>();
@@ -50,5 +64,7 @@ public static class MenuScene
         m.mySkin = MenuArt.Skin;
         m.buttonClick = AppSounds.Click;
         m.buttonClick2 = AppSounds.Tick;
+        m.texClose = SettingsArt.SoundClose;
+        settings.menu = m;
     }
 }

@@ -1,6 +1,5 @@
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
-using Pounce.Platform.Input;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;

@@ -149,32 +149,32 @@ public sealed class GuiContext
         switch (Pass)
         {
             case GuiPassKind.Repaint:
-            {
-                _passHits.Add(new HitBox(id, rect, inverse));
-                var faceImage = image ?? style.Normal.Background;
-                bool visible = faceImage != null || !string.IsNullOrEmpty(text);
-                bool focused = false;
-                if (style.Focusable && visible)
                 {
-                    // the ring goes round what shows: a round face inside a wide rectangle gets a ring its own shape
-                    var shown = faceImage?.Fit(rect) ?? rect;
-                    _focusables.Add(new FocusBox(id, shown, Matrix, false));
-                    focused = FocusVisible && id == _focused;
+                    _passHits.Add(new HitBox(id, rect, inverse));
+                    var faceImage = image ?? style.Normal.Background;
+                    bool visible = faceImage != null || !string.IsNullOrEmpty(text);
+                    bool focused = false;
+                    if (style.Focusable && visible)
+                    {
+                        // the ring goes round what shows: a round face inside a wide rectangle gets a ring its own shape
+                        var shown = faceImage?.Fit(rect) ?? rect;
+                        _focusables.Add(new FocusBox(id, shown, Matrix, false));
+                        focused = FocusVisible && id == _focused;
+                    }
+                    bool over = rect.Contains(Vector2.Transform(PointerPosition, inverse));
+                    var state = _pressed == id && PointerHeld ? style.Active ?? style.Hover ?? style.Normal : over ? style.Hover ?? style.Normal : style.Normal;
+                    if (state.Background != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, state.Background, null, style, Color, Matrix, _owner, true));
+                    if (image != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, image, null, style, Color, Matrix, _owner, true));
+                    if (!string.IsNullOrEmpty(text)) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, null, text, style, Color, Matrix, _owner, true));
+                    if (state.Background == null && image == null && string.IsNullOrEmpty(text))
+                        DrawList.Add(new GuiDrawCommand(GuiDrawKind.Fill, rect, null, null, style, Color.Clear, Matrix, _owner, true));
+                    if (focused)
+                    {
+                        DrawList.Add(new GuiDrawCommand(GuiDrawKind.Focus, _focusables[^1].Rect, null, null, style, Color, Matrix, _owner, false));
+                        if (_pressFocused) { _pressFocused = false; return true; }
+                    }
+                    return shortcut != Key.None && KeyWentDown(shortcut);
                 }
-                bool over = rect.Contains(Vector2.Transform(PointerPosition, inverse));
-                var state = _pressed == id && PointerHeld ? style.Active ?? style.Hover ?? style.Normal : over ? style.Hover ?? style.Normal : style.Normal;
-                if (state.Background != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, state.Background, null, style, Color, Matrix, _owner, true));
-                if (image != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, image, null, style, Color, Matrix, _owner, true));
-                if (!string.IsNullOrEmpty(text)) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, null, text, style, Color, Matrix, _owner, true));
-                if (state.Background == null && image == null && string.IsNullOrEmpty(text))
-                    DrawList.Add(new GuiDrawCommand(GuiDrawKind.Fill, rect, null, null, style, Color.Clear, Matrix, _owner, true));
-                if (focused)
-                {
-                    DrawList.Add(new GuiDrawCommand(GuiDrawKind.Focus, _focusables[^1].Rect, null, null, style, Color, Matrix, _owner, false));
-                    if (_pressFocused) { _pressFocused = false; return true; }
-                }
-                return shortcut != Key.None && KeyWentDown(shortcut);
-            }
             case GuiPassKind.PointerDown:
                 _passHits.Add(new HitBox(id, rect, inverse));
                 return false;

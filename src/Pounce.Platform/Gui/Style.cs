@@ -41,8 +41,16 @@ public sealed class Style
         Normal = new StyleState { Background = Normal.Background, TextColor = Normal.TextColor },
         Hover = Hover is null ? null : new StyleState { Background = Hover.Background, TextColor = Hover.TextColor },
         Active = Active is null ? null : new StyleState { Background = Active.Background, TextColor = Active.TextColor },
-        FontSize = FontSize, ScaleFont = ScaleFont, FixedWidth = FixedWidth, FixedHeight = FixedHeight,
-        Alignment = Alignment, RichText = RichText, Bold = Bold, WordWrap = WordWrap, TextOutline = TextOutline, Focusable = Focusable,
+        FontSize = FontSize,
+        ScaleFont = ScaleFont,
+        FixedWidth = FixedWidth,
+        FixedHeight = FixedHeight,
+        Alignment = Alignment,
+        RichText = RichText,
+        Bold = Bold,
+        WordWrap = WordWrap,
+        TextOutline = TextOutline,
+        Focusable = Focusable,
     };
 
     /// <summary>The font size in pixels on a screen drawn at <paramref name="uiScale"/> of the reference size; 0 for the host's default.</summary>

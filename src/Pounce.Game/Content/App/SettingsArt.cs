@@ -18,8 +18,12 @@ public static class SettingsArt
         Art.ButtonStyle("settings.done", Art.ButtonFace("settings-done", "DONE", Faces.GoTop, Faces.GoBottom), Art.PressedFace("settings-done-pressed", "DONE", Faces.GoTop, Faces.GoBottom)));
     private static readonly Lazy<Style> _label = new(() => new Style("settings.label")
     {
-        FontSize = 26, ScaleFont = true, Bold = true, Alignment = TextAnchor.MiddleLeft,
-        Normal = new StyleState { TextColor = Palette.Cream }, TextOutline = Faces.Ink,
+        FontSize = 26,
+        ScaleFont = true,
+        Bold = true,
+        Alignment = TextAnchor.MiddleLeft,
+        Normal = new StyleState { TextColor = Palette.Cream },
+        TextOutline = Faces.Ink,
     });
 
     public static GuiImage Card => _card.Value;

@@ -4,6 +4,7 @@ using Pounce.Desktop.Input;
 using Pounce.Desktop.Rendering3D;
 using Pounce.Desktop.Services;
 using Pounce.Game;
+using Pounce.Game.App;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
@@ -23,6 +24,7 @@ internal sealed class DesktopHost
     private volatile bool _interrupted;
     private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
+    private DesktopWindow _window = null!;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -39,7 +41,12 @@ internal sealed class DesktopHost
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
-        OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose);
+        // the player's window from the settings screen, unless the command line or a replay says otherwise
+        var stored = PlayerSettings.Window(store);
+        bool useStored = !o.WidthGiven && !o.HeightGiven && !o.Fullscreen && plan.Replay is null;
+        var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
+        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose);
+        _window = new DesktopWindow(stored.VSync, softwareRenderer: false);
         IAudioBackend? audio = null;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
@@ -119,6 +126,7 @@ internal sealed class DesktopHost
             Audio = audio,
             Settings = store,
             SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Window = _window,
             Seed = plan.Seed,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
@@ -185,7 +193,11 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    _window.Fullscreen = !_window.Fullscreen;
+                    runtime.Settings.SetString(PlayerSettings.FullscreenKey, _window.Fullscreen ? "True" : "False");
+                }
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -258,13 +270,13 @@ internal sealed class DesktopHost
         }
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
+    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose)
     {
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -273,12 +285,7 @@ internal sealed class DesktopHost
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
-        if (fullscreen) ToggleFullscreen();
-    }
-
-    private static void ToggleFullscreen()
-    {
         // borderless at the monitor's size: no mode switch, and alt-tab keeps working
-        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 }

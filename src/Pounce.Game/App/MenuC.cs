@@ -29,6 +29,8 @@ public sealed class MenuC : Component
     public bool closeDialog = true;
     /// <summary>Face of the sound panel's close control, shown while the panel is open.</summary>
     public GuiImage? texClose;
+    /// <summary>Face of the sound-panel opener while music and sound are both off.</summary>
+    public GuiImage? texSoundMuted;
 
     internal static void ResetStatics() => isQuit = false;
 
@@ -107,7 +109,8 @@ public sealed class MenuC : Component
             GetComponent<AudioSource>()?.PlayOneShot(buttonClick2, 2f);
             privacyScript?.privacyOpenBtn();
         }
-        if (Gui.Button(new Rect(0.01f * W, 0.3f * H, 0.1f * W, 0.16f * H), "", skin.Custom(5))) soundSetting = true;
+        bool muted = Settings.GetString("MusicOn") == "False" && Settings.GetString("SoundOn") == "False";
+        if (Gui.Button(new Rect(0.01f * W, 0.3f * H, 0.1f * W, 0.16f * H), muted ? texSoundMuted : null, skin.Custom(5))) soundSetting = true;
         if (Gui.Button(new Rect(0.5f * W, 0.4f * H, 0.1f * W, 0.15f * H), "", skin.Custom(6))) isHelp = true;
     }
 

@@ -210,7 +210,7 @@ public static class SessionArt
         img.Text(title, x + w / 2, y + 76, 52, Palette.Cream, Ink, 4);
     }
 
-    private static void Coin(GuiImage img, float cx, float cy, float r)
+    internal static void Coin(GuiImage img, float cx, float cy, float r)
     {
         img.Circle(cx + 2, cy + 3, r, new Color(0, 0, 0, 0.35f));
         img.Circle(cx, cy, r, Color.FromHex("#ffe680"), Color.FromHex("#d99a1e"));

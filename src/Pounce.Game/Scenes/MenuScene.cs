@@ -65,6 +65,7 @@ public static class MenuScene
         m.buttonClick = AppSounds.Click;
         m.buttonClick2 = AppSounds.Tick;
         m.texClose = SettingsArt.SoundClose;
+        m.texSoundMuted = MenuArt.SoundMuted;
         settings.menu = m;
     }
 }

@@ -15,6 +15,10 @@ public static class MenuArt
     private static readonly Lazy<GuiImage> _soundOn = new(() => Toggle("menu-sound-on", true, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
     private static readonly Lazy<GuiImage> _soundOff = new(() => Toggle("menu-sound-off", false, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
 
+    private static readonly Lazy<GuiImage> _soundMuted = new(() => SoundOpener("menu-sound-muted", false, muted: true));
+
+    /// <summary>The sound-panel opener's face while music and sound are both off.</summary>
+    public static GuiImage SoundMuted => _soundMuted.Value;
     public static GuiImage Background => _bg.Value;
     public static Skin Skin => _skin.Value;
     public static GuiImage Quit => _quit.Value;
@@ -78,10 +82,11 @@ public static class MenuArt
         return img;
     }
 
-    private static GuiImage SoundOpener(string name, bool pressed)
+    private static GuiImage SoundOpener(string name, bool pressed, bool muted = false)
     {
-        var img = Faces.Badge(name, pressed ? Palette.Gold : Palette.Amber, Palette.Ember);
-        Icons.Speaker(img, 106, 100, 110, Palette.Cream, true);
+        var img = Faces.Badge(name, muted ? Color.FromHex("#8a8290") : pressed ? Palette.Gold : Palette.Amber, muted ? Color.FromHex("#4a4452") : Palette.Ember);
+        Icons.Speaker(img, muted ? 92 : 106, 100, 110, Palette.Cream, !muted);
+        if (muted) Icons.Cross(img, 138, 100, 44, 12, Palette.Cream);
         return img;
     }
 

@@ -90,12 +90,12 @@ public sealed class SettingsMenu : Component
         Input.StickSensitivity = Sensitivity(ref row, "Stick", PlayerSettings.StickKey, Input.StickSensitivity);
         Input.TurnSensitivity = Sensitivity(ref row, "Turning", PlayerSettings.TurnKey, Input.TurnSensitivity);
 
-        if (Gui.Button(new Rect(0.4f * W, 0.83f * H, 0.2f * W, 0.11f * H), "", doneStyle)) { Click(); Close(); }
+        if (Gui.Button(new Rect(0.4f * W, 0.835f * H, 0.2f * W, 0.1f * H), "", doneStyle)) { Click(); Close(); }
     }
 
     private Rect LabelRect(int row) => new(0.26f * Gui.ScreenWidth, RowY(row), 0.22f * Gui.ScreenWidth, 0.07f * Gui.ScreenHeight);
-    private Rect ControlRect(int row) => new(0.5f * Gui.ScreenWidth, RowY(row) + 0.01f * Gui.ScreenHeight, 0.25f * Gui.ScreenWidth, 0.05f * Gui.ScreenHeight);
-    private float RowY(int row) => (0.17f + row * 0.08f) * Gui.ScreenHeight;
+    private Rect ControlRect(int row) => new(0.5f * Gui.ScreenWidth, RowY(row) + 0.01f * Gui.ScreenHeight, 0.22f * Gui.ScreenWidth, 0.05f * Gui.ScreenHeight);
+    private float RowY(int row) => (0.245f + row * 0.071f) * Gui.ScreenHeight;
 
     private void Volume(ref int row, string name, string switchKey, string volumeKey)
     {
@@ -117,7 +117,7 @@ public sealed class SettingsMenu : Component
         return v;
     }
 
-    private Rect PercentRect(int row) => new(0.755f * Gui.ScreenWidth, RowY(row), 0.05f * Gui.ScreenWidth, 0.07f * Gui.ScreenHeight);
+    private Rect PercentRect(int row) => new(0.728f * Gui.ScreenWidth, RowY(row), 0.05f * Gui.ScreenWidth, 0.07f * Gui.ScreenHeight);
 
     private bool Choice(ref int row, string name, string value)
     {

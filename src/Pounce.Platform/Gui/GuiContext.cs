@@ -12,6 +12,8 @@ public sealed class GuiContext
     private readonly List<FocusBox> _focusables = new();
     private readonly List<FocusBox> _lastFocusables = new();
     private ControlId _focused;
+    private Rect _focusedRect;
+    private (int, int) _focusedScreen;
     private bool _pressFocused;
     private int _adjustFocused;
     private Component? _owner;
@@ -276,7 +278,12 @@ public sealed class GuiContext
                 _pressFocused = false;
                 _adjustFocused = 0;
                 // the focused control went (a dialog opened or closed): the focus moves to the first control shown
-                if (IndexOfFocused() < 0) _focused = _lastFocusables.Count > 0 ? _lastFocusables[0].Id : default;
+                // (a control counts by its place in its component's pass, so one at the same place with another
+                // rectangle on the same screen is another control: a dialog's first button where the menu's was)
+                int at = IndexOfFocused();
+                if (at >= 0 && _lastFocusables[at].Rect != _focusedRect && _focusedScreen == (ScreenWidth, ScreenHeight)) at = -1;
+                if (at < 0) FocusOn(0);
+                else FocusOn(at);
                 break;
         }
         Pass = GuiPassKind.Repaint;
@@ -304,15 +311,15 @@ public sealed class GuiContext
         {
             // the first key shows where the focus is; it does not move or press yet
             FocusVisible = true;
-            if (at < 0) _focused = _lastFocusables[0].Id;
+            if (at < 0) FocusOn(0);
             return;
         }
         if (press) { _pressFocused = true; return; }
         // a slider with the focus takes Left and Right for itself
         if (dir.Y == 0f && dir.X != 0f && _lastFocusables[at].Slider) { _adjustFocused = (int)dir.X; return; }
-        if (step != 0) { _focused = _lastFocusables[(at + step + _lastFocusables.Count) % _lastFocusables.Count].Id; return; }
+        if (step != 0) { FocusOn((at + step + _lastFocusables.Count) % _lastFocusables.Count); return; }
         int next = Nearest(at, dir);
-        if (next >= 0) _focused = _lastFocusables[next].Id;
+        if (next >= 0) FocusOn(next);
     }
 
     // the closest control whose centre lies that way, straying sideways counting double
@@ -335,6 +342,14 @@ public sealed class GuiContext
     }
 
     private static Vector2 ScreenCenter(in FocusBox f) => Vector2.Transform(f.Rect.Center, f.Matrix);
+
+    private void FocusOn(int index)
+    {
+        if (index >= _lastFocusables.Count) { _focused = default; return; }
+        _focused = _lastFocusables[index].Id;
+        _focusedRect = _lastFocusables[index].Rect;
+        _focusedScreen = (ScreenWidth, ScreenHeight);
+    }
 
     private int IndexOfFocused()
     {

@@ -42,9 +42,9 @@ public static class SettingsArt
     private static Style Choice(string name, Color top, Color bottom)
     {
         var face = Art.ButtonFace("settings-choice", "", top, bottom, 300, 84);
-        face.Anchor = TextAnchor.MiddleLeft;
+        face.KeepAspect = false; // a plain pill: it may stretch to its box, the caption is drawn on top
         var pressed = Art.PressedFace("settings-choice-pressed", "", top, bottom, 300, 84);
-        pressed.Anchor = TextAnchor.MiddleLeft;
+        pressed.KeepAspect = false;
         var style = Art.ButtonStyle(name, face, pressed);
         style.FontSize = 24;
         style.ScaleFont = true;

@@ -131,6 +131,8 @@ public sealed class GamePlay : Component
         score = 0;
         playerHealth = FullHealth;
         isPause = false;
+        // a first-contact stop left by the last level (its clearing call dies with the scene) must not hold this one's chasers
+        MarineTroopHitDownToRun.isEnemyHitDown = false;
         AdRequest.Guarded(this, AdCall.HideAllBannerAds);
     }
 

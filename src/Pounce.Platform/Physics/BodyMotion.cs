@@ -8,7 +8,7 @@ namespace Pounce.Platform.Physics;
 
 /// <summary>Moves bodies around the engine's step: before it, what code asked of a body (a placed transform, a physics move
 /// or turn, a set velocity) becomes a velocity for one step; after it, the result goes back to the transform.</summary>
-internal sealed class BodyMotion(TerrainGround ground, Log? log)
+internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? log)
 {
     // a placement further than this in one step is a jump, not a walk
     private const float TeleportDistance = 1.5f;
@@ -83,6 +83,7 @@ internal sealed class BodyMotion(TerrainGround ground, Log? log)
             goal = ground.OntoGround(body, goal);
         }
         var delta = goal - bodyPos;
+        if (moving && body.IsDynamic) delta = slide.Turn(body, bodyPos, delta);
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             // too far for one step's velocity: a jump, not a walk

@@ -1,9 +1,8 @@
-using Pounce.Desktop.Input;
-using Pounce.Game;
 using Pounce.Game.App;
 using Pounce.Platform.Hosting;
+using Pounce.Platform.Input;
 
-namespace Pounce.Desktop.Tests;
+namespace Pounce.Game.Tests.App;
 
 public class PadReplayTests
 {
@@ -26,18 +25,6 @@ public class PadReplayTests
         80: end
         """;
 
-    private static HeadlessHost Replay(InputScript script, int startScene, Action<HeadlessHost, int>? after = null)
-    {
-        var host = new HeadlessHost(PounceGame.Install).LoadScene(startScene);
-        host.Step();
-        for (int frame = 1; frame <= script.Length; frame++)
-        {
-            foreach (var e in script.EventsAt(frame)) e.FeedTo(host.Runtime);
-            host.Step();
-            after?.Invoke(host, frame);
-        }
-        return host;
-    }
 
     [Fact]
     public void A_pad_alone_gets_through_the_menus_and_back()
@@ -45,9 +32,11 @@ public class PadReplayTests
         var script = InputScript.Parse(new StringReader(Script));
         var scenes = new List<int>();
         bool quitSeen = false;
-        var host = Replay(script, 1, (h, _) =>
+        var host = new HeadlessHost(PounceGame.Install).LoadScene(1);
+        host.Step();
+        host.Replay(script, _ =>
         {
-            if (scenes.Count == 0 || scenes[^1] != h.Runtime.Scenes.CurrentIndex) scenes.Add(h.Runtime.Scenes.CurrentIndex);
+            if (scenes.Count == 0 || scenes[^1] != host.Runtime.Scenes.CurrentIndex) scenes.Add(host.Runtime.Scenes.CurrentIndex);
             quitSeen |= MenuC.isQuit;
         });
         Assert.Equal(new[] { 1, 2, 1 }, scenes);
@@ -70,11 +59,7 @@ public class PadReplayTests
         host.RunFrames(3);
         var player = host.Runtime.World.FindWithTag("Player")[0];
         var start = player.Transform.Position;
-        for (int frame = 1; frame <= script.Length; frame++)
-        {
-            foreach (var e in script.EventsAt(frame)) e.FeedTo(host.Runtime);
-            host.Step();
-        }
+        host.Replay(script);
         var moved = player.Transform.Position - start;
         Assert.True(new System.Numerics.Vector2(moved.X, moved.Z).Length() > 5f, $"the lion ran {moved}");
     }

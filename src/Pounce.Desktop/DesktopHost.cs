@@ -146,7 +146,7 @@ internal sealed class DesktopHost
         });
         var runtime = _runtime;
         runtime.Log.AddSink(sink);
-        runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+        runtime.Log.Info($"Pounce {Pounce.Game.App.VersionShowScript.BuildVersion()}; data in {dataDir}");
         runtime.Log.Debug($"Random seed {plan.Seed}");
 
         var netProbe = probe = new NetworkProbe(runtime.Log);
@@ -236,6 +236,7 @@ internal sealed class DesktopHost
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
+            if (frame == 1) LogFirstFrame(runtime);
             if (last) break;
         }
 
@@ -251,6 +252,17 @@ internal sealed class DesktopHost
         }
         shots.ReportMissed();
         if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
+    }
+
+    // start-up time as a player feels it, from the process's start to the first picture on screen
+    private static void LogFirstFrame(Runtime runtime)
+    {
+        try
+        {
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            runtime.Log.Info($"First frame drawn {since.TotalMilliseconds:F0} ms after start");
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
     }
 
     private static string PrepareDataDir(string dir)
@@ -293,7 +305,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);
-        WindowIcon.Apply();
+        AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
         // borderless at the monitor's size: no mode switch, and alt-tab keeps working

@@ -8,6 +8,7 @@ using Pounce.Game.App;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
@@ -56,8 +57,12 @@ internal sealed class DesktopHost
         var stored = PlayerSettings.Window(store);
         bool useStored = !o.WidthGiven && !o.HeightGiven && !o.Fullscreen && plan.Replay is null;
         var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
-        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose);
-        _window = new DesktopWindow(stored.VSync, softwareRenderer: false);
+        // edge smoothing follows the graphics preset the player chose; it can only change with the window
+        bool msaa = RenderQuality.WantMsaa(store, GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null);
+        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
+        var renderer = RenderQuality.Remember(store);
+        hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
+        _window = new DesktopWindow(stored.VSync, RenderQuality.IsSoftware(renderer));
         IAudioBackend? audio = null;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
@@ -293,13 +298,13 @@ internal sealed class DesktopHost
         return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose)
+    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose, bool msaa)
     {
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Pounce");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())

@@ -8,8 +8,9 @@ namespace Pounce.Platform.Rendering;
 /// <param name="Msaa">Edge smoothing samples (0 or 4); takes effect at the next start.</param>
 public sealed record GraphicsQuality(string Name, float GrassDensity, float DrawDistance, bool Shadows, int Msaa)
 {
-    /// <summary>For software renderers and small machines.</summary>
-    public static readonly GraphicsQuality Low = new("Low", 0.35f, 0.55f, false, 0);
+    /// <summary>For software renderers and small machines: the ground shadows stay (they tie the animals to the ground),
+    /// but reach only as far as the shorter view.</summary>
+    public static readonly GraphicsQuality Low = new("Low", 0.35f, 0.55f, true, 0);
     /// <summary>The middle way.</summary>
     public static readonly GraphicsQuality Medium = new("Medium", 0.7f, 0.8f, true, 0);
     /// <summary>Everything, as made.</summary>

@@ -60,7 +60,8 @@ internal sealed class DesktopHost
         // edge smoothing follows the graphics preset the player chose; it can only change with the window
         bool msaa = RenderQuality.WantMsaa(store, GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null);
         OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
-        var renderer = RenderQuality.Remember(store);
+        // a replay leaves the store as a headless run of it would (the checksums compare it)
+        var renderer = plan.Replay is null ? RenderQuality.Remember(store) : RenderQuality.CurrentRenderer();
         hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
         _window = new DesktopWindow(stored.VSync, RenderQuality.IsSoftware(renderer));
         IAudioBackend? audio = null;

@@ -34,6 +34,8 @@ public static class LevelSelectionScene
         s.level7 = LevelSelectArt.OpenFace(7); s.level7Locked = LevelSelectArt.LockedFace(7);
         s.level8 = LevelSelectArt.OpenFace(8); s.level8Locked = LevelSelectArt.LockedFace(8);
 
+        world.Create("Refit").AddComponent<RefitOnResize>();
+
         var balance = world.Create("CoinBalance").AddComponent<CoinBalance>();
         balance.plate = LevelSelectArt.Balance;
         balance.textStyle = LevelSelectArt.BalanceText;

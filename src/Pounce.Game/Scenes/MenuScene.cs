@@ -32,6 +32,8 @@ public static class MenuScene
 
         AppUi.MenuMusic(world);
 
+        var refit = world.Create("Refit").AddComponent<RefitOnResize>();
+
         var settingsObj = world.Create("Settings");
         settingsObj.AddComponent<AudioSource>();
         var settings = settingsObj.AddComponent<SettingsMenu>();
@@ -67,5 +69,6 @@ public static class MenuScene
         m.texClose = SettingsArt.SoundClose;
         m.texSoundMuted = MenuArt.SoundMuted;
         settings.menu = m;
+        refit.settings = settings;
     }
 }

@@ -109,4 +109,27 @@ public class ScreenSizeTests
         // the timer's figures fit their column without shrinking
         Assert.True("00:00:00".Length * timerSize * 0.62f <= timer.Rect.Width * 1.25f, $"timer at {timerSize}px");
     }
+
+    [Fact]
+    public void Menu_screens_are_made_again_for_a_window_that_settled_at_a_new_size_but_not_under_the_settings()
+    {
+        var host = new HeadlessHost(PounceGame.Install, 1920, 1080).LoadScene(2);
+        host.RunFrames(2);
+        host.Resize(1000, 700);
+        host.Resize(800, 600);
+        host.RunFrames(30);
+        var grid = host.DrawList.ImagesNamed("level1").Last().Rect;
+        Assert.Equal(0.15f * 800, grid.X, 1); // the grid is placed from the new size
+        Assert.True(host.DrawList.Commands.Where(c => c.IsButton).All(c => c.DrawnRect.XMax <= 800.5f && c.DrawnRect.YMax <= 600.5f));
+
+        host.LoadNow(1);
+        host.ClickImage("menu-gear");
+        host.Resize(1280, 720);
+        host.RunFrames(30);
+        var settings = host.Object("Settings")!.GetComponent<Pounce.Game.App.SettingsMenu>()!;
+        Assert.True(settings.isOpen); // still open: the menu waits
+        settings.Close();
+        host.RunFrames(30);
+        Assert.Equal(1280f, host.Object("Menu")!.GetComponent<Pounce.Game.App.MenuC>()!.SW);
+    }
 }

@@ -14,8 +14,7 @@ public static class LevelSession
     public static void Build(LevelContext ctx)
     {
         var world = ctx.World;
-        int h = world.Runtime.ScreenHeight;
-        var skin = SessionSkins.Session(h);
+        var skin = SessionSkins.Session();
 
         var fade = world.Create("Fade");
         fade.AddComponent<FadeOverlay>();
@@ -56,7 +55,7 @@ public static class LevelSession
 
         var timer = world.Create("Timer").AddComponent<TimerClass>();
         timer.G_OverSkin = skin;
-        timer.style = SessionSkins.Timer(h);
+        timer.style = SessionSkins.Timer();
 
         var timeUp = world.Create("TimeUp").AddComponent<TimeEnd>();
         timeUp.myCoins = session;
@@ -77,6 +76,6 @@ public static class LevelSession
 
         var cheats = world.Create("Cheats").AddComponent<SessionCheats>();
         cheats.session = session;
-        cheats.hintStyle = SessionSkins.Hint(h);
+        cheats.hintStyle = SessionSkins.Hint();
     }
 }

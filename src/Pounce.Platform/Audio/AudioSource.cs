@@ -17,6 +17,8 @@ public sealed class AudioSource : Component
     public float MinDistance { get; set; } = 1f;
     /// <summary>Whether the own clip repeats.</summary>
     public bool Loop { get; set; }
+    /// <summary>Whether it follows the music or the effects volume.</summary>
+    public AudioKind Kind { get; set; }
     /// <summary>Plays the own clip when the object wakes.</summary>
     public bool PlayOnWake { get; set; }
 
@@ -34,7 +36,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         Stop();
-        _handle = Runtime.Audio.Backend.Play(new AudioPlayRequest(Clip, Volume, Transform.Position, MinDistance, Loop, false, SceneObject.Name));
+        _handle = Runtime.Audio.Backend.Play(new AudioPlayRequest(Clip, Volume, Transform.Position, MinDistance, Loop, false, SceneObject.Name, Kind));
         _startedAt = Time.RealTimeSinceStart;
         _playingLength = Clip.Length;
     }
@@ -51,7 +53,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        Runtime.Audio.Backend.Play(new AudioPlayRequest(clip, Volume * volumeScale, Transform.Position, MinDistance, false, true, SceneObject.Name));
+        Runtime.Audio.Backend.Play(new AudioPlayRequest(clip, Volume * volumeScale, Transform.Position, MinDistance, false, true, SceneObject.Name, Kind));
     }
 
     /// <inheritdoc />

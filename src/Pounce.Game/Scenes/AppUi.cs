@@ -17,6 +17,7 @@ internal static class AppUi
         music.Clip = AppSounds.MenuMusic;
         music.Loop = true;
         music.Kind = AudioKind.Music;
+        music.Spatial = false;
         music.Volume = 0.45f;
         music.PlayOnWake = true;
         return music;

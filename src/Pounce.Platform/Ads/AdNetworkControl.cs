@@ -32,7 +32,9 @@ public sealed class AdNetworkControl
     /// <summary>Banners show themselves once loaded, as the phone SDKs' banner views do.</summary>
     public bool BannersShowOnLoad { get; set; }
     /// <summary>A click on an ad opens its link, which sends the app to the background and back.</summary>
-    public bool ClickLeavesApp { get; set; } = true;
+    public bool ClickLeavesApp { get; set; }
+    /// <summary>When set, Meridian reports how a show ended as undetermined (its third completion state).</summary>
+    public bool CompletionUndetermined { get; set; }
     /// <summary>Real seconds a rewarded ad must be watched before it pays.</summary>
     public float RewardAfter { get; set; } = 5f;
     /// <summary>The most calls <see cref="Calls"/> holds; older ones make way.</summary>

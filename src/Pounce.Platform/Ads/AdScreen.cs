@@ -90,6 +90,7 @@ public sealed class AdScreen
 
     internal void Tick(float realDelta)
     {
+        RefreshBanners(realDelta);
         var ad = Current;
         if (ad is null) return;
         ad.Elapsed += Math.Max(0f, realDelta);
@@ -103,6 +104,45 @@ public sealed class AdScreen
     internal void BannerClicked(BannerSlot slot)
     {
         if (slot.Clicked != null) _networks.After(_networks.Named(slot.Network), 0f, slot.Clicked);
+        LeaveApp(slot.Network);
+    }
+
+    /// <summary>The user pressed the call to action of the full-screen ad that is up.</summary>
+    public void AdClicked()
+    {
+        if (Current is { } ad) LeaveApp(ad.Network);
+    }
+
+    /// <summary>The link an ad of a network opens when clicked.</summary>
+    public static string LinkOf(string network) => "https://pounce.example/test-ads/" + network.ToLowerInvariant();
+
+    /// <summary>How long the player stays in the browser after an ad click, in real seconds.</summary>
+    public float AwayAfterClick { get; set; } = 2f;
+
+    // as on a phone: the link opens in the browser, the app goes to the background and comes back later
+    private void LeaveApp(string network)
+    {
+        if (_networks.Named(network) is not { Control.ClickLeavesApp: true }) return;
+        var runtime = _networks.Runtime;
+        runtime.SystemActions.OpenUrl(LinkOf(network));
+        runtime.QueueFocus(false);
+        _networks.After(null, AwayAfterClick, () => runtime.QueueFocus(true));
+    }
+
+    // shown banners fetch a new ad on the network's timer; a failed refresh keeps the old ad up and says so
+    private void RefreshBanners(float realDelta)
+    {
+        for (int i = 0; i < _banners.Count; i++)
+        {
+            var b = _banners[i];
+            if (!b.Visible || !b.Ready || b.Refreshed is null || _networks.Named(b.Network) is not { } net || net.Control.BannerRefresh <= 0f) continue;
+            b.SinceRefresh += Math.Max(0f, realDelta);
+            if (b.SinceRefresh < net.Control.BannerRefresh) continue;
+            b.SinceRefresh = 0f;
+            bool ok = !net.Control.BannerRefreshFails && _networks.Online;
+            var answer = b.Refreshed;
+            _networks.After(net, 0f, () => answer(ok));
+        }
     }
 
     // the view is made on first use so that runtimes without ads carry no extra object

@@ -11,6 +11,11 @@ public sealed class KestrelBannerView : KestrelAdObject
         Position = position;
         _slot = slot;
         _slot.Clicked = () => Raise(OnAdOpening);
+        _slot.Refreshed = ok =>
+        {
+            if (ok) Raise(OnAdLoaded);
+            else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(new KestrelAdError(3, "No fill.")));
+        };
     }
 
     /// <summary>The size.</summary>
@@ -34,6 +39,8 @@ public sealed class KestrelBannerView : KestrelAdObject
     {
         if (IsDestroyed) return;
         _slot.Ready = error is null;
+        // a banner view shows itself once it has an ad, unless the app hides it
+        if (error is null && Sdk.Control.BannersShowOnLoad) _slot.Visible = true;
         if (error is null) Raise(OnAdLoaded); else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(error));
     });
 

@@ -5,6 +5,7 @@ public abstract class KestrelFullScreenAd : KestrelAdObject
 {
     private readonly AdFormat _format;
     private bool _loaded;
+    private double _loadedAt;
 
     private protected KestrelFullScreenAd(KestrelSdk sdk, string unit, AdFormat format) : base(sdk, unit) => _format = format;
 
@@ -22,11 +23,12 @@ public abstract class KestrelFullScreenAd : KestrelAdObject
     {
         if (IsDestroyed) return;
         _loaded = error is null;
+        _loadedAt = Sdk.Now;
         if (error is null) Raise(OnAdLoaded); else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(error));
     });
 
-    /// <summary>True while an ad is loaded and not yet shown.</summary>
-    public bool IsLoaded() => _loaded && !IsDestroyed;
+    /// <summary>True while an ad is loaded, not yet shown and not expired.</summary>
+    public bool IsLoaded() => _loaded && !IsDestroyed && !Sdk.IsExpired(_loadedAt);
 
     /// <summary>Shows the loaded ad; one load shows once.</summary>
     public void Show()

@@ -29,6 +29,12 @@ public abstract class SimulatedNetwork
         Control.Record(call);
     }
 
+    /// <summary>The networks' clock now, in seconds.</summary>
+    internal double Now => Networks.Clock;
+
+    /// <summary>True when an ad loaded at <paramref name="loadedAt"/> has outlived the network's ad lifetime.</summary>
+    internal bool IsExpired(double loadedAt) => Control.AdLifetime > 0f && Networks.Clock - loadedAt >= Control.AdLifetime;
+
     private SdkThread? _thread;
 
     // a callback the SDK raises on its own thread; what it throws is the callback's fault and is logged

@@ -162,3 +162,98 @@ public class KitInScenesTests
         Assert.DoesNotContain("file:///etc/passwd", host.Actions.Requests);
     }
 }
+
+/// <summary>The kit against the networks' phone-like behaviours, each switched on alone.</summary>
+public class KitAgainstRealNetworksTests
+{
+    [Fact]
+    public void A_kestrel_banner_that_shows_itself_on_load_is_hidden_at_once_and_shown_only_when_asked()
+    {
+        var f = new AdKitFixture(before: h => { AdKitFixture.FillAll(h); h.Ads.Kestrel.Control.BannersShowOnLoad = true; });
+        f.Settle();
+        var kb = f.Get<KestrelAddBannerCall>();
+        Assert.True(kb.isBannerLoadedKestrel);
+        Assert.False(kb.bannerView!.IsShowing);
+        f.Get<AdCallScriptBannerAll>().ShowAllBannerAds();
+        Assert.True(kb.bannerView.IsShowing);
+    }
+
+    [Fact]
+    public void A_failed_kestrel_start_leaves_every_kestrel_format_unloaded_and_the_other_networks_serve()
+    {
+        var f = new AdKitFixture(before: h => { AdKitFixture.FillAll(h); h.Ads.Kestrel.Control.InitSucceeds = false; });
+        f.Settle();
+        Assert.Equal(1, f.Logged("Initialization complete."));
+        Assert.False(f.Get<KestrelAddInstertialCall>().isKestrelAddloaded);
+        Assert.False(f.Get<KestrelAddBannerCall>().isBannerLoadedKestrel);
+        Assert.True(f.Get<LanternAddInstertialCall>().isLanternAddloaded);
+        f.Get<AdCallScriptsInterstitialAll>().ShowAllInterstitialAds();
+        Assert.NotEqual("Kestrel", f.Ads.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void An_expired_ad_is_not_shown_even_though_its_loaded_flag_is_still_set()
+    {
+        var f = new AdKitFixture(before: h => { AdKitFixture.FillAll(h); h.Ads.ConfigureAll(c => c.AdLifetime = 60f); });
+        f.Settle();
+        var ki = f.Get<KestrelAddInstertialCall>();
+        Assert.True(ki.isKestrelAddloaded);
+        f.Host.RunSeconds(61f);
+        Assert.True(ki.isKestrelAddloaded);
+        ki.ShowInstersialKestrel();
+        f.Get<LanternAddInstertialCall>().ShowLanternInterstitial();
+        f.Host.Step();
+        Assert.Null(f.Ads.Screen.Current);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 150)]
+    [InlineData(true, 0, 100)]
+    public void Meridian_pays_only_a_completed_show_and_its_undetermined_state_changes_nothing(bool undetermined, int completed, int balance)
+    {
+        var f = new AdKitFixture(before: h => { AdKitFixture.FillAll(h); h.Ads.Meridian.Control.CompletionUndetermined = undetermined; });
+        f.Settle();
+        f.Get<MeridianRewardedAdScript>().ShowRewardedAdMeridian();
+        f.Host.RunSeconds(f.Ads.Meridian.Control.RewardAfter + 0.5f);
+        f.CloseAd();
+        Assert.Equal(completed, f.Logged("Meridian Ads Rewarded Ad Completed"));
+        Assert.NotEqual("User Skip", f.Text(AdKitFixtureNames.OneClick));
+        Assert.Equal(balance, f.Host.Settings.GetInt(AdKitDefaults.RewardKey));
+    }
+
+    [Fact]
+    public void Banners_refresh_on_their_timer_and_a_failed_refresh_clears_the_loaded_flag()
+    {
+        var f = new AdKitFixture(before: h => { AdKitFixture.FillAll(h); h.Ads.Lantern.Control.BannerRefresh = 30f; });
+        f.Settle();
+        var lb = f.Get<LanternAddBannerCall>();
+        f.Get<LanternAddBannerCall>().ShowLanternBanner();
+        f.Host.LogSink.Clear();
+        f.Host.RunSeconds(31f);
+        Assert.Equal(1, f.Logged("Banner ad loaded"));
+        f.Ads.Lantern.Control.BannerRefreshFails = true;
+        f.Host.RunSeconds(30f);
+        Assert.Equal(1, f.Logged("Banner ad failed to load with error code: NoFill"));
+        Assert.False(lb.isBannerLoadedLantern);
+    }
+
+    [Fact]
+    public void An_ad_click_opens_its_link_and_the_app_goes_to_the_background_and_comes_back()
+    {
+        var f = new AdKitFixture(before: h => { AdKitFixture.FillAll(h); h.Ads.Kestrel.Control.ClickLeavesApp = true; });
+        f.Settle();
+        f.Get<AdCallScriptBannerAll>().ShowAllBannerAds();
+        f.Host.Step();
+        f.Host.Click(f.Host.DrawList.FindImage("ad-banner-Kestrel")!.Value.Rect);
+        f.Host.Step();
+        Assert.Contains(AdScreen.LinkOf("Kestrel"), f.Host.Actions.Requests);
+        Assert.False(f.Host.Runtime.HasFocus);
+        Assert.Equal(1, f.Logged("App State is Background"));
+        f.Host.RunSeconds(f.Ads.Screen.AwayAfterClick + 0.5f);
+        Assert.True(f.Host.Runtime.HasFocus);
+        Assert.Equal(1, f.Logged("App State is Foreground"));
+        // back in the app, the app-open ad that loaded at the start greets the player
+        f.Host.RunFrames(3);
+        Assert.Equal(AdFormat.AppOpen, f.Ads.Screen.Current?.Format);
+    }
+}

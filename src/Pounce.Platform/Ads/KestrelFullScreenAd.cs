@@ -18,14 +18,23 @@ public abstract class KestrelFullScreenAd : KestrelAdObject
     /// <summary>Closed by the user.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
 
+    /// <summary>The request of the last load, for tests.</summary>
+    public KestrelAdRequest? Request { get; private set; }
+
     /// <summary>Loads an ad.</summary>
-    public void LoadAd(KestrelAdRequest request) => Sdk.LoadFor(_format, Unit, error =>
+    public void LoadAd(KestrelAdRequest request)
+    {
+        Request = request;
+        Sdk.LoadFor(_format, Unit, Loaded);
+    }
+
+    private void Loaded(KestrelAdError? error)
     {
         if (IsDestroyed) return;
         _loaded = error is null;
         _loadedAt = Sdk.Now;
         if (error is null) Raise(OnAdLoaded); else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(error));
-    });
+    }
 
     /// <summary>True while an ad is loaded, not yet shown and not expired.</summary>
     public bool IsLoaded() => _loaded && !IsDestroyed && !Sdk.IsExpired(_loadedAt);

@@ -28,7 +28,8 @@ internal sealed class AppOpenRole
         Print("App State is " + state);
         Sdk.RunOnMainThread(() =>
         {
-            // a kit switched off (offline) shows nothing
+            // a kit that the no-connection gate switched off shows nothing: the player is looking at the offline
+            // panel, and the ad could not be followed up anyway; the ad stays for the return after the connection is back
             if (!_owner.IsActiveAndEnabled) return;
             if (state == AppState.Foreground) ShowAppOpenAd();
         });

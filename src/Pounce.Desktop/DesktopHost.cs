@@ -78,6 +78,7 @@ internal sealed class DesktopHost
                 ScreenHeight = Raylib.GetScreenHeight(),
                 Cheats = o.Cheats,
                 LogLevel = level,
+                CacheDirectory = Path.Combine(dataDir, "cache"),
             });
             var runtime = _runtime;
             runtime.Log.AddSink(sink);
@@ -93,7 +94,8 @@ internal sealed class DesktopHost
             PounceGame.Install(runtime);
             if (o.Scene >= runtime.Scenes.Count)
                 throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            runtime.Scenes.LoadNow(o.Scene);
+            if (o.Lineup is { } lineup) ShowLineup(runtime, lineup);
+            else runtime.Scenes.LoadNow(o.Scene);
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
@@ -226,6 +228,21 @@ internal sealed class DesktopHost
                 }
                 break;
         }
+    }
+
+    // a developer scene after the game's own: every creature kind held in one pose
+    private static void ShowLineup(Runtime runtime, string value)
+    {
+        var kinds = value.Split(':');
+        string[]? only = kinds.Length > 1 ? kinds[1].Split(',') : null;
+        var parts = kinds[0].Split('@');
+        string pose = parts[0];
+        float seconds = 0f;
+        if (Array.IndexOf(Pounce.Game.Content.Creatures.Lineup.Poses, pose) < 0 || parts.Length > 2
+            || (parts.Length == 2 && !float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)))
+            throw new StartupException($"--lineup wants one of {string.Join(", ", Pounce.Game.Content.Creatures.Lineup.Poses)}, optionally @SECONDS, not '{value}'");
+        int index = runtime.Scenes.Register("Lineup", world => Pounce.Game.Content.Creatures.Lineup.Build(world, pose, seconds, only));
+        runtime.Scenes.LoadNow(index);
     }
 
     private static string PrepareDataDir(string dir)

@@ -27,6 +27,8 @@ internal sealed class DesktopOptions
     public bool Cheats { get; private set; }
     public bool Offline { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Developer look at the creatures: every kind in a row held in a pose ("walk", "walk@0.3", ...), instead of the game.</summary>
+    public string? Lineup { get; private set; }
 
     /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
     public bool FixedStep => Frames.HasValue || Replay != null;
@@ -93,6 +95,7 @@ internal sealed class DesktopOptions
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--lineup": o.Lineup = Value(); break;
                 default: throw new OptionsException($"unknown option '{arg}' (try --help)");
             }
         }

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float MinPixels = 1.5f;
 
     private readonly GpuMeshCache _meshes = new();
+    private readonly SkinnedPass _skinned = new();
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Item> _items = new(1024);
     private readonly List<Visible> _visible = new(1024);
@@ -227,6 +228,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Model = Matrix4x4.Transpose(it.World),
             });
         }
+        pass.Bones.Clear();
+        _skinned.Prepare(world, _planes, camPos, reach, pixelsPerUnit, pass);
         var quad = _meshes.Get(ShadowQuad);
         foreach (var v in _visible)
         {
@@ -313,13 +316,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_skyShader, _sLight, p.LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_skyShader, _sLightColor, p.LightColor, ShaderUniformDataType.Vec3);
 
+        _skinned.Begin(p);
         float unlit = -1f;
         var phase = DrawPass.Lit;
         var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(p.Calls);
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var call = ref calls[i];
-            if (call.Pass != phase)
+            if (call.Pass != phase && call.Pass != DrawPass.Skinned)
             {
                 phase = call.Pass;
                 // shadows and sky write no depth; the dome is seen from inside
@@ -333,6 +337,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (u != unlit) { unlit = u; Raylib.SetShaderValue(_litShader, _lUnlit, u, ShaderUniformDataType.Float); }
                     _litMat.Maps[0].Color = call.Color;
                     Raylib.DrawMesh(call.Mesh.Mesh, _litMat, call.Model);
+                    break;
+                case DrawPass.Skinned:
+                    _skinned.Draw(in call, p);
                     break;
                 case DrawPass.Shadow:
                     _shadowMat.Maps[0].Color = call.Color;
@@ -368,6 +375,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litMat = Raylib.LoadMaterialDefault(); _litMat.Shader = _litShader;
         _skyMat = Raylib.LoadMaterialDefault(); _skyMat.Shader = _skyShader;
         _shadowMat = Raylib.LoadMaterialDefault(); _shadowMat.Shader = _shadowShader;
+        _skinned.Load();
         _lLight = Raylib.GetShaderLocation(_litShader, "lightDir");
         _lLightColor = Raylib.GetShaderLocation(_litShader, "lightColor");
         _lAmbient = Raylib.GetShaderLocation(_litShader, "ambient");
@@ -393,6 +401,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_ready) return;
         _meshes.Dispose();
+        _skinned.Dispose();
         Raylib.UnloadShader(_litShader);
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_shadowShader);

@@ -32,6 +32,8 @@ public sealed class RuntimeOptions
     public bool Cheats { get; init; }
     /// <summary>Log level.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>A folder for content that is slow to make and can be made again (null: keep nothing between runs).</summary>
+    public string? CacheDirectory { get; init; }
 }
 
 /// <summary>One running game: its services and the frame loop. Everything runs on the caller's thread.</summary>
@@ -56,6 +58,7 @@ public sealed class Runtime
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
         SystemActions = options.SystemActions ?? new RecordingSystemActions();
+        CacheDirectory = options.CacheDirectory;
         Input = new InputState();
         Network = new Reachability();
         Gui = new GuiContext(new Skin("default"));
@@ -108,6 +111,8 @@ public sealed class Runtime
     public JoystickEvents Joysticks { get; } = new();
     /// <summary>Floating score texts.</summary>
     public ScorePopups Popups { get; } = new();
+    /// <summary>Where slow-to-make content is kept between runs, or null.</summary>
+    public string? CacheDirectory { get; }
     /// <summary>Developer hotkeys are on.</summary>
     public bool Cheats { get; set; }
     /// <summary>Screen width in pixels.</summary>

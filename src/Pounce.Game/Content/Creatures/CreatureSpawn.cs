@@ -79,7 +79,7 @@ public sealed class CreatureSpawn
     public JoystickEvent PlayerLion(SceneObject player)
     {
         var look = Kinds.PlayerLion;
-        QuadRig.Build(player, look);
+        QuadRig.Build(player, look, Ground);
         var anim = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
@@ -167,7 +167,7 @@ public sealed class CreatureSpawn
         var look = PreySpec(kind);
         var o = Root(name, PreyTag(kind), position, heading);
         o.Layer = HerdLayer;
-        QuadRig.Build(o, look);
+        QuadRig.Build(o, look, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         anim.CullRadius = CullRadius(look);
@@ -229,7 +229,7 @@ public sealed class CreatureSpawn
         var look = row.look;
         var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
         if (tag != "Lion") o.Layer = WildLayer;
-        QuadRig.Build(o, look);
+        QuadRig.Build(o, look, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         anim.CullRadius = CullRadius(look);
@@ -289,7 +289,7 @@ public sealed class CreatureSpawn
     {
         var o = Root($"hunter{++_serial}", "Hunter", position, 0f);
         o.Layer = WildLayer;
-        HunterRig.Build(o);
+        HunterRig.Build(o, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(HunterRig.Clips());
         anim.CullRadius = 2.5f;

@@ -52,8 +52,8 @@ internal static class SkinnedShaders
             float ndl = dot(n, l);
             float wrapped = clamp((ndl + 0.5) / 1.5, 0.0, 1.0);
             float scatter = clamp(1.0 - abs(ndl) * 2.5, 0.0, 1.0) * 0.18;
-            vec3 sky = ambient * (0.78 + 0.32 * n.y);
-            vec3 diffuse = lightColor * (wrapped * wrapped * 0.95) + lightColor * vec3(0.9, 0.45, 0.2) * scatter;
+            vec3 sky = ambient * (0.9 + 0.3 * n.y);
+            vec3 diffuse = lightColor * (wrapped * mix(wrapped, 1.0, 0.35) * 0.95) + lightColor * vec3(0.9, 0.45, 0.2) * scatter;
             float facing = clamp(dot(n, v), 0.0, 1.0);
             float rim = pow(1.0 - facing, 3.0) * (0.35 + 0.65 * clamp(ndl + 0.3, 0.0, 1.0));
             vec3 col = base * (sky + diffuse) + rim * 0.32 * (lightColor * 0.7 + ambient) * mix(base, vec3(1.0), 0.35);

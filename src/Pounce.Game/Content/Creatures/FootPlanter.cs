@@ -23,6 +23,7 @@ public sealed class FootPlanter : Component
     private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
 
     private float? _lastYaw;
+    private float? _fallen;
     private float _lean;
 
     /// <summary>True while a death clip plays.</summary>
@@ -52,8 +53,8 @@ public sealed class FootPlanter : Component
         _skin = GetComponent<SkinnedMeshRenderer>();
         if (_skin?.Mesh is { } mesh)
         {
-            // a few hundred vertices spread over the body are enough to find its lowest point
-            int step = Math.Max(1, mesh.Positions.Length / 240);
+            // a few thousand vertices spread over the body find its lowest point; only while it falls
+            int step = Math.Max(1, mesh.Positions.Length / 4000);
             _probe = Enumerable.Range(0, mesh.Positions.Length / step).Select(i => i * step).ToArray();
         }
     }
@@ -65,6 +66,7 @@ public sealed class FootPlanter : Component
         if (_anim != null) foreach (var c in DeathClips) Dead |= _anim.IsPlaying(c);
         if (!Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }
+        _fallen = null;
         if (_anim is { IsPlayingAny: false }) return;
         Lean();
         if (_ground is null || _legs.Length == 0) return;
@@ -135,20 +137,31 @@ public sealed class FootPlanter : Component
         _joints[l.Lower].LocalRotation = LegReach.Pitch(b);
     }
 
-    // the lowest point of the body is put on the ground: no part under it, none floating
+    // the lowest point of the body is put on the ground: no part under it, none floating; once down, it stays where it came to lie
     private void RestOnGround()
     {
+        if (_fallen is float lift) { _joints[_body].LocalPosition += new Vector3(0, lift, 0); return; }
         if (_skin?.Mesh is not { } mesh || _probe.Length == 0) return;
         float sink = _skin.Sink;
         _skin.Sink = 0f;
-        if (!_skin.SkinMatrices(_matrices)) { _skin.Sink = sink; return; }
+        bool posed = _skin.SkinMatrices(_matrices);
         _skin.Sink = sink;
+        if (!posed) return;
         float lowest = float.MaxValue;
         foreach (int v in _probe)
         {
             var p = mesh.Skin(v, _matrices);
             lowest = MathF.Min(lowest, p.Y - Ground(p));
         }
-        if (lowest != float.MaxValue) _joints[_body].LocalPosition -= new Vector3(0, lowest, 0);
+        if (lowest == float.MaxValue) return;
+        _joints[_body].LocalPosition -= new Vector3(0, lowest, 0);
+        if (_anim != null && DeathEnded(_anim)) _fallen = -lowest;
+    }
+
+    private static bool DeathEnded(AnimationPlayer anim)
+    {
+        foreach (var c in DeathClips)
+            if (anim[c] is { Enabled: true } s && s.Time >= s.Length) return true;
+        return false;
     }
 }

@@ -67,11 +67,11 @@ public static class Lineup
             if (anim[clip] is { } state) { state.Time = seconds; state.Speed = 0f; }
         }
         var cam = world.Create("Camera");
-        float away = kinds.Length <= 2 ? 5.5f : 17f;
+        float away = kinds.Length <= 2 ? 5.5f : kinds.Length > 7 ? 15.5f : 13f;
         var focus = new Vector3(0f, 0.9f, kinds.Length > 7 ? 1.4f : 3.6f);
-        cam.Transform.Position = focus + new Vector3(0f, away * 0.3f, away);
+        cam.Transform.Position = focus + new Vector3(0f, away * (kinds.Length > 7 ? 0.5f : 0.3f), away);
         cam.Transform.LookAt(focus);
         var c = cam.AddComponent<Camera>();
-        c.FieldOfView = 50f;
+        c.FieldOfView = 46f;
     }
 }

@@ -34,13 +34,13 @@ public static class QuadClips
     /// <summary>The walk (four beats: hind, fore, hind, fore on alternate sides), the run (a trot) and the gallop.</summary>
     public static Gait WalkGait(QuadSpec s) => new(1.1f / s.Pace, 0.68f, new[] { 0.25f, 0.75f, 0f, 0.5f }, 1.6f * s.Pace, 0.14f, 0.025f, 1.5f);
     public static Gait RunGait(QuadSpec s) => new(0.6f / s.Pace, 0.42f, new[] { 0f, 0.5f, 0.5f, 0f }, 5.5f * MathF.Min(1.2f, s.Pace), 0.22f, 0.05f, 3f);
-    public static Gait GallopGait(QuadSpec s) => new(0.5f / s.Pace, 0.34f, new[] { 0.5f, 0.6f, 0f, 0.1f }, 6.5f * MathF.Min(1.2f, s.Pace), 0.3f, 0.09f, 9f);
+    public static Gait GallopGait(QuadSpec s) => new(0.5f / s.Pace, 0.34f, new[] { 0.5f, 0.6f, 0f, 0.1f }, 6.5f * MathF.Min(1.2f, s.Pace), 0.3f, 0.07f, 7f);
 
     /// <summary>Where a foot is at u (0..1) of a gait cycle, in the rig root's space: gliding back on the ground while it bears
     /// weight, then lifted and swung forward.</summary>
     public static Vector3 FootAt(QuadSpec s, Gait g, int leg, float u)
     {
-        float stride = MathF.Min(g.Speed * g.Duty * g.Length, s.LegSpan * 1.15f);
+        float stride = MathF.Min(g.Speed * g.Duty * g.Length, s.LegSpan * 0.8f);
         float c = u - g.Phases[leg]; c -= MathF.Floor(c);
         var rest = QuadPose.RestFoot(s, leg);
         if (c < g.Duty) return rest + new Vector3(0, 0, stride * (0.5f - c / g.Duty));
@@ -66,7 +66,9 @@ public static class QuadClips
             for (int leg = 0; leg < 4; leg++) p.SetFoot(leg, FootAt(s, g, leg, u));
             // the body dips as each pair takes the weight and rolls over the leg that carries it
             float rock = MathF.Sin(2f * MathF.PI * (u + 0.1f));
-            p.BodyPos += new Vector3(0, gallop ? bob * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * (u - 0.15f))) : -bob * MathF.Cos(4f * MathF.PI * u), 0);
+            // the rocking lifts one end; the body sinks by as much, so the feet still reach the ground
+            float lift = s.BodyLength * 0.33f * MathF.Abs(MathF.Sin(g.Rock * rock * MathF.PI / 180f));
+            p.BodyPos += new Vector3(0, (gallop ? -bob * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * (u - 0.15f))) : -bob * MathF.Cos(4f * MathF.PI * u)) - lift, 0);
             p.BodyRot = Pitch(g.Rock * rock) * Roll(gallop ? 0f : 2f * MathF.Sin(2f * MathF.PI * u));
             // head and tail counter the body
             p.Head = Pitch(-g.Rock * 0.8f * rock + (gallop ? -8f : 3f * MathF.Cos(4f * MathF.PI * u)));

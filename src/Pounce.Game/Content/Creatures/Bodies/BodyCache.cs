@@ -11,7 +11,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 public static class BodyCache
 {
     /// <summary>Raise when the sculpting changes: every cached body is then made again.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
     private const uint Magic = 0x59444250; // "PBDY"
 
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
@@ -27,12 +27,17 @@ public static class BodyCache
         Task.WhenAll(kinds.Select(k => Task.Run(() => For(k, folder))).Append(Task.Run(() => Hunter(folder))));
 
     private static SkinnedMesh Get(string key, string name, Func<Sculpture> sculpt, string? folder) =>
-        Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(() => Load(key, name, sculpt, folder))).Value;
+        Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(() => LoadOrMake(key, name, sculpt, folder))).Value;
 
-    private static SkinnedMesh Load(string key, string name, Func<Sculpture> sculpt, string? folder)
+    /// <summary>A kind's body from the folder, or made (and written there) when the file is missing, stale or damaged; no memory cache.</summary>
+    internal static SkinnedMesh LoadOrMake(QuadSpec s, string folder) => LoadOrMake(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
+
+    internal static string FileOf(string folder, string name) => Path.Combine(folder, $"body-{Safe(name)}.bin");
+
+    private static SkinnedMesh LoadOrMake(string key, string name, Func<Sculpture> sculpt, string? folder)
     {
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{Version}|{key}"));
-        string? path = folder is null ? null : Path.Combine(folder, $"body-{Safe(name)}.bin");
+        string? path = folder is null ? null : FileOf(folder, name);
         if (path != null && TryRead(path, hash) is { } cached) return cached;
         var sc = sculpt();
         var mesh = sc.Build();
@@ -44,7 +49,7 @@ public static class BodyCache
     private static string Safe(string name) => new(name.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());
 
     /// <summary>The body in a cache file, or null when the file is missing, stale or damaged.</summary>
-    public static SkinnedMesh? TryRead(string path, byte[] key)
+    internal static SkinnedMesh? TryRead(string path, byte[] key)
     {
         try
         {
@@ -66,7 +71,7 @@ public static class BodyCache
         }
     }
 
-    public static void TryWrite(string path, byte[] key, SkinnedMesh mesh)
+    internal static void TryWrite(string path, byte[] key, SkinnedMesh mesh)
     {
         try
         {

@@ -59,7 +59,7 @@ internal static class Coats
         }
         if (n.Y < -0.7f && part == Part.Torso) return c;
         float band = MathF.Sin((u + warp) / period * MathF.PI * 2f);
-        return band > 0.1f ? s.Dark : c;
+        return Color.Lerp(c, s.Dark, Smooth(-0.05f, 0.3f, band)) with { A = c.A };
     }
 
     private static Color Patches(QuadSpec s, Vector3 p, Part part, Color c)

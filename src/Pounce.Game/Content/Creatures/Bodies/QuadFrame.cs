@@ -18,10 +18,10 @@ public static class QuadFrame
 
     private static readonly Dictionary<QuadSpec, Skeleton> Cache = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Upper and lower lengths of a leg: together a little longer than the leg stands, so knees and hocks show a bend.</summary>
+    /// <summary>Upper and lower lengths of a leg: together a little longer than the leg stands, so knees and hocks show a bend and a stride can reach.</summary>
     public static (float Upper, float Lower) LegParts(QuadSpec s, int leg)
     {
-        float span = s.LegSpan * 1.04f;
+        float span = s.LegSpan * 1.12f;
         return IsFront(leg) ? (span * 0.5f, span * 0.5f) : (span * 0.54f, span * 0.46f);
     }
 

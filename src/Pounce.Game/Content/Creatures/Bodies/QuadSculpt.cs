@@ -31,10 +31,11 @@ public static class QuadSculpt
         var c = QuadRig.BodyRest(s);
         bool cat = s.Has(Features.Mane);
         bool heavy = s.Kind is "hippo" or "rhino" or "bear" or "cow";
+        float trunk = s.Kind is "cow" or "zebra" or "camel" or "lion" or "player lion" ? 1.25f : 1f;
         float blend = h * 0.35f;
         // chest deep, waist drawn in on the hunters, hips round
         kit.Ball(c + new Vector3(0, h * 0.02f, l * 0.2f), new Vector3(w * 0.5f, h * 0.52f, l * 0.3f), Body, s.Coat, Part.Torso, blend);
-        kit.Ball(c + new Vector3(0, -h * (cat ? 0.02f : 0.06f), -l * 0.02f), new Vector3(w * (heavy ? 0.54f : 0.47f), h * (cat ? 0.4f : 0.47f), l * 0.34f), Body, s.Coat, Part.Torso, blend);
+        kit.Ball(c + new Vector3(0, -h * (cat ? 0.02f : 0.06f), -l * 0.02f), new Vector3(w * (heavy ? 0.54f : 0.47f), h * (cat ? 0.4f : 0.47f), l * 0.34f * trunk), Body, s.Coat, Part.Torso, blend);
         kit.Ball(c + new Vector3(0, h * 0.04f, -l * 0.27f), new Vector3(w * 0.46f, h * (cat ? 0.42f : 0.46f), l * 0.25f), Body, s.Coat, Part.Torso, blend);
         if (s.Has(Features.Humps))
         {
@@ -84,7 +85,7 @@ public static class QuadSculpt
         kit.Limb(knee, foot + new Vector3(0, ankle, 0), t * 0.45f, ankle, low, legColour, Part.Leg, t * 0.35f);
         if (hooved)
         {
-            var hoof = kit.Limb(foot + new Vector3(0, t * 0.42f, t * 0.05f), foot + new Vector3(0, t * 0.12f, t * 0.1f), t * 0.38f, t * 0.46f, low, CreatureLook.Hoof, Part.Foot, t * 0.12f);
+            var hoof = kit.Limb(foot + new Vector3(0, t * 0.78f, t * 0.05f), foot + new Vector3(0, t * 0.47f, t * 0.1f), t * 0.38f, t * 0.46f, low, CreatureLook.Hoof, Part.Foot, t * 0.12f);
             hoof.Gloss = 0.3f;
         }
         else
@@ -111,9 +112,10 @@ public static class QuadSculpt
         if (s.Has(Features.Mane))
         {
             // the mane hangs from the skull down the neck to the chest, shaggy
-            var m1 = kit.Ball(end + new Vector3(0, -h * 0.05f, -h * 0.22f), new Vector3(h * 0.72f, h * 0.8f, h * 0.55f), Skull, s.Dark, Part.Mane, h * 0.25f);
-            var m2 = kit.Ball(Vector3.Lerp(baseAt, end, 0.35f) + new Vector3(0, -h * 0.1f, 0), new Vector3(h * 0.62f, h * 0.85f, h * 0.6f), Head, s.Dark, Part.Mane, h * 0.3f);
-            foreach (var m in new[] { m1, m2 }) { m.Fluff = h * 0.12f; m.FluffSize = h * 0.16f; }
+            var m1 = kit.Ball(end + new Vector3(0, -h * 0.08f, -h * 0.2f), new Vector3(h * 0.8f, h * 0.88f, h * 0.55f), Skull, s.Dark, Part.Mane, h * 0.25f);
+            var m2 = kit.Ball(Vector3.Lerp(baseAt, end, 0.35f) + new Vector3(0, -h * 0.12f, 0), new Vector3(h * 0.7f, h * 0.95f, h * 0.65f), Head, s.Dark, Part.Mane, h * 0.3f);
+            var m3 = kit.Ball(baseAt + new Vector3(0, -s.BodyHeight * 0.35f, h * 0.1f), new Vector3(h * 0.45f, h * 0.6f, h * 0.5f), Body, s.Dark, Part.Mane, h * 0.3f);
+            foreach (var m in new[] { m1, m2, m3 }) { m.Fluff = h * 0.14f; m.FluffSize = h * 0.14f; }
             m1.BoneB = -1;
         }
     }

@@ -62,7 +62,7 @@ public sealed class SkinnedMeshRenderer : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Wake() => Runtime.Rendering.Skinned.Add(this);
+    protected internal override void Wake() => Runtime.Rendering.Add(this);
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Runtime.Rendering.Skinned.Remove(this);
+    protected internal override void OnDestroy() => Runtime.Rendering.Remove(this);
 }

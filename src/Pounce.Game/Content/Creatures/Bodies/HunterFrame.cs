@@ -25,9 +25,7 @@ public static class HunterFrame
     private static readonly Color Gun = Color.FromHex("#26282a");
     private static readonly Color Wood = Color.FromHex("#6a3f20");
 
-    private static Skeleton? _skeleton;
-
-    public static Skeleton Skeleton => _skeleton ??= new Skeleton(new[]
+    public static Skeleton Skeleton { get; } = new(new[]
     {
         new Bone("hips", -1, HipsRest, Quaternion.Identity),
         new Bone("legL", Hips, LegLRest, Quaternion.Identity), new Bone("legL.low", LegL, new Vector3(0, -Thigh, 0), Quaternion.Identity),

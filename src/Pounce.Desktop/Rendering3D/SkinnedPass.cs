@@ -9,8 +9,8 @@ namespace Pounce.Desktop.Rendering3D;
 /// Only creatures in the view are posed into matrices; far ones draw their lighter mesh.</summary>
 internal sealed unsafe class SkinnedPass : IDisposable
 {
-    // below this many pixels across, a creature draws its far mesh
-    private const float FarPixels = 90f;
+    // below this many pixels across, a creature draws its next lighter mesh
+    private const float MiddlePixels = 150f, FarPixels = 50f;
     private readonly Dictionary<SkinnedMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[] _skin = new Matrix4x4[SkinnedMesh.MaxBones];
     private Shader _shader;
@@ -45,7 +45,9 @@ internal sealed unsafe class SkinnedPass : IDisposable
             float pixels = radius * pixelsPerUnit / MathF.Max(d, 0.01f);
             if (pixels < 1.5f) continue;
             if (!r.SkinMatrices(_skin)) continue;
-            var use = pixels < FarPixels && mesh.Far is { } far ? far : mesh;
+            var use = mesh;
+            if (pixels < MiddlePixels && use.Far is { } middle) use = middle;
+            if (pixels < FarPixels && use.Far is { } far) use = far;
             int start = pass.Bones.Count;
             for (int i = 0; i < mesh.BoneCount; i++) pass.Bones.Add(Matrix4x4.Transpose(_skin[i]));
             pass.Calls.Add(new DrawCall

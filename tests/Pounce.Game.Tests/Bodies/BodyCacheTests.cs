@@ -21,7 +21,7 @@ public class BodyCacheTests : IDisposable
         Assert.Equal(made.Positions, read.Positions);
         Assert.Equal(made.Indices, read.Indices);
         Assert.Equal(made.BoneWeights, read.BoneWeights);
-        Assert.Equal(made.Far!.Indices.Length, read.Far!.Indices.Length);
+        Assert.Equal(made.Far!.Far!.Indices, read.Far!.Far!.Indices);
         Assert.Equal(written, File.GetLastWriteTimeUtc(file));
 
         foreach (var damage in new Action<string>[]

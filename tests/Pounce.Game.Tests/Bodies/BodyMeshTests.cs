@@ -18,10 +18,10 @@ public class BodyMeshTests
     public void Every_kind_is_closed_without_degenerate_triangles_and_weighted_to_at_most_four_bones(string kind)
     {
         var mesh = BodyKinds.Mesh(kind, null);
-        foreach (var m in new[] { mesh, mesh.Far! })
+        for (var m = mesh; m != null; m = m.Far)
         {
             _out.WriteLine($"{kind}: {m.Positions.Length} vertices, {m.Indices.Length / 3} triangles");
-            Assert.InRange(m.Positions.Length, 500, ushort.MaxValue);
+            Assert.InRange(m.Positions.Length, 200, ushort.MaxValue);
             var edges = new Dictionary<(int, int), int>();
             for (int t = 0; t < m.Indices.Length; t += 3)
             {

@@ -97,7 +97,7 @@ public sealed class FootPlanter : Component
     {
         var rootY = Transform.Position.Y;
         Span<Vector3> target = stackalloc Vector3[_legs.Length];
-        float front = 0f, back = 0f, frontZ = 0f, backZ = 0f, sum = 0f;
+        float front = 0f, back = 0f, frontZ = 0f, backZ = 0f, sum = 0f, least = float.MaxValue;
         int nf = 0, nb = 0;
         var toRoot = Transform.WorldToLocal;
         for (int i = 0; i < _legs.Length; i++)
@@ -107,6 +107,7 @@ public sealed class FootPlanter : Component
             target[i] = foot + new Vector3(0, lift, 0);
             float z = Vector3.Transform(foot, toRoot).Z;
             sum += lift;
+            least = MathF.Min(least, lift);
             if (_legs[i].Forward) { front += lift; frontZ += z; nf++; } else { back += lift; backZ += z; nb++; }
         }
         var body = _joints[_body];
@@ -117,7 +118,8 @@ public sealed class FootPlanter : Component
             var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(front - back, run));
             body.LocalRotation = slope * body.LocalRotation;
         }
-        body.LocalPosition += new Vector3(0, sum / _legs.Length, 0);
+        // across a slope the body sinks a little below the middle, so that the downhill legs still reach
+        body.LocalPosition += new Vector3(0, (sum / _legs.Length + least) / 2f, 0);
         for (int i = 0; i < _legs.Length; i++) Reach(i, target[i]);
     }
 

@@ -40,7 +40,7 @@ public static class QuadClips
     /// weight, then lifted and swung forward.</summary>
     public static Vector3 FootAt(QuadSpec s, Gait g, int leg, float u)
     {
-        float stride = MathF.Min(g.Speed * g.Duty * g.Length, s.LegSpan * 0.8f);
+        float stride = MathF.Min(g.Speed * g.Duty * g.Length, s.LegSpan * 0.7f);
         float c = u - g.Phases[leg]; c -= MathF.Floor(c);
         var rest = QuadPose.RestFoot(s, leg);
         if (c < g.Duty) return rest + new Vector3(0, 0, stride * (0.5f - c / g.Duty));

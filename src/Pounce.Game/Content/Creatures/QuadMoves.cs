@@ -54,11 +54,11 @@ internal static class QuadMoves
         float gather = Bump(u, 0f, 0.35f), lunge = Bump(u, 0.2f, 0.85f), strike = Ease(u, 0.3f, 0.55f);
         p.BodyPos += new Vector3(0, -s.BodyHeight * 0.12f * gather + s.BodyHeight * 0.25f * lunge, s.BodyLength * 0.28f * lunge);
         p.BodyRot = Pitch(8f * gather - 18f * lunge + 14f * Bump(u, 0.45f, 0.8f));
-        var paw = QuadPose.RestFoot(s, 1);
-        var high = paw + new Vector3(0.05f, s.LegSpan * 0.95f, s.BodyLength * 0.55f);
-        var low = paw + new Vector3(-0.1f, s.LegSpan * 0.15f, s.BodyLength * 0.45f);
-        p.FR = Vector3.Lerp(Vector3.Lerp(paw, high, Ease(u, 0.1f, 0.32f)), low, strike) * (1f - Ease(u, 0.75f, 1f)) + paw * Ease(u, 0.75f, 1f);
-        p.FL = QuadPose.RestFoot(s, 0) + new Vector3(0, 0, s.BodyLength * 0.3f * Ease(u, 0.25f, 0.5f) * (1f - Ease(u, 0.8f, 1f)));
+        var paw = QuadPose.RestFoot(s, 0);
+        var high = paw + new Vector3(-0.05f, s.LegSpan * 0.95f, s.BodyLength * 0.55f);
+        var low = paw + new Vector3(0.1f, s.LegSpan * 0.15f, s.BodyLength * 0.45f);
+        p.FL = Vector3.Lerp(Vector3.Lerp(paw, high, Ease(u, 0.1f, 0.32f)), low, strike) * (1f - Ease(u, 0.75f, 1f)) + paw * Ease(u, 0.75f, 1f);
+        p.FR = QuadPose.RestFoot(s, 1) + new Vector3(0, 0, s.BodyLength * 0.3f * Ease(u, 0.25f, 0.5f) * (1f - Ease(u, 0.8f, 1f)));
         p.Head = Pitch(-12f * lunge + 15f * Bump(u, 0.45f, 0.8f));
         p.Skull = Pitch(-8f * lunge) * Roll(12f * Bump(u, 0.35f, 0.7f));
         p.Jaw = Pitch(32f * Bump(u, 0.3f, 0.75f));

@@ -62,6 +62,8 @@ public static class QuadBaker
                 Vector3 rel = p.FeetInBody
                     ? new Vector3(0, -s.LegSpan, 0) + p.Foot(leg)
                     : Vector3.Transform(p.Foot(leg) - p.BodyPos, inverse) - joint;
+                var slide = QuadFrame.Slide(s, rel.Z);
+                joint += slide; rel -= slide;
                 var (up, low) = QuadFrame.Reach(s, leg, rel.Y, rel.Z);
                 Set(frames, QuadFrame.Upper(leg), k, t, joint, LegReach.Pitch(up));
                 Set(frames, QuadFrame.Lower(leg), k, t, bones[QuadFrame.Lower(leg)].Position, LegReach.Pitch(low));

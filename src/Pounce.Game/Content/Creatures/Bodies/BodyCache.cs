@@ -11,7 +11,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 public static class BodyCache
 {
     /// <summary>Raise when the sculpting changes: every cached body is then made again.</summary>
-    public const int Version = 2;
+    public const int Version = 4;
     private const uint Magic = 0x59444250; // "PBDY"
 
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
@@ -40,8 +40,10 @@ public static class BodyCache
         string? path = folder is null ? null : FileOf(folder, name);
         if (path != null && TryRead(path, hash) is { } cached) return cached;
         var sc = sculpt();
-        var mesh = sc.Build();
-        mesh.Far = sc.Build(2f);
+        // three levels of detail: close up, the middle distance, far off
+        var mesh = sc.Build(1.15f);
+        mesh.Far = sc.Build(2.3f);
+        mesh.Far.Far = sc.Build(4.4f);
         if (path != null) TryWrite(path, hash, mesh);
         return mesh;
     }
@@ -61,8 +63,11 @@ public static class BodyCache
             using var r = new BinaryReader(new MemoryStream(bytes, 0, bytes.Length - 32));
             if (r.ReadUInt32() != Magic || r.ReadInt32() != Version) return null;
             if (!r.ReadBytes(32).AsSpan().SequenceEqual(key)) return null;
+            int levels = r.ReadInt32();
+            if (levels is < 1 or > 4) return null;
             var near = ReadMesh(r);
-            near.Far = ReadMesh(r);
+            var at = near;
+            for (int i = 1; i < levels; i++) at = at.Far = ReadMesh(r);
             return near;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
@@ -80,8 +85,10 @@ public static class BodyCache
             using (var w = new BinaryWriter(ms, Encoding.UTF8, leaveOpen: true))
             {
                 w.Write(Magic); w.Write(Version); w.Write(key);
-                WriteMesh(w, mesh);
-                WriteMesh(w, mesh.Far ?? mesh);
+                var levels = new List<SkinnedMesh>();
+                for (var m = mesh; m != null; m = m.Far) levels.Add(m);
+                w.Write(levels.Count);
+                foreach (var m in levels) WriteMesh(w, m);
             }
             ms.Write(SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
             // written aside and moved in whole: a crash mid-write leaves the old file or none

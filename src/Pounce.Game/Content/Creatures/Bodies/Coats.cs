@@ -54,7 +54,7 @@ internal static class Coats
             default:
                 float haunch = Smooth(-s.BodyLength * 0.18f, -s.BodyLength * 0.4f, p.Z);
                 u = p.Z * (1f - haunch * 0.6f) + (p.Y - s.BodyY) * (0.25f + haunch * 1.1f);
-                period = s.BodyLength * 0.085f;
+                period = s.BodyLength * 0.1f;
                 break;
         }
         if (n.Y < -0.7f && part == Part.Torso) return c;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Pounce.Game.Content.Creatures.Bodies;
@@ -16,6 +17,7 @@ public static class Noise
     private static float Fade(float t) => t * t * (3f - 2f * t);
 
     /// <summary>Noise in 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(Vector3 p)
     {
         int x = (int)MathF.Floor(p.X), y = (int)MathF.Floor(p.Y), z = (int)MathF.Floor(p.Z);

@@ -21,8 +21,15 @@ public static class QuadFrame
     /// <summary>Upper and lower lengths of a leg: together a little longer than the leg stands, so knees and hocks show a bend and a stride can reach.</summary>
     public static (float Upper, float Lower) LegParts(QuadSpec s, int leg)
     {
-        float span = s.LegSpan * 1.12f;
-        return IsFront(leg) ? (span * 0.5f, span * 0.5f) : (span * 0.54f, span * 0.46f);
+        return IsFront(leg) ? (s.LegSpan * 0.52f, s.LegSpan * 0.52f) : (s.LegSpan * 0.58f, s.LegSpan * 0.5f);
+    }
+
+    /// <summary>How far the top of a leg slides after its foot (the shoulder blade swings, the pelvis tips): a reach no two
+    /// straight parts have. Given the foot's offset from the top at rest, in the body's frame.</summary>
+    public static Vector3 Slide(QuadSpec s, float dz)
+    {
+        float k = Math.Clamp(dz / s.LegSpan, -0.6f, 0.6f);
+        return new Vector3(0, -0.06f * s.LegSpan * k * k, 0.3f * k * s.LegSpan);
     }
 
     /// <summary>The turns of a leg whose foot stands at (dy, dz) from its top, in the body's frame.</summary>

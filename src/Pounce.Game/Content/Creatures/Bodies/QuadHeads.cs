@@ -21,7 +21,7 @@ internal static class QuadHeads
         "fox" => (0.85f, 0.21f, 0.065f, 0.08f),
         "hippo" => (0.75f, 0.5f, 0.46f, 0.15f),
         "rhino" => (0.8f, 0.32f, 0.26f, 0.18f),
-        _ => (0.52f, 0.3f, 0.25f, 0.12f), // the cats
+        _ => (0.6f, 0.32f, 0.27f, 0.12f), // the cats
     };
 
     private static bool Hunter(QuadSpec s) => s.Has(Features.Mane) || s.Kind is "bear" or "wolf" or "fox";
@@ -35,7 +35,7 @@ internal static class QuadHeads
         var muzzleColour = cat ? s.Belly : s.Has(Features.Stripes) ? s.Dark : Color.Lerp(s.Coat, s.Dark, s.Kind is "bear" or "camel" ? 0.0f : 0.25f);
         if (s.Kind == "bear") muzzleColour = Color.Lerp(s.Coat, s.Belly, 0.6f);
 
-        kit.Ball(P(0, 0.06f, 0.02f), new Vector3(cat ? 0.42f : 0.36f, cat ? 0.4f : 0.36f, 0.42f) * h, Skull, s.Coat, Part.Head, h * 0.2f);
+        kit.Ball(P(0, 0.06f, cat ? 0.08f : 0.02f), new Vector3(cat ? 0.44f : 0.36f, cat ? 0.42f : 0.36f, 0.42f) * h, Skull, s.Coat, Part.Head, h * 0.2f);
         if (s.Kind == "hippo")
         {
             // the barrel of a head: a broad snout and a deep jaw with a line of mouth between

@@ -12,7 +12,8 @@ public static class QuadSculpt
         var k = QuadFrame.For(s);
         var sc = new Sculpture(s.Kind, k.Rest)
         {
-            Cell = MathF.Max(0.03f, (s.BodyLength + s.HeadSize) / 40f),
+            // stripes want a finer grid to stay crisp
+            Cell = MathF.Max(0.03f, (s.BodyLength + s.HeadSize) / (s.Has(Features.Stripes) ? 50f : 40f)),
             FineCell = MathF.Max(0.01f, s.HeadSize / 20f),
             Coat = Coats.For(s),
         };
@@ -112,7 +113,7 @@ public static class QuadSculpt
         if (s.Has(Features.Mane))
         {
             // the mane hangs from the skull down the neck to the chest, shaggy
-            var m1 = kit.Ball(end + new Vector3(0, -h * 0.08f, -h * 0.2f), new Vector3(h * 0.8f, h * 0.88f, h * 0.55f), Skull, s.Dark, Part.Mane, h * 0.25f);
+            var m1 = kit.Ball(end + new Vector3(0, -h * 0.1f, -h * 0.36f), new Vector3(h * 0.78f, h * 0.86f, h * 0.5f), Skull, s.Dark, Part.Mane, h * 0.25f);
             var m2 = kit.Ball(Vector3.Lerp(baseAt, end, 0.35f) + new Vector3(0, -h * 0.12f, 0), new Vector3(h * 0.7f, h * 0.95f, h * 0.65f), Head, s.Dark, Part.Mane, h * 0.3f);
             var m3 = kit.Ball(baseAt + new Vector3(0, -s.BodyHeight * 0.35f, h * 0.1f), new Vector3(h * 0.45f, h * 0.6f, h * 0.5f), Body, s.Dark, Part.Mane, h * 0.3f);
             foreach (var m in new[] { m1, m2, m3 }) { m.Fluff = h * 0.14f; m.FluffSize = h * 0.14f; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Rendering;
@@ -68,6 +69,7 @@ public sealed class Sculpture
     }
 
     // each shape only visits the samples in its own box: a body of forty shapes costs about what one box of the grid does
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Lay(Shape s, float[] field, int nx, int ny, int nz, Vector3 origin, float cell)
     {
         var (a, b) = s.Bounds();
@@ -95,6 +97,7 @@ public sealed class Sculpture
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Describe(Vector3 p, Vector3 normal, int shell, int i, uint[] colors, byte[] boneIds, float[] weights)
     {
         Span<float> bone = stackalloc float[RestBones.Length];

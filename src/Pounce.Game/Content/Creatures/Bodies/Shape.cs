@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Pounce.Platform.Gui;
 
@@ -86,6 +87,7 @@ public sealed class Shape
     }
 
     /// <summary>Signed distance (negative inside), without fluff.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(Vector3 p)
     {
         switch (Kind)

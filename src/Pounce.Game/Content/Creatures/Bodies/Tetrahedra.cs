@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Pounce.Game.Content.Creatures.Bodies;
@@ -11,6 +12,7 @@ internal static class Tetrahedra
     private static readonly int[,] Tets = { { 0, 1, 3, 7 }, { 0, 1, 5, 7 }, { 0, 2, 3, 7 }, { 0, 2, 6, 7 }, { 0, 4, 5, 7 }, { 0, 4, 6, 7 } };
 
     /// <summary>Appends the surface of <paramref name="field"/> (nx × ny × nz samples, x fastest, positive outside).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void March(float[] field, int nx, int ny, int nz, Vector3 origin, float cell,
         List<Vector3> positions, List<Vector3> normals, List<int> indices)
     {
@@ -46,6 +48,7 @@ internal static class Tetrahedra
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Emit(int[] id, float[] v, int mask, float[] field, int nx, int ny, int nz, Vector3 origin, float cell,
         Dictionary<long, int> edgeVertex, List<Vector3> positions, List<Vector3> normals, List<int> indices)
     {
@@ -84,6 +87,7 @@ internal static class Tetrahedra
         return origin + new Vector3(x, y, z) * cell;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int EdgeVertex(int i, int j, float vi, float vj, float[] field, int nx, int ny, int nz, Vector3 origin, float cell,
         Dictionary<long, int> edgeVertex, List<Vector3> positions, List<Vector3> normals)
     {

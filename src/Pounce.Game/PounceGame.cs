@@ -18,6 +18,8 @@ public static class PounceGame
     public static void Install(Runtime runtime)
     {
         GameStatics.ResetAll();
+        // the creatures' bodies and clips are made on worker threads while the menus show, so that a level finds them ready
+        _ = BodyCache.WarmUp(BodyKinds.Quads, runtime.CacheDirectory);
         runtime.Ads.Screen.BannerHeadline = AdArt.BannerHeadline;
         var s = runtime.Scenes;
         s.Register(SceneNames[0], EntryScene.Build);

@@ -22,9 +22,10 @@ public static class BodyCache
     /// <summary>The hunter's body.</summary>
     public static SkinnedMesh Hunter(string? folder) => Get("hunter", "hunter", HunterFrame.Sculpt, folder);
 
-    /// <summary>Makes every kind's body on worker threads, so that a level finds them ready.</summary>
+    /// <summary>Makes every kind's body and clips on worker threads, so that a level finds them ready.</summary>
     public static Task WarmUp(IEnumerable<QuadSpec> kinds, string? folder) =>
-        Task.WhenAll(kinds.Select(k => Task.Run(() => For(k, folder))).Append(Task.Run(() => Hunter(folder))));
+        Task.WhenAll(kinds.Select(k => Task.Run(() => { For(k, folder); QuadClips.For(k); }))
+            .Append(Task.Run(() => { Hunter(folder); HunterRig.Clips(); })));
 
     private static SkinnedMesh Get(string key, string name, Func<Sculpture> sculpt, string? folder) =>
         Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(() => LoadOrMake(key, name, sculpt, folder))).Value;

@@ -34,20 +34,49 @@ public static class HunterRig
     private static AnimationTrack Elbow(string part, float length, int keys, Func<float, float> deg) => Turn(part, new Vector3(0, -UpperArm, 0), length, keys, u => Pitch(deg(u)));
     private static Quaternion ArmRest(bool left) => Roll(left ? -7f : 7f);
 
-    private static AnimationClip Stride(string name, float length, float legDeg, float armDeg, float lean, float bob, bool gunUp)
+    // where a foot is at u of a stride, from under its hip: back along the ground while it bears weight, then lifted forward
+    private static Vector2 FootAt(float u, float phase, float stride, float lift, float duty)
+    {
+        float c = u - phase; c -= MathF.Floor(c);
+        if (c < duty) return new Vector2(stride * (0.5f - c / duty), 0f);
+        float w = (c - duty) / (1f - duty);
+        return new Vector2(stride * (w * w * (3f - 2f * w) - 0.5f), lift * MathF.Sin(MathF.PI * w));
+    }
+
+    // the hips ride as high as both feet allow: the bob of a walk comes from the legs' own length
+    private static float HipsAt(float u, float stride, float lift, float duty)
+    {
+        float reach = (Thigh + Shin) * 0.985f, y = HipsRest.Y;
+        foreach (float phase in new[] { 0f, 0.5f })
+        {
+            var f = FootAt(u, phase, stride, lift, duty);
+            y = MathF.Min(y, f.Y + MathF.Sqrt(MathF.Max(0f, reach * reach - f.X * f.X)) - LegLRest.Y);
+        }
+        return y;
+    }
+
+    private static (float Upper, float Lower) LegAt(float u, float phase, float stride, float lift, float duty)
+    {
+        var f = FootAt(u, phase, stride, lift, duty);
+        float top = HipsAt(u, stride, lift, duty) + LegLRest.Y;
+        return LegReach.Solve(f.Y - top, f.X, Thigh, Shin, true);
+    }
+
+    private static AnimationClip Stride(string name, float length, float stride, float lift, float duty, float armDeg, float lean, bool gunUp)
     {
         float Swing(float u, float phase) => -MathF.Sin(2f * MathF.PI * (u + phase));
         float Bend(float u, float phase) { float c = MathF.Max(0f, MathF.Cos(2f * MathF.PI * (u + phase))); return c * c; }
+        AnimationTrack Leg(string part, Vector3 rest, float phase) =>
+            Track(part, length, 24, u => (rest, LegReach.Pitch(LegAt(u, phase, stride, lift, duty).Upper)));
+        AnimationTrack Shin(string part, float phase) =>
+            Track(part, length, 24, u => (new Vector3(0, -Thigh, 0), LegReach.Pitch(LegAt(u, phase, stride, lift, duty).Lower)));
         return Clip(name, length, WrapMode.Loop,
-            Track("hips", length, 16, u => (HipsRest + new Vector3(0, -bob * MathF.Abs(MathF.Cos(2f * MathF.PI * u)), 0), Yaw(5f * Wave(u)))),
+            Track("hips", length, 24, u => (new Vector3(0, HipsAt(u, stride, lift, duty), 0), Yaw(5f * Wave(u)))),
             Turn("body", TorsoRest, length, 16, u => Pitch(lean) * Yaw(-8f * Wave(u))),
-            Turn("legL", LegLRest, length, 16, u => Pitch(legDeg * Swing(u, 0f) - legDeg * 0.5f * Bend(u, 0f))),
-            Knee("legL.low", length, 16, u => legDeg * 1.6f * Bend(u, 0f) + 4f),
-            Turn("legR", LegRRest, length, 16, u => Pitch(legDeg * Swing(u, 0.5f) - legDeg * 0.5f * Bend(u, 0.5f))),
-            Knee("legR.low", length, 16, u => legDeg * 1.6f * Bend(u, 0.5f) + 4f),
-            Turn("armL", ArmLRest, length, 16, u => gunUp ? Pitch(-60f) * Yaw(30f) : ArmRest(true) * Pitch(-armDeg * Swing(u, 0f))),
-            Elbow("armL.low", length, 8, u => gunUp ? -50f : -15f - 10f * Bend(u, 0.5f)),
-            Turn("armR", ArmRRest, length, 16, u => gunUp ? Pitch(-40f) : ArmRest(false) * Pitch(-armDeg * 0.5f * Swing(u, 0.5f))),
+            Leg("legL", LegLRest, 0f), Shin("legL.low", 0f), Leg("legR", LegRRest, 0.5f), Shin("legR.low", 0.5f),
+            Turn("armL", ArmLRest, length, 16, u => gunUp ? Pitch(-60f) * Yaw(30f) : ArmRest(true) * Pitch(-armDeg * Swing(u, 0.5f))),
+            Elbow("armL.low", length, 8, u => gunUp ? -50f : -15f - 10f * Bend(u, 0f)),
+            Turn("armR", ArmRRest, length, 16, u => gunUp ? Pitch(-40f) : ArmRest(false) * Pitch(-armDeg * 0.5f * Swing(u, 0f))),
             Elbow("armR.low", length, 8, u => gunUp ? -45f : -35f),
             Turn("head", HeadRest, length, 8, u => Pitch(-lean * 0.6f)));
     }
@@ -62,9 +91,9 @@ public static class HunterRig
             Turn("armR", ArmRRest, 3f, 4, _ => Pitch(-25f)), Elbow("armR.low", 3f, 4, _ => -30f),
             Turn("legL", LegLRest, 3f, 1, _ => Roll(-3f)), Knee("legL.low", 3f, 1, _ => 4f),
             Turn("legR", LegRRest, 3f, 1, _ => Roll(3f)), Knee("legR.low", 3f, 1, _ => 4f));
-        var walk = Stride("walk", 1.0f, 26f, 20f, 3f, 0.025f, false);
-        var run = Stride("run", 0.6f, 42f, 38f, 12f, 0.06f, false);
-        var mgRun = Stride("MG_run", 0.6f, 40f, 0f, 12f, 0.05f, true);
+        var walk = Stride("walk", 1.0f, 0.62f, 0.12f, 0.62f, 20f, 3f, false);
+        var run = Stride("run", 0.6f, 0.95f, 0.22f, 0.4f, 38f, 12f, false);
+        var mgRun = Stride("MG_run", 0.6f, 0.9f, 0.2f, 0.4f, 0f, 12f, true);
         // a rifle-butt strike: raise, then drive forward and down
         var attack = Clip("attack", 0.8f, WrapMode.Loop,
             Turn("body", TorsoRest, 0.8f, 16, u => Pitch(-12f * Bump(u, 0f, 0.4f) + 24f * Bump(u, 0.35f, 0.9f))),

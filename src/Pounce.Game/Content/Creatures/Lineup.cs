@@ -48,7 +48,7 @@ public static class Lineup
 
         var kinds = only is { Length: > 0 } ? BodyKinds.All.Where(only.Contains).ToArray() : BodyKinds.All;
         int perRow = Math.Min(7, kinds.Length);
-        float spacing = kinds.Length <= 2 ? 3f : 4.1f;
+        float spacing = kinds.Length <= 2 ? 3f : 3.6f;
         for (int i = 0; i < kinds.Length; i++)
         {
             string kind = kinds[i];
@@ -67,7 +67,7 @@ public static class Lineup
             if (anim[clip] is { } state) { state.Time = seconds; state.Speed = 0f; }
         }
         var cam = world.Create("Camera");
-        float away = kinds.Length <= 2 ? 5.5f : kinds.Length > 7 ? 15.5f : 13f;
+        float away = kinds.Length <= 2 ? 5.5f : kinds.Length > 7 ? 19f : 17.5f;
         var focus = new Vector3(0f, 0.9f, kinds.Length > 7 ? 1.4f : 3.6f);
         cam.Transform.Position = focus + new Vector3(0f, away * (kinds.Length > 7 ? 0.5f : 0.3f), away);
         cam.Transform.LookAt(focus);

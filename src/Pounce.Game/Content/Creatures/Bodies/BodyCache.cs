@@ -11,7 +11,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 public static class BodyCache
 {
     /// <summary>Raise when the sculpting changes: every cached body is then made again.</summary>
-    public const int Version = 4;
+    public const int Version = 6;
     private const uint Magic = 0x59444250; // "PBDY"
 
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
@@ -23,9 +23,17 @@ public static class BodyCache
     public static SkinnedMesh Hunter(string? folder) => Get("hunter", "hunter", HunterFrame.Sculpt, folder);
 
     /// <summary>Makes every kind's body and clips on worker threads, so that a level finds them ready.</summary>
-    public static Task WarmUp(IEnumerable<QuadSpec> kinds, string? folder) =>
-        Task.WhenAll(kinds.Select(k => Task.Run(() => { For(k, folder); QuadClips.For(k); }))
-            .Append(Task.Run(() => { Hunter(folder); HunterRig.Clips(); })));
+    public static Task WarmUp(IEnumerable<QuadSpec> kinds, string? folder)
+    {
+        // a few lanes, not one thread a kind: the menus keep their frame rate and the peak of memory stays low
+        var work = kinds.Select(k => (Action)(() => { For(k, folder); QuadClips.For(k); }))
+            .Append(() => { Hunter(folder); HunterRig.Clips(); }).ToArray();
+        const int lanes = 3;
+        return Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
+        {
+            for (int i = lane; i < work.Length; i += lanes) work[i]();
+        })));
+    }
 
     private static SkinnedMesh Get(string key, string name, Func<Sculpture> sculpt, string? folder) =>
         Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(() => LoadOrMake(key, name, sculpt, folder))).Value;
@@ -43,8 +51,8 @@ public static class BodyCache
         var sc = sculpt();
         // three levels of detail: close up, the middle distance, far off
         var mesh = sc.Build(1.15f);
-        mesh.Far = sc.Build(2.3f);
-        mesh.Far.Far = sc.Build(4.4f);
+        mesh.Far = sc.Build(1.8f);
+        mesh.Far.Far = sc.Build(3.6f);
         if (path != null) TryWrite(path, hash, mesh);
         return mesh;
     }

@@ -36,7 +36,7 @@ public sealed class Sculpture
         {
             int from = positions.Count;
             var members = Shapes.Where(s => s.Shell == shell).OrderBy(s => s.Join).ToArray();
-            MeshShell(members, (shell == 0 ? Cell : FineCell) * coarsen, positions, normals, indices);
+            MeshShell(members, (shell == 0 ? Cell : FineCell) * coarsen, coarsen > 1.5f, positions, normals, indices);
             for (int i = from; i < positions.Count; i++) shellOf.Add(shell);
         }
         int n = positions.Count;
@@ -48,7 +48,7 @@ public sealed class Sculpture
         return new SkinnedMesh(Name, positions.ToArray(), normals.ToArray(), colors, boneIds, weights, indices.ToArray(), inverse);
     }
 
-    private static void MeshShell(Shape[] shapes, float cell, List<Vector3> positions, List<Vector3> normals, List<int> indices)
+    private static void MeshShell(Shape[] shapes, float cell, bool coarse, List<Vector3> positions, List<Vector3> normals, List<int> indices)
     {
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         foreach (var s in shapes)
@@ -62,7 +62,9 @@ public sealed class Sculpture
         int nx = (int)MathF.Ceiling(size.X / cell) + 1, ny = (int)MathF.Ceiling(size.Y / cell) + 1, nz = (int)MathF.Ceiling(size.Z / cell) + 1;
         var field = new float[nx * ny * nz];
         Array.Fill(field, Outside);
-        foreach (var s in shapes) Lay(s, field, nx, ny, nz, min, cell);
+        // a coarse grid would break thin legs and tines apart: they are drawn at least about a cell thick
+        float least = coarse ? cell * 0.6f : 0f;
+        foreach (var s in shapes) Lay(s, field, nx, ny, nz, min, cell, MathF.Max(0f, least - s.Thickness));
         float clamp = cell * 4f;
         for (int i = 0; i < field.Length; i++) field[i] = Math.Clamp(field[i], -clamp, clamp);
         Tetrahedra.March(field, nx, ny, nz, min, cell, positions, normals, indices);
@@ -70,9 +72,10 @@ public sealed class Sculpture
 
     // each shape only visits the samples in its own box: a body of forty shapes costs about what one box of the grid does
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Lay(Shape s, float[] field, int nx, int ny, int nz, Vector3 origin, float cell)
+    private static void Lay(Shape s, float[] field, int nx, int ny, int nz, Vector3 origin, float cell, float inflate)
     {
         var (a, b) = s.Bounds();
+        a -= new Vector3(inflate); b += new Vector3(inflate);
         int x0 = Math.Max(0, (int)((a.X - origin.X) / cell)), x1 = Math.Min(nx - 1, (int)MathF.Ceiling((b.X - origin.X) / cell));
         int y0 = Math.Max(0, (int)((a.Y - origin.Y) / cell)), y1 = Math.Min(ny - 1, (int)MathF.Ceiling((b.Y - origin.Y) / cell));
         int z0 = Math.Max(0, (int)((a.Z - origin.Z) / cell)), z1 = Math.Min(nz - 1, (int)MathF.Ceiling((b.Z - origin.Z) / cell));
@@ -82,7 +85,7 @@ public sealed class Sculpture
         for (int x = x0; x <= x1; x++)
         {
             int i = x + nx * (y + ny * z);
-            float d = s.Field(origin + new Vector3(x, y, z) * cell);
+            float d = s.Field(origin + new Vector3(x, y, z) * cell) - inflate;
             float f = field[i];
             if (s.Join == Join.Carve)
             {

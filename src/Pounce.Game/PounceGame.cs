@@ -1,6 +1,6 @@
 using Pounce.Game.Content.App;
-using Pounce.Game.Scenes;
 using Pounce.Game.Content.Creatures.Bodies;
+using Pounce.Game.Scenes;
 using Pounce.Platform.Hosting;
 
 namespace Pounce.Game;

@@ -52,8 +52,12 @@ internal sealed unsafe class SkinnedPass : IDisposable
             for (int i = 0; i < mesh.BoneCount; i++) pass.Bones.Add(Matrix4x4.Transpose(_skin[i]));
             pass.Calls.Add(new DrawCall
             {
-                Mesh = Gpu(use), Pass = DrawPass.Skinned, Color = new Color((byte)255, (byte)255, (byte)255, (byte)255),
-                Model = Matrix4x4.Identity, BoneStart = start, BoneCount = mesh.BoneCount,
+                Mesh = Gpu(use),
+                Pass = DrawPass.Skinned,
+                Color = new Color((byte)255, (byte)255, (byte)255, (byte)255),
+                Model = Matrix4x4.Identity,
+                BoneStart = start,
+                BoneCount = mesh.BoneCount,
             });
         }
     }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.Creatures.Bodies;
-using Pounce.Platform.Rendering;
 using Xunit.Abstractions;
 
 namespace Pounce.Game.Tests.Bodies;

@@ -26,9 +26,15 @@ public struct QuadPose
     {
         var p = new QuadPose
         {
-            BodyPos = QuadRig.BodyRest(s), BodyRot = Quaternion.Identity,
-            Head = Quaternion.Identity, Skull = Quaternion.Identity, Jaw = Quaternion.Identity,
-            EarL = Quaternion.Identity, EarR = Quaternion.Identity, Tail = Quaternion.Identity, TailTip = Quaternion.Identity,
+            BodyPos = QuadRig.BodyRest(s),
+            BodyRot = Quaternion.Identity,
+            Head = Quaternion.Identity,
+            Skull = Quaternion.Identity,
+            Jaw = Quaternion.Identity,
+            EarL = Quaternion.Identity,
+            EarR = Quaternion.Identity,
+            Tail = Quaternion.Identity,
+            TailTip = Quaternion.Identity,
         };
         for (int leg = 0; leg < 4; leg++) p.SetFoot(leg, RestFoot(s, leg));
         return p;

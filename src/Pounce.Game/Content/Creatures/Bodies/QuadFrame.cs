@@ -46,7 +46,10 @@ public static class QuadFrame
     public static Vector3 NeckEnd(QuadSpec s) => QuadRig.NeckDir(s) * s.NeckLength + new Vector3(0, 0, s.HeadSize * s.Kind switch
     {
         // the heavy kinds carry their heads out in front of a short thick neck
-        "hippo" => 0.5f, "rhino" => 0.4f, "bear" => 0.3f, _ => 0f,
+        "hippo" => 0.5f,
+        "rhino" => 0.4f,
+        "bear" => 0.3f,
+        _ => 0f,
     });
 
     public static Skeleton For(QuadSpec s)

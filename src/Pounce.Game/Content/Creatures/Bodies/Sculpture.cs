@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Rendering;
 
@@ -81,23 +81,23 @@ public sealed class Sculpture
         int z0 = Math.Max(0, (int)((a.Z - origin.Z) / cell)), z1 = Math.Min(nz - 1, (int)MathF.Ceiling((b.Z - origin.Z) / cell));
         float k = MathF.Max(s.Blend, 1e-4f);
         for (int z = z0; z <= z1; z++)
-        for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            int i = x + nx * (y + ny * z);
-            float d = s.Field(origin + new Vector3(x, y, z) * cell) - inflate;
-            float f = field[i];
-            if (s.Join == Join.Carve)
-            {
-                float h = MathF.Max(k - MathF.Abs(-d - f), 0f) / k;
-                field[i] = MathF.Max(f, -d) + h * h * k * 0.25f;
-            }
-            else
-            {
-                float h = MathF.Max(k - MathF.Abs(d - f), 0f) / k;
-                field[i] = MathF.Min(f, d) - h * h * k * 0.25f;
-            }
-        }
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int i = x + nx * (y + ny * z);
+                    float d = s.Field(origin + new Vector3(x, y, z) * cell) - inflate;
+                    float f = field[i];
+                    if (s.Join == Join.Carve)
+                    {
+                        float h = MathF.Max(k - MathF.Abs(-d - f), 0f) / k;
+                        field[i] = MathF.Max(f, -d) + h * h * k * 0.25f;
+                    }
+                    else
+                    {
+                        float h = MathF.Max(k - MathF.Abs(d - f), 0f) / k;
+                        field[i] = MathF.Min(f, d) - h * h * k * 0.25f;
+                    }
+                }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.Creatures.Bodies;
@@ -93,21 +93,21 @@ public sealed class Shape
         switch (Kind)
         {
             case ShapeKind.Limb:
-            {
-                float h = Along(p);
-                return Vector3.Distance(p, A + (B - A) * h) - (RA + (RB - RA) * h);
-            }
+                {
+                    float h = Along(p);
+                    return Vector3.Distance(p, A + (B - A) * h) - (RA + (RB - RA) * h);
+                }
             case ShapeKind.Box:
-            {
-                var q = Vector3.Abs(Vector3.Transform(p - A, _inverse)) - Radii;
-                return Vector3.Max(q, Vector3.Zero).Length() + MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f) - Round;
-            }
+                {
+                    var q = Vector3.Abs(Vector3.Transform(p - A, _inverse)) - Radii;
+                    return Vector3.Max(q, Vector3.Zero).Length() + MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f) - Round;
+                }
             default:
-            {
-                var l = Vector3.Transform(p - A, _inverse);
-                float k0 = (l / Radii).Length(), k1 = (l / (Radii * Radii)).Length();
-                return k1 < 1e-9f ? -Thickness : k0 * (k0 - 1f) / k1;
-            }
+                {
+                    var l = Vector3.Transform(p - A, _inverse);
+                    float k0 = (l / Radii).Length(), k1 = (l / (Radii * Radii)).Length();
+                    return k1 < 1e-9f ? -Thickness : k0 * (k0 - 1f) / k1;
+                }
         }
     }
 

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pounce.Game.Content.Creatures.Bodies;
 
@@ -27,25 +27,25 @@ internal static class Tetrahedra
         var id = new int[4];
         int sx = 1, sy = nx, sz = nx * ny;
         for (int z = 0; z < nz - 1; z++)
-        for (int y = 0; y < ny - 1; y++)
-        for (int x = 0; x < nx - 1; x++)
-        {
-            int b = x + y * sy + z * sz;
-            int inside = 0;
-            for (int c = 0; c < 8; c++)
-            {
-                corner[c] = b + ((c & 1) != 0 ? sx : 0) + ((c & 2) != 0 ? sy : 0) + ((c & 4) != 0 ? sz : 0);
-                if (field[corner[c]] < 0f) inside++;
-            }
-            if (inside == 0 || inside == 8) continue;
-            for (int t = 0; t < 6; t++)
-            {
-                int mask = 0;
-                for (int k = 0; k < 4; k++) { id[k] = corner[Tets[t, k]]; v[k] = field[id[k]]; if (v[k] < 0f) mask |= 1 << k; }
-                if (mask == 0 || mask == 15) continue;
-                Emit(id, v, mask, field, nx, ny, nz, origin, cell, edgeVertex, positions, normals, indices);
-            }
-        }
+            for (int y = 0; y < ny - 1; y++)
+                for (int x = 0; x < nx - 1; x++)
+                {
+                    int b = x + y * sy + z * sz;
+                    int inside = 0;
+                    for (int c = 0; c < 8; c++)
+                    {
+                        corner[c] = b + ((c & 1) != 0 ? sx : 0) + ((c & 2) != 0 ? sy : 0) + ((c & 4) != 0 ? sz : 0);
+                        if (field[corner[c]] < 0f) inside++;
+                    }
+                    if (inside == 0 || inside == 8) continue;
+                    for (int t = 0; t < 6; t++)
+                    {
+                        int mask = 0;
+                        for (int k = 0; k < 4; k++) { id[k] = corner[Tets[t, k]]; v[k] = field[id[k]]; if (v[k] < 0f) mask |= 1 << k; }
+                        if (mask == 0 || mask == 15) continue;
+                        Emit(id, v, mask, field, nx, ny, nz, origin, cell, edgeVertex, positions, normals, indices);
+                    }
+                }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -42,6 +42,9 @@ internal sealed class DesktopOptions
           --seed N             seed of the random numbers
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
+          --lineup POSE[@SECONDS][:KIND,...]
+                               developer view of the creatures instead of the game: every kind (or those named) held in
+                               one pose (rest, idle, walk, gallop, attack, dead, eat, hit)
           --offline            start with the network switched off (F8 switches it)
           --help               this text
         """;

@@ -18,6 +18,7 @@ public class OptionsTests
         Assert.Equal(("r.txt", -7, true, true, true, true), (o.Record, o.Seed, o.Verbose, o.Cheats, o.Offline, o.FixedStep));
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
+        Assert.Equal("walk@0.3:fox,wolf", DesktopOptions.Parse(new[] { "--lineup", "walk@0.3:fox,wolf" }).Lineup);
     }
 
     [Theory]

@@ -53,7 +53,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         while (_passes.Count < _cameras.Count) _passes.Add(new CameraPass());
-        for (int i = 0; i < _cameras.Count; i++) Prepare(_cameras[i], world, w, h, _passes[i]);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            Prepare(_cameras[i], world, w, h, _passes[i]);
+            _skinned.Prepare(world, _cameras[i], _passes[i]);
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -230,8 +234,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Model = Matrix4x4.Transpose(it.World),
             });
         }
-        pass.Bones.Clear();
-        _skinned.Prepare(world, _planes, camPos, reach, pixelsPerUnit, pass);
         var quad = _meshes.Get(ShadowQuad);
         foreach (var v in _visible)
         {
@@ -327,7 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var call = ref calls[i];
-            if (call.Pass != phase && call.Pass != DrawPass.Skinned)
+            if (call.Pass != phase)
             {
                 phase = call.Pass;
                 // shadows and sky write no depth; the dome is seen from inside

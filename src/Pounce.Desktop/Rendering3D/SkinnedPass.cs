@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Pounce.Platform.Rendering;
+using Pounce.Platform.Scenes;
 using Raylib_cs;
 
 namespace Pounce.Desktop.Rendering3D;
@@ -13,6 +14,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     private const float MiddlePixels = 110f, FarPixels = 40f;
     private readonly Dictionary<SkinnedMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[] _skin = new Matrix4x4[SkinnedMesh.MaxBones];
+    private readonly Plane[] _planes = new Plane[6];
     private Shader _shader;
     private Raylib_cs.Material _mat;
     private int _lBones, _lLight, _lLightColor, _lAmbient, _lView, _lFog, _lFogDensity;
@@ -33,15 +35,23 @@ internal sealed unsafe class SkinnedPass : IDisposable
         _ready = true;
     }
 
-    /// <summary>Adds a call for every skinned renderer in the view, with its matrices in the pass's bone list.</summary>
-    public void Prepare(RenderWorld world, Plane[] planes, Vector3 camPos, float reach, float pixelsPerUnit, CameraPass pass)
+    /// <summary>Adds a call for every skinned renderer in the camera's view, after the pass's other calls, with its matrices
+    /// in the pass's bone list.</summary>
+    public void Prepare(RenderWorld world, Camera cam, CameraPass pass)
     {
+        pass.Bones.Clear();
+        if (world.Skinned.Count == 0) return;
+        var camPos = pass.ViewPosition;
+        CameraMath.ExtractPlanes(Matrix4x4.Transpose(pass.View) * Matrix4x4.Transpose(pass.Projection), _planes);
+        // past the fog's end nothing shows
+        float reach = pass.FogDensity > 0f ? MathF.Min(cam.DrawFar, 2.2f / pass.FogDensity) : cam.DrawFar;
+        float pixelsPerUnit = pass.Height / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
         foreach (var r in world.Skinned)
         {
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh) continue;
             var (centre, radius) = r.Bounds;
             float d = Vector3.Distance(centre, camPos);
-            if (d - radius > reach || !CameraMath.SphereVisible(planes, centre, radius)) continue;
+            if (d - radius > reach || !CameraMath.SphereVisible(_planes, centre, radius)) continue;
             float pixels = radius * pixelsPerUnit / MathF.Max(d, 0.01f);
             if (pixels < 1.5f) continue;
             if (!r.SkinMatrices(_skin)) continue;
@@ -73,8 +83,11 @@ internal sealed unsafe class SkinnedPass : IDisposable
         Raylib.SetShaderValue(_shader, _lFogDensity, p.FogDensity, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Draws one creature; they come after the sky and the blob shadows, so depth writes and face culling are set again.</summary>
     public void Draw(in DrawCall call, CameraPass p)
     {
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
         var bones = CollectionsMarshal.AsSpan(p.Bones).Slice(call.BoneStart, call.BoneCount);
         Rlgl.EnableShader(_shader.Id);
         fixed (Matrix4x4* m = bones) Rlgl.SetUniformMatrices(_lBones, m, call.BoneCount);

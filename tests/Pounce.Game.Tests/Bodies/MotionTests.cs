@@ -66,6 +66,42 @@ public class MotionTests
         Assert.True(under > -tolerance, $"{kind} {clip}: a foot went {-under:0.000} m under the ground");
     }
 
+    // a run has a moment in the air; a walk always stands on a foot
+    [Fact]
+    public void The_walking_hunter_always_stands_on_a_foot_and_never_puts_one_through_the_ground()
+    {
+        const string clip = "walk";
+        SceneObject o = null!;
+        var f = new CreatureFixture(f =>
+        {
+            o = f.World.Create("hunter");
+            o.Transform.Position = new Vector3(1f, Ground(1f, 3f), 3f);
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.8f);
+            HunterRig.Build(o, Ground);
+            var anim = o.AddComponent<AnimationPlayer>();
+            anim.AddClips(HunterRig.Clips());
+            anim.Play(clip);
+        });
+        var hips = o.Transform.Find("hips")!;
+        float worstLowest = 0f, under = 0f;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            f.Host.Step();
+            float lowest = float.MaxValue;
+            foreach (var leg in new[] { "legL", "legR" })
+            {
+                var shin = hips.Find(leg)!.Find(leg + ".low")!;
+                var p = Vector3.Transform(new Vector3(0, -HunterFrame.Shin, 0), shin.LocalToWorld);
+                float above = p.Y - Ground(p.X, p.Z);
+                lowest = MathF.Min(lowest, above);
+                under = MathF.Min(under, above);
+            }
+            worstLowest = MathF.Max(worstLowest, MathF.Abs(lowest));
+        }
+        Assert.True(worstLowest < 0.04f, $"{clip}: the foot that bears weight is {worstLowest:0.000} m off the ground");
+        Assert.True(under > -0.04f, $"{clip}: a foot went {-under:0.000} m under the ground");
+    }
+
     public static IEnumerable<object[]> Kinds() => BodyKinds.All.Select(k => new object[] { k });
 
     [Theory]

@@ -12,12 +12,14 @@ namespace Pounce.Game.Content.Creatures;
 public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
+    private const float PlantReach = 70f;
     private Transform[] _joints = Array.Empty<Transform>();
     private Func<float, float, float>? _ground;
     private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
     private int _body;
     private float _radius;
     private AnimationPlayer? _anim;
+    private AnimationState[] _deaths = Array.Empty<AnimationState>();
     private SkinnedMeshRenderer? _skin;
     private int[] _probe = Array.Empty<int>();
     private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
@@ -50,6 +52,7 @@ public sealed class FootPlanter : Component
     protected override void Start()
     {
         _anim = GetComponent<AnimationPlayer>();
+        if (_anim != null) _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
         _skin = GetComponent<SkinnedMeshRenderer>();
         if (_skin?.Mesh is { } mesh)
         {
@@ -63,13 +66,15 @@ public sealed class FootPlanter : Component
     {
         if (_joints.Length == 0) return;
         Dead = false;
-        if (_anim != null) foreach (var c in DeathClips) Dead |= _anim.IsPlaying(c);
+        foreach (var d in _deaths) Dead |= d.Enabled;
         if (!Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }
         _fallen = null;
         if (_anim is { IsPlayingAny: false }) return;
         Lean();
         if (_ground is null || _legs.Length == 0) return;
+        // far off, a foot a hand off the ground is less than a pixel
+        if (Runtime.Rendering.MainCamera() is { } cam && Vector3.DistanceSquared(cam.Transform.Position, Transform.Position) > PlantReach * PlantReach) return;
         Plant(_ground);
     }
 
@@ -93,24 +98,27 @@ public sealed class FootPlanter : Component
 
     private float Ground(Vector3 p) => _ground?.Invoke(p.X, p.Z) ?? Transform.Position.Y;
 
+    // worked in the root's space, which stands upright: a frame of a crowd pays for a few matrices a creature
     private void Plant(Func<float, float, float> ground)
     {
-        var rootY = Transform.Position.Y;
+        var root = Transform.LocalToWorld;
+        float rootY = root.M42;
+        var body = _joints[_body];
+        var bodyM = Local(body);
         Span<Vector3> target = stackalloc Vector3[_legs.Length];
         float front = 0f, back = 0f, frontZ = 0f, backZ = 0f, sum = 0f, least = float.MaxValue;
         int nf = 0, nb = 0;
-        var toRoot = Transform.WorldToLocal;
         for (int i = 0; i < _legs.Length; i++)
         {
-            var foot = FootWorld(i);
-            float lift = ground(foot.X, foot.Z) - rootY;
+            var l = _legs[i];
+            var foot = Vector3.Transform(new Vector3(0, -l.B, 0), Local(_joints[l.Lower]) * Local(_joints[l.Upper]) * bodyM);
+            var world = Vector3.Transform(foot, root);
+            float lift = ground(world.X, world.Z) - rootY;
             target[i] = foot + new Vector3(0, lift, 0);
-            float z = Vector3.Transform(foot, toRoot).Z;
             sum += lift;
             least = MathF.Min(least, lift);
-            if (_legs[i].Forward) { front += lift; frontZ += z; nf++; } else { back += lift; backZ += z; nb++; }
+            if (l.Forward) { front += lift; frontZ += foot.Z; nf++; } else { back += lift; backZ += foot.Z; nb++; }
         }
-        var body = _joints[_body];
         if (nf > 0 && nb > 0)
         {
             front /= nf; back /= nb;
@@ -120,23 +128,23 @@ public sealed class FootPlanter : Component
         }
         // across a slope the body sinks a little below the middle, so that the downhill legs still reach
         body.LocalPosition += new Vector3(0, (sum / _legs.Length + least) / 2f, 0);
-        for (int i = 0; i < _legs.Length; i++) Reach(i, target[i]);
+        if (!Matrix4x4.Invert(Local(body), out var toBody)) return;
+        for (int i = 0; i < _legs.Length; i++)
+        {
+            var l = _legs[i];
+            var upper = _joints[l.Upper];
+            var local = Vector3.Transform(target[i], toBody) - upper.LocalPosition;
+            var (a, b) = LegReach.Solve(local.Y, local.Z, l.A, l.B, l.Forward);
+            upper.LocalRotation = LegReach.Pitch(a);
+            _joints[l.Lower].LocalRotation = LegReach.Pitch(b);
+        }
     }
 
-    private Vector3 FootWorld(int leg)
+    private static Matrix4x4 Local(Transform t)
     {
-        var l = _legs[leg];
-        return Vector3.Transform(new Vector3(0, -l.B, 0), _joints[l.Lower].LocalToWorld);
-    }
-
-    private void Reach(int leg, Vector3 target)
-    {
-        var l = _legs[leg];
-        var upper = _joints[l.Upper];
-        var local = Vector3.Transform(target, upper.Parent!.WorldToLocal) - upper.LocalPosition;
-        var (a, b) = LegReach.Solve(local.Y, local.Z, l.A, l.B, l.Forward);
-        upper.LocalRotation = LegReach.Pitch(a);
-        _joints[l.Lower].LocalRotation = LegReach.Pitch(b);
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        m.Translation = t.LocalPosition;
+        return m;
     }
 
     // the lowest point of the body is put on the ground: no part under it, none floating; once down, it stays where it came to lie
@@ -157,13 +165,13 @@ public sealed class FootPlanter : Component
         }
         if (lowest == float.MaxValue) return;
         _joints[_body].LocalPosition -= new Vector3(0, lowest, 0);
-        if (_anim != null && DeathEnded(_anim)) _fallen = -lowest;
+        if (DeathEnded()) _fallen = -lowest;
     }
 
-    private static bool DeathEnded(AnimationPlayer anim)
+    private bool DeathEnded()
     {
-        foreach (var c in DeathClips)
-            if (anim[c] is { Enabled: true } s && s.Time >= s.Length) return true;
+        foreach (var s in _deaths)
+            if (s.Enabled && s.Time >= s.Length) return true;
         return false;
     }
 }

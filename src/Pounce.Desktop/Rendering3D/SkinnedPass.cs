@@ -11,7 +11,7 @@ namespace Pounce.Desktop.Rendering3D;
 internal sealed unsafe class SkinnedPass : IDisposable
 {
     // below this many pixels across, a creature draws its next lighter mesh
-    private const float MiddlePixels = 110f, FarPixels = 40f;
+    private const float MiddlePixels = 140f, FarPixels = 60f;
     private readonly Dictionary<SkinnedMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[] _skin = new Matrix4x4[SkinnedMesh.MaxBones];
     private readonly Plane[] _planes = new Plane[6];

@@ -11,7 +11,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 public static class BodyCache
 {
     /// <summary>Raise when the sculpting changes: every cached body is then made again.</summary>
-    public const int Version = 6;
+    public const int Version = 7;
     private const uint Magic = 0x59444250; // "PBDY"
 
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
@@ -51,7 +51,7 @@ public static class BodyCache
         var sc = sculpt();
         // three levels of detail: close up, the middle distance, far off
         var mesh = sc.Build(1.15f);
-        mesh.Far = sc.Build(1.8f);
+        mesh.Far = sc.Build(2f);
         mesh.Far.Far = sc.Build(3.6f);
         if (path != null) TryWrite(path, hash, mesh);
         return mesh;

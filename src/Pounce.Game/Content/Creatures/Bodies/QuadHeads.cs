@@ -39,10 +39,13 @@ internal static class QuadHeads
         if (s.Kind == "hippo")
         {
             // the barrel of a head: a broad snout and a deep jaw with a line of mouth between
-            kit.Ball(P(0, -0.05f, 0.6f), new Vector3(0.55f, 0.34f, 0.48f) * h, Skull, s.Coat, Part.Muzzle, h * 0.25f);
-            kit.Ball(P(0, -0.32f, 0.55f), new Vector3(0.52f, 0.24f, 0.46f) * h, Jaw, s.Belly, Part.Mouth, h * 0.05f);
+            kit.Ball(P(0, -0.06f, 0.66f), new Vector3(0.62f, 0.4f, 0.56f) * h, Skull, s.Coat, Part.Muzzle, h * 0.22f);
+            kit.Ball(P(0, -0.4f, 0.6f), new Vector3(0.58f, 0.25f, 0.52f) * h, Jaw, s.Belly, Part.Mouth, h * 0.04f);
             for (int side = -1; side <= 1; side += 2)
-                kit.Ball(P(side * 0.2f, 0.2f, 0.95f), new Vector3(0.12f) * h, Skull, s.Dark, Part.Nose, h * 0.08f);
+            {
+                kit.Ball(P(side * 0.22f, 0.3f, 1.05f), new Vector3(0.11f) * h, Skull, s.Dark, Part.Nose, h * 0.06f);
+                kit.Ball(P(side * 0.5f, -0.15f, 0.7f), new Vector3(0.16f, 0.22f, 0.3f) * h, Skull, s.Coat, Part.Muzzle, h * 0.12f);
+            }
         }
         else
         {

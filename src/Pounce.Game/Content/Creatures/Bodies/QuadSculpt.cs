@@ -102,7 +102,7 @@ public static class QuadSculpt
         float h = s.HeadSize;
         var baseAt = k.At(Head, Vector3.Zero) - QuadRig.NeckDir(s) * (s.BodyLength * 0.08f);
         var end = k.At(Skull, Vector3.Zero);
-        float thick = s.Kind is "hippo" or "rhino" or "bear" ? 0.75f : s.Has(Features.Mane) ? 0.55f : 0.42f;
+        float thick = s.Kind is "rhino" or "bear" ? 0.75f : s.Kind == "hippo" ? 0.62f : s.Has(Features.Mane) ? 0.55f : 0.42f;
         kit.Limb(baseAt, end, h * thick * 1.15f, h * thick * 0.8f, Head, s.Coat, Part.Neck, s.BodyHeight * 0.3f, Skull);
         if (s.Has(Features.ShortMane))
         {

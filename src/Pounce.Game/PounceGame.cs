@@ -1,3 +1,4 @@
+using Pounce.Game.App;
 using Pounce.Game.Content.App;
 using Pounce.Game.Content.Creatures.Bodies;
 using Pounce.Game.Scenes;
@@ -20,6 +21,7 @@ public static class PounceGame
         GameStatics.ResetAll();
         // the creatures' bodies and clips are made on worker threads while the menus show, so that a level finds them ready
         _ = BodyCache.WarmUp(BodyKinds.Quads, runtime.CacheDirectory);
+        PlayerSettings.Apply(runtime);
         runtime.Ads.Screen.BannerHeadline = AdArt.BannerHeadline;
         var s = runtime.Scenes;
         s.Register(SceneNames[0], EntryScene.Build);

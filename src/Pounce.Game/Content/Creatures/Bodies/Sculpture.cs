@@ -63,7 +63,7 @@ public sealed class Sculpture
         var field = new float[nx * ny * nz];
         Array.Fill(field, Outside);
         // a coarse grid would break thin legs and tines apart: they are drawn at least about a cell thick
-        float least = coarse ? cell * 0.6f : 0f;
+        float least = cell * (coarse ? 0.6f : 0.45f);
         foreach (var s in shapes) Lay(s, field, nx, ny, nz, min, cell, MathF.Max(0f, least - s.Thickness));
         float clamp = cell * 4f;
         for (int i = 0; i < field.Length; i++) field[i] = Math.Clamp(field[i], -clamp, clamp);

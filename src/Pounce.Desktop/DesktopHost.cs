@@ -70,6 +70,7 @@ internal sealed class DesktopHost
         GuiRenderer? gui = null;
         InputRecorder? recorder = null;
         Screenshots? shots = null;
+        WavWriter? audioOut = null;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
         // a system shutdown or a kill asks politely first: save like a closed window
@@ -77,7 +78,8 @@ internal sealed class DesktopHost
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
-            var runtime = StartRuntime(audio, store, hostLog, sink, dataDir, plan, out var probe);
+            audioOut = OpenAudioOut();
+            var runtime = StartRuntime(audio, audioOut, store, hostLog, sink, dataDir, plan, out var probe);
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
@@ -104,6 +106,7 @@ internal sealed class DesktopHost
             fonts?.Dispose();
             scene?.Dispose();
             (audio as IDisposable)?.Dispose();
+            audioOut?.Dispose();
             Raylib.CloseWindow();
         }
         if (shots is { Failures: > 0 }) return 1;
@@ -135,7 +138,7 @@ internal sealed class DesktopHost
     }
 
     // the runtime with the game installed and its first scene loaded; the network follows the replay or the probe
-    private Runtime StartRuntime(IAudioBackend audio, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
+    private Runtime StartRuntime(IAudioBackend audio, IAudioSink? audioOut, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
     {
         var o = _options;
         _runtime = new Runtime(new RuntimeOptions
@@ -154,6 +157,11 @@ internal sealed class DesktopHost
         runtime.Log.AddSink(sink);
         runtime.Log.Info($"Pounce {Pounce.Game.App.VersionShowScript.BuildVersion()}; data in {dataDir}");
         runtime.Log.Debug($"Random seed {plan.Seed}");
+        if (audioOut != null)
+        {
+            runtime.Audio.MixInto(audioOut, AudioOutRate);
+            runtime.Log.Info($"Writing the sound to {_options.AudioOut}");
+        }
 
         var netProbe = probe = new NetworkProbe(runtime.Log);
         if (plan.Replay != null)
@@ -170,6 +178,20 @@ internal sealed class DesktopHost
             throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
         runtime.Scenes.LoadNow(o.Scene);
         return runtime;
+    }
+
+    /// <summary>Samples a second in the file --audio-out writes.</summary>
+    public const int AudioOutRate = 44100;
+
+    private WavWriter? OpenAudioOut()
+    {
+        var path = _options.AudioOut;
+        if (path == null) return null;
+        try { return WavWriter.Create(path, AudioOutRate); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the sound to {Printable.Of(path, 200)}: {e.Message}");
+        }
     }
 
     private InputRecorder? OpenRecorder(Runtime runtime, RunPlan plan)

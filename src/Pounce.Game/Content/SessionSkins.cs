@@ -58,5 +58,14 @@ public static class SessionSkins
         TextOutline = Outline,
     };
 
+    /// <summary>The opening view's line: how to start.</summary>
+    public static Style StartHint(int screenHeight) => new("start-hint")
+    {
+        FontSize = Math.Max(12, (int)(screenHeight * 0.042f)),
+        Alignment = TextAnchor.MiddleCenter,
+        Normal = new StyleState { TextColor = Palette.Cream },
+        TextOutline = Outline,
+    };
+
     private static Style Button(string name, (GuiImage normal, GuiImage pressed) face) => Art.ButtonStyle(name, face.normal, face.pressed);
 }

@@ -16,6 +16,8 @@ internal static class AppUi
         var music = world.Create("MenuMusic").AddComponent<AudioSource>();
         music.Clip = AppSounds.MenuMusic;
         music.Loop = true;
+        music.Kind = AudioKind.Music;
+        music.Spatial = false;
         music.Volume = 0.45f;
         music.PlayOnWake = true;
         return music;

@@ -16,7 +16,7 @@ public static class EntryScene
         AppUi.Panel(splash, -100, EntryArt.Splash);
         splash.AddComponent<SplashScreenScene>();
         AppUi.Image(splash, "Logo", EntryArt.Logo, 0.2f, 0.03f, 0.6f, 0.36f);
-        AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
+        var loading = AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
 
         var kit = world.Create(AdRequest.KitObjectName);
 
@@ -30,6 +30,7 @@ public static class EntryScene
         var gateC = gate.AddComponent<OpenInternetCanvas>();
         gateC.InternetCheckCanvas = canvas;
         gateC.AddCallPrefab = kit;
+        gateC.waitingText = loading.SceneObject;
 
         // the gate decides first whether the kit starts switched on
         AdKitScene.Build(kit);

@@ -44,6 +44,15 @@ public static class LevelSession
         // joystick, jsEvent and deathAnim are set by the creatures part, which builds the player's rig
         ctx.Session = session;
 
+        var healthObject = world.Create("Health");
+        healthObject.AddComponent<AudioSource>();
+        var health = healthObject.AddComponent<HealthBar>();
+        health.frame = PlayArt.Frame();
+        health.fill = PlayArt.Fill();
+        health.hurtEdge = PlayArt.HurtEdge();
+        health.hurtSound = SessionSounds.Hurt;
+        health.heartbeat = SessionSounds.Heartbeat;
+
         var timer = world.Create("Timer").AddComponent<TimerClass>();
         timer.G_OverSkin = skin;
         timer.style = SessionSkins.Timer();

@@ -127,6 +127,8 @@ public static class LevelView
         status.patrolingCamera = patrol;
         status.mainCamra = main;
         status.gunViewCamra = gun;
+        status.hintStyle = SessionSkins.StartHint(world.Runtime.ScreenHeight);
+        status.hintPlate = PlayArt.HintPlate();
 
         var skin = new Skin("ViewSkin");
         var camStyle = Art.ButtonStyle("CamSwitch", WorldViewArt.CamSwitchFace(), WorldViewArt.CamSwitchFace(pressed: true));

@@ -210,7 +210,11 @@ public sealed class Runtime
 
         // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
-        if (Rendering.MainCamera() is { } main) Audio.ListenerPosition = main.Transform.Position;
+        if (Rendering.MainCamera() is { } main)
+        {
+            Audio.ListenerPosition = main.Transform.Position;
+            Audio.ListenerRight = main.Transform.Right;
+        }
 
         // 7. 3D render
         RenderScene?.Invoke(this);
@@ -224,7 +228,7 @@ public sealed class Runtime
         // 9. end of frame
         World.FlushDestroys();
         Scenes.EndOfFrame();
-        Audio.Update();
+        Audio.Update(unscaledDelta);
     }
 
     // the player hears of a failing save once; the store keeps its values and tries again at the next save

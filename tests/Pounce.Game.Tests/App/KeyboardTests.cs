@@ -84,6 +84,8 @@ public class KeyboardTests
         Tap(host, Key.Right, 5);
         Assert.Equal("True", store.GetString("MusicOn"));
         Assert.Equal(0.25f, store.GetFloat(PlayerSettings.MusicVolumeKey), 3);
+        Assert.Equal(0.25f, host.Runtime.Audio.MusicVolume, 3); // heard at once
+        Assert.Equal(1f, host.Runtime.Audio.EffectsVolume);
 
         // effects, fullscreen, window size, vsync, graphics: each Enter moves a choice on
         Tap(host, Key.Down, 2);
@@ -111,6 +113,7 @@ public class KeyboardTests
         Assert.Same(GraphicsQuality.Low, next.Runtime.Rendering.Quality);
         Assert.Equal(1.3f, next.Runtime.Input.StickSensitivity, 3);
         Assert.Equal(1f, next.Runtime.Input.TurnSensitivity);
+        Assert.Equal(0.25f, next.Runtime.Audio.MusicVolume, 3);
         Assert.Equal((true, (1366, 768), false), PlayerSettings.Window(store));
     }
 

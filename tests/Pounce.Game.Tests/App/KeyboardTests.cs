@@ -38,9 +38,10 @@ public class KeyboardTests
         // Escape on the main page asks to quit; in the dialog it takes the dialog down again
         Tap(host, Key.Escape);
         Assert.True(MenuC.isQuit);
+        Assert.Equal("menu-no", Focused(host)); // the safe answer first
+        Tap(host, Key.Left);
         Assert.Equal("menu-yes", Focused(host));
         Tap(host, Key.Right);
-        Assert.Equal("menu-no", Focused(host));
         Tap(host, Key.Enter);
         Assert.False(MenuC.isQuit);
         Assert.False(host.Runtime.QuitRequested);

@@ -23,6 +23,7 @@ internal sealed class DesktopHost
     private volatile bool _interrupted;
     private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
+    private double _windowOpenMs, _builtMs;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -55,6 +56,7 @@ internal sealed class DesktopHost
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
         OpenWindow(width, height, o.Fullscreen, o.Verbose);
+        _windowOpenMs = StartupClock.SinceProcessStart();
         IAudioBackend? audio = null;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
@@ -94,6 +96,7 @@ internal sealed class DesktopHost
             if (o.Scene >= runtime.Scenes.Count)
                 throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
             runtime.Scenes.LoadNow(o.Scene);
+            _builtMs = StartupClock.SinceProcessStart();
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
@@ -183,6 +186,7 @@ internal sealed class DesktopHost
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
+            if (frame == 1) runtime.Log.Debug($"First frame drawn {(int)StartupClock.SinceProcessStart()} ms after the process started (window open at {(int)_windowOpenMs} ms, game built at {(int)_builtMs} ms)");
             if (last) break;
         }
 

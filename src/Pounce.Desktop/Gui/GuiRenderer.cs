@@ -137,7 +137,12 @@ internal sealed class GuiRenderer : IDisposable
     private static void Run(Job j, ITextMasks masks)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { j.Pixels = ImageRasterizer.Rasterize(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H); }
+        try
+        {
+            var pixels = ImageRasterizer.Rasterize(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H);
+            // the smaller levels are made here, off the main thread, rather than by the driver during the upload
+            j.Pixels = MipChain.Build(pixels, j.W, j.H, out j.Levels);
+        }
         catch (Exception e) { j.Error = e; }
         j.RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -156,7 +161,7 @@ internal sealed class GuiRenderer : IDisposable
             _log.ErrorOnce("raster:" + j.Image.Name, $"The image '{j.Image.Name}' could not be drawn: {e.Message}");
             entry.Texture = default;
         }
-        else entry.Texture = UploadPixels(j.Image.Name, j.Pixels!, j.W, j.H, j.RasterMs);
+        else entry.Texture = UploadPixels(j.Image.Name, j.Pixels!, j.W, j.H, j.Levels, j.RasterMs);
         entry.Version = j.Version;
         entry.Scale = j.Scale;
         entry.MadeAhead = madeAhead;
@@ -286,15 +291,14 @@ internal sealed class GuiRenderer : IDisposable
         return _cache.TryGetValue(image, out entry) ? entry.Texture : default;
     }
 
-    private unsafe Texture2D UploadPixels(string name, byte[] pixels, int w, int h, double rasterMs)
+    private unsafe Texture2D UploadPixels(string name, byte[] pixels, int w, int h, int levels, double rasterMs)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         fixed (byte* p = pixels)
         {
-            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             if (tex.Id == 0) return tex;
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             _log.Debug($"Rasterized image '{name}' at {w}x{h} in {(int)rasterMs} ms (+{(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms upload)");
@@ -357,7 +361,7 @@ internal sealed class GuiRenderer : IDisposable
         public readonly float Scale = scale;
         public readonly ImageOp[] Ops = ops;
         public byte[]? Pixels;
-        public int W, H;
+        public int W, H, Levels;
         public double RasterMs;
         public Exception? Error;
     }

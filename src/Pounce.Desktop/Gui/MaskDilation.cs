@@ -19,9 +19,9 @@ internal static class MaskDilation
         var outA = new byte[w * h];
         if (m.Width == 0 || m.Height == 0) return new AlphaMask(w, h, outA);
 
-        // per disc row: the half-width that is fully inside, and the rim pixels beyond it with their weights
+        // per disc row: the half-width that is fully inside; the rim pixels beyond it, grouped by weight (which the disc's symmetry shares out eight ways)
         var solid = new int[2 * r + 1];
-        var rim = new List<(int dx, int dy, float weight)>();
+        var rim = new Dictionary<float, List<(int dx, int dy)>>();
         int widest = -1;
         for (int dy = -r; dy <= r; dy++)
         {
@@ -30,7 +30,11 @@ internal static class MaskDilation
             {
                 float weight = Weight(dx, dy, r);
                 if (weight >= 1f) half = Math.Max(half, Math.Abs(dx));
-                else if (weight > 0) rim.Add((dx, dy, weight));
+                else if (weight > 0)
+                {
+                    if (!rim.TryGetValue(weight, out var at)) rim[weight] = at = new();
+                    at.Add((dx, dy));
+                }
             }
             solid[dy + r] = half;
             widest = Math.Max(widest, half);
@@ -67,25 +71,28 @@ internal static class MaskDilation
             }
         }
 
-        foreach (var (dx, dy, weight) in rim)
-            for (int j = 0; j < m.Height; j++)
-            {
-                var src = m.Alpha.AsSpan(j * m.Width, m.Width);
-                var dst = outA.AsSpan((j + r - dy) * w + r - dx, m.Width);
-                for (int x = 0; x < src.Length; x++)
+        // the rim: the source weighed once per weight, then taken at each of that weight's offsets
+        var weighed = new byte[m.Alpha.Length];
+        var table = new byte[256];
+        foreach (var (weight, offsets) in rim)
+        {
+            for (int a = 0; a < 256; a++) table[a] = (byte)MathF.Min(255, a * weight);
+            for (int i = 0; i < weighed.Length; i++) weighed[i] = table[m.Alpha[i]];
+            foreach (var (dx, dy) in offsets)
+                for (int j = 0; j < m.Height; j++)
                 {
-                    byte a = src[x];
-                    if (a == 0) continue;
-                    byte v = (byte)MathF.Min(255, a * weight);
-                    if (v > dst[x]) dst[x] = v;
+                    var dst = outA.AsSpan((j + r - dy) * w + r - dx, m.Width);
+                    MaxInto(dst, dst, weighed.AsSpan(j * m.Width, m.Width));
                 }
-            }
+        }
         return new AlphaMask(w, h, outA);
     }
 
     /// <summary>How much of a source pixel at an offset reaches the centre: 1 inside the disc, falling to 0 over its last pixel.</summary>
     public static float Weight(int dx, int dy, int r) => Math.Clamp(r + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
 
+    // inlined, so it runs optimised from the first call (a start-up burst is over before a lone helper would be recompiled)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void MaxInto(Span<byte> dst, ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
     {
         int i = 0;

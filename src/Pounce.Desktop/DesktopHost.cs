@@ -23,6 +23,7 @@ internal sealed class DesktopHost
     private volatile bool _interrupted;
     private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
+    private NetworkProbe? _probe;
     private double _windowOpenMs, _builtMs;
 
     public DesktopHost(DesktopOptions options) => _options = options;
@@ -55,9 +56,12 @@ internal sealed class DesktopHost
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
-        OpenWindow(width, height, o.Fullscreen, o.Verbose);
-        _windowOpenMs = StartupClock.SinceProcessStart();
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         IAudioBackend? audio = null;
+        Task<Runtime>? building = null;
+        bool windowOpen = false;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
         GuiRenderer? gui = null;
@@ -70,33 +74,23 @@ internal sealed class DesktopHost
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
-            _runtime = new Runtime(new RuntimeOptions
-            {
-                Audio = audio,
-                Settings = store,
-                SystemActions = new DesktopSystemActions(dataDir, hostLog),
-                Seed = seed,
-                ScreenWidth = Raylib.GetScreenWidth(),
-                ScreenHeight = Raylib.GetScreenHeight(),
-                Cheats = o.Cheats,
-                LogLevel = level,
-            });
+            var sound = audio;
+            // the game is built while the window opens, which takes the driver a good part of the start-up;
+            // nothing in the game touches the window, and the runtime is handed over before its first frame
+            fonts = new FontLibrary(hostLog);
+            gui = new GuiRenderer(fonts, hostLog);
+            var early = gui;
+            building = Task.Run(() => BuildGame(sound, store, dataDir, hostLog, sink, seed, width, height, level, replay != null, early));
+            OpenWindow(width, height, o.Fullscreen, o.Verbose);
+            windowOpen = true;
+            _windowOpenMs = StartupClock.SinceProcessStart();
+            _runtime = building.GetAwaiter().GetResult();
+            building = null;
             var runtime = _runtime;
-            runtime.Log.AddSink(sink);
-            runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
-            runtime.Log.Debug($"Random seed {seed}");
-
-            var probe = new NetworkProbe(runtime.Log);
-            if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
-            else runtime.Network.SetProbe(() => probe.Current);
-            runtime.Network.ForcedOffline = o.Offline;
-            if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
-
-            PounceGame.Install(runtime);
+            var probe = _probe!;
             if (o.Scene >= runtime.Scenes.Count)
                 throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            runtime.Scenes.LoadNow(o.Scene);
-            _builtMs = StartupClock.SinceProcessStart();
+            runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
@@ -106,8 +100,6 @@ internal sealed class DesktopHost
                 try { sceneRenderer.Render(r); }
                 catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
             };
-            fonts = new FontLibrary(runtime.Log);
-            gui = new GuiRenderer(fonts, runtime.Log);
             shots = new Screenshots(o.Screenshots, runtime.Log);
             if (o.Record != null)
             {
@@ -123,6 +115,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // a game still being built when the window failed is let finish, so the store is not saved under it
+            if (building != null) try { _runtime = building.GetAwaiter().GetResult(); } catch (Exception) { }
             Console.CancelKeyPress -= onCancel;
             // the store is saved before anything else can fail on the way out
             if (_runtime != null) _runtime.Shutdown(); else store.Save();
@@ -131,10 +125,42 @@ internal sealed class DesktopHost
             fonts?.Dispose();
             scene?.Dispose();
             (audio as IDisposable)?.Dispose();
-            Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
         }
         if (shots is { Failures: > 0 }) return 1;
         return 0;
+    }
+
+    private Runtime BuildGame(IAudioBackend audio, FileSettingsStore store, string dataDir, Log hostLog, ILogSink sink, int seed, int width, int height, LogLevel level, bool replaying, GuiRenderer gui)
+    {
+        var o = _options;
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Audio = audio,
+            Settings = store,
+            SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Cheats = o.Cheats,
+            LogLevel = level,
+        });
+        runtime.Log.AddSink(sink);
+        runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+        runtime.Log.Debug($"Random seed {seed}");
+
+        var probe = new NetworkProbe(runtime.Log);
+        if (replaying) runtime.Network.SetProbe(() => _replayNetwork);
+        else runtime.Network.SetProbe(() => probe.Current);
+        runtime.Network.ForcedOffline = o.Offline;
+        if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
+        _probe = probe;
+
+        PounceGame.Install(runtime);
+        if (o.Scene < runtime.Scenes.Count) runtime.Scenes.LoadNow(o.Scene);
+        _builtMs = StartupClock.SinceProcessStart();
+        gui.PrepareAhead(runtime.Gui);
+        return runtime;
     }
 
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
@@ -249,9 +275,6 @@ internal sealed class DesktopHost
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
     {
-        // the window library crashes outright when there is no display to talk to, so ask first
-        if (DisplayProbe.Problem() is string why)
-            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Pounce");

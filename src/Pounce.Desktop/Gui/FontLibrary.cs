@@ -37,6 +37,9 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         else log.Debug($"Fonts: {_boldPath}, {_regularPath}");
     }
 
+    /// <summary>True when a TrueType font was found; text in images then needs no window.</summary>
+    public bool HasTrueType => _boldPath != null;
+
     /// <summary>Space between letters at a size.</summary>
     public static float Spacing(float size) => size * 0.01f;
 
@@ -69,6 +72,8 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     {
         int size = Math.Clamp((int)MathF.Round(pixelSize), 4, 512);
         var font = ImageFont(size, text);
+        // the built-in font is only there once the window is open
+        if (font.Glyphs == null) return new AlphaMask(0, 0, Array.Empty<byte>());
         var img = Raylib.ImageTextEx(font, text, size, Spacing(size), Raylib_cs.Color.White);
         try
         {
@@ -131,13 +136,13 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
             img.Format = PixelFormat.UncompressedGrayAlpha;
             recs[i] = new Rectangle(0, 0, img.Width, img.Height);
         }
-        // measuring wants a texture to be there; the built-in one stands in, never drawn from
-        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = 4, Glyphs = glyphs, Recs = recs, Texture = fallback.Texture };
+        // measuring wants a texture to be there once the window is open; it is never drawn from, so a made-up name serves
+        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = 4, Glyphs = glyphs, Recs = recs, Texture = new Texture2D { Id = uint.MaxValue } };
     }
 
     private static unsafe void UnloadGlyphs(Font f)
     {
-        if (f.Glyphs == Raylib.GetFontDefault().Glyphs) return;
+        if (f.Texture.Id != uint.MaxValue) return;
         Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
         Raylib.MemFree(f.Recs);
     }

@@ -90,6 +90,16 @@ internal sealed class GuiRenderer : IDisposable
             if (!_cache.TryGetValue(image, out _) && !_ahead.ContainsKey(image) && !_preloads.Contains(image)) _preloads.Enqueue(image);
     }
 
+    /// <summary>Starts making the images <paramref name="gui"/> was asked to have ready, before any frame is drawn (even before the
+    /// window is open: only the upload needs it). Call it from one thread at a time, like every other member.</summary>
+    public void PrepareAhead(GuiContext gui)
+    {
+        _hinted.Clear();
+        if (!_fonts.HasTrueType || gui.TakePreloads(_hinted) == 0) return;
+        Preload(_hinted);
+        StartAhead();
+    }
+
     /// <summary>True while hinted images are still being made.</summary>
     public bool Preloading => _preloads.Count > 0 || _ahead.Count > 0;
 

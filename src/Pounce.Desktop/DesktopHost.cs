@@ -23,7 +23,6 @@ internal sealed class DesktopHost
     private volatile bool _interrupted;
     private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
-    private NetworkProbe? _probe;
     private double _windowOpenMs, _builtMs;
 
     public DesktopHost(DesktopOptions options) => _options = options;
@@ -33,6 +32,83 @@ internal sealed class DesktopHost
     {
         var o = _options;
         var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        var plan = Plan(o);
+
+        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
+        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
+        var hostLog = new Log { MinimumLevel = level };
+        hostLog.AddSink(sink);
+        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
+
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
+        IAudioBackend? audio = null;
+        Task<(Runtime runtime, NetworkProbe probe)>? building = null;
+        bool windowOpen = false;
+        SceneRenderer? scene = null;
+        FontLibrary? fonts = null;
+        GuiRenderer? gui = null;
+        InputRecorder? recorder = null;
+        Screenshots? shots = null;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        // a system shutdown or a kill asks politely first: save like a closed window
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
+        try
+        {
+            audio = RaylibAudioBackend.Open(hostLog);
+            fonts = new FontLibrary(hostLog);
+            gui = new GuiRenderer(fonts, hostLog);
+            var (sound, early) = (audio, gui);
+            // the game is built, and its first pictures made, while the window opens (a good part of the start-up
+            // for the driver); nothing in the game touches the window, and the runtime is handed over before its first frame
+            building = Task.Run(() => (StartRuntime(sound, store, hostLog, sink, dataDir, plan, early, out var p), p));
+            OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose);
+            windowOpen = true;
+            _windowOpenMs = StartupClock.SinceProcessStart();
+            var (runtime, probe) = building.GetAwaiter().GetResult();
+            building = null;
+            if (o.Scene >= runtime.Scenes.Count)
+                throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
+            runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            scene = new SceneRenderer();
+            var sceneRenderer = scene;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
+            shots = new Screenshots(o.Screenshots, runtime.Log);
+            recorder = OpenRecorder(runtime, plan);
+
+            Loop(plan.Replay, plan.LastFrame, o.FixedStep, plan.FixedDt, sceneRenderer, gui, shots, recorder, probe);
+        }
+        finally
+        {
+            // a game still being built when the window failed is let finish, so the store is not saved under it
+            if (building != null) try { building.GetAwaiter().GetResult(); } catch (Exception) { }
+            Console.CancelKeyPress -= onCancel;
+            // the store is saved before anything else can fail on the way out
+            if (_runtime != null) _runtime.Shutdown(); else store.Save();
+            recorder?.Dispose();
+            gui?.Dispose();
+            fonts?.Dispose();
+            scene?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
+        }
+        if (shots is { Failures: > 0 }) return 1;
+        return 0;
+    }
+
+    private readonly record struct RunPlan(InputScript? Replay, int Width, int Height, int Seed, int? LastFrame, float FixedDt);
+
+    // what the options and the replay ask for, checked before a window opens
+    private static RunPlan Plan(DesktopOptions o)
+    {
         InputScript? replay = null;
         if (o.Replay != null)
         {
@@ -49,118 +125,56 @@ internal sealed class DesktopHost
         int seed = o.Seed ?? replay?.Seed ?? Random.Shared.Next();
         int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
-
-        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
-        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
-        var hostLog = new Log { MinimumLevel = level };
-        hostLog.AddSink(sink);
-        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
-
-        // the window library crashes outright when there is no display to talk to, so ask first
-        if (DisplayProbe.Problem() is string why)
-            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
-        IAudioBackend? audio = null;
-        Task<Runtime>? building = null;
-        bool windowOpen = false;
-        SceneRenderer? scene = null;
-        FontLibrary? fonts = null;
-        GuiRenderer? gui = null;
-        InputRecorder? recorder = null;
-        Screenshots? shots = null;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
-        Console.CancelKeyPress += onCancel;
-        // a system shutdown or a kill asks politely first: save like a closed window
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
-        try
-        {
-            audio = RaylibAudioBackend.Open(hostLog);
-            var sound = audio;
-            // the game is built while the window opens, which takes the driver a good part of the start-up;
-            // nothing in the game touches the window, and the runtime is handed over before its first frame
-            fonts = new FontLibrary(hostLog);
-            gui = new GuiRenderer(fonts, hostLog);
-            var early = gui;
-            building = Task.Run(() => BuildGame(sound, store, dataDir, hostLog, sink, seed, width, height, level, replay != null, early));
-            OpenWindow(width, height, o.Fullscreen, o.Verbose);
-            windowOpen = true;
-            _windowOpenMs = StartupClock.SinceProcessStart();
-            _runtime = building.GetAwaiter().GetResult();
-            building = null;
-            var runtime = _runtime;
-            var probe = _probe!;
-            if (o.Scene >= runtime.Scenes.Count)
-                throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-            scene = new SceneRenderer();
-            var sceneRenderer = scene;
-            runtime.RenderScene = r =>
-            {
-                // a fault in drawing the world costs a picture, not the player's game
-                try { sceneRenderer.Render(r); }
-                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
-            };
-            shots = new Screenshots(o.Screenshots, runtime.Log);
-            if (o.Record != null)
-            {
-                try { recorder = new InputRecorder(o.Record, o.FixedStep ? fixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, seed); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
-                }
-                runtime.Log.Info($"Recording input to {recorder.FilePath}");
-            }
-
-            Loop(replay, lastFrame, o.FixedStep, fixedDt, sceneRenderer, gui, shots, recorder, probe);
-        }
-        finally
-        {
-            // a game still being built when the window failed is let finish, so the store is not saved under it
-            if (building != null) try { _runtime = building.GetAwaiter().GetResult(); } catch (Exception) { }
-            Console.CancelKeyPress -= onCancel;
-            // the store is saved before anything else can fail on the way out
-            if (_runtime != null) _runtime.Shutdown(); else store.Save();
-            recorder?.Dispose();
-            gui?.Dispose();
-            fonts?.Dispose();
-            scene?.Dispose();
-            (audio as IDisposable)?.Dispose();
-            if (windowOpen) Raylib.CloseWindow();
-        }
-        if (shots is { Failures: > 0 }) return 1;
-        return 0;
+        return new RunPlan(replay, width, height, seed, lastFrame, fixedDt);
     }
 
-    private Runtime BuildGame(IAudioBackend audio, FileSettingsStore store, string dataDir, Log hostLog, ILogSink sink, int seed, int width, int height, LogLevel level, bool replaying, GuiRenderer gui)
+    // the runtime with the game installed, its first scene loaded and the pictures it hints started;
+    // the network follows the replay or the probe. Runs beside the window's opening, so it must not reach the window.
+    private Runtime StartRuntime(IAudioBackend audio, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, GuiRenderer gui, out NetworkProbe probe)
     {
         var o = _options;
-        var runtime = new Runtime(new RuntimeOptions
+        _runtime = new Runtime(new RuntimeOptions
         {
             Audio = audio,
             Settings = store,
             SystemActions = new DesktopSystemActions(dataDir, hostLog),
-            Seed = seed,
-            ScreenWidth = width,
-            ScreenHeight = height,
+            Seed = plan.Seed,
+            ScreenWidth = plan.Width,
+            ScreenHeight = plan.Height,
             Cheats = o.Cheats,
-            LogLevel = level,
+            LogLevel = hostLog.MinimumLevel,
         });
+        var runtime = _runtime;
         runtime.Log.AddSink(sink);
         runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
-        runtime.Log.Debug($"Random seed {seed}");
+        runtime.Log.Debug($"Random seed {plan.Seed}");
 
-        var probe = new NetworkProbe(runtime.Log);
-        if (replaying) runtime.Network.SetProbe(() => _replayNetwork);
-        else runtime.Network.SetProbe(() => probe.Current);
+        var netProbe = probe = new NetworkProbe(runtime.Log);
+        if (plan.Replay != null) runtime.Network.SetProbe(() => _replayNetwork);
+        else runtime.Network.SetProbe(() => netProbe.Current);
         runtime.Network.ForcedOffline = o.Offline;
         if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
-        _probe = probe;
 
         PounceGame.Install(runtime);
-        if (o.Scene < runtime.Scenes.Count) runtime.Scenes.LoadNow(o.Scene);
+        if (o.Scene >= runtime.Scenes.Count) return runtime;
+        runtime.Scenes.LoadNow(o.Scene);
         _builtMs = StartupClock.SinceProcessStart();
         gui.PrepareAhead(runtime.Gui);
         return runtime;
+    }
+
+    private InputRecorder? OpenRecorder(Runtime runtime, RunPlan plan)
+    {
+        var o = _options;
+        if (o.Record == null) return null;
+        InputRecorder recorder;
+        try { recorder = new InputRecorder(o.Record, o.FixedStep ? plan.FixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, plan.Seed); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
+        }
+        runtime.Log.Info($"Recording input to {recorder.FilePath}");
+        return recorder;
     }
 
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
@@ -205,7 +219,6 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
             bool last = frame == lastFrame;

@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-using Pounce.Platform.Hosting;
+using Pounce.Game.Content.App;
 using Pounce.Game.Scenes;
+using Pounce.Platform.Hosting;
 
 namespace Pounce.Game;
 
@@ -13,10 +13,11 @@ public static class PounceGame
         "Entry", "MainMenu", "LevelSelection", "Level1", "Level2", "Level3", "Level4", "Level5",
     };
 
-    /// <summary>Registers every scene with the runtime.</summary>
+    /// <summary>Starts the game's class-wide state afresh and registers every scene with the runtime; call it on each new runtime.</summary>
     public static void Install(Runtime runtime)
     {
         GameStatics.ResetAll();
+        runtime.Ads.Screen.BannerHeadline = AdArt.BannerHeadline;
         var s = runtime.Scenes;
         s.Register(SceneNames[0], EntryScene.Build);
         s.Register(SceneNames[1], MenuScene.Build);
@@ -27,10 +28,4 @@ public static class PounceGame
             s.Register(SceneNames[2 + level], world => LevelScene.Build(world, n));
         }
     }
-
-    // every new runtime starts the game's class-wide state afresh
-#pragma warning disable CA2255 // the game is a library, but its class-wide state belongs to each runtime
-    [ModuleInitializer]
-    internal static void HookRuntime() => Runtime.Creating += _ => GameStatics.ResetAll();
-#pragma warning restore CA2255
 }

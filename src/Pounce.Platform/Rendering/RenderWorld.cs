@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Pounce.Platform.Rendering;
+
+/// <summary>What the renderer draws: cameras, lights, renderers, settings. Components register themselves; no scene scan.</summary>
+public sealed class RenderWorld
+{
+    /// <summary>Scene-wide settings.</summary>
+    public RenderSettings Settings { get; } = new();
+    private readonly HashSet<Camera> _cameras = new();
+    private readonly HashSet<Light> _lights = new();
+    private readonly HashSet<MeshRenderer> _renderers = new();
+
+    /// <summary>Every camera (active or not).</summary>
+    public ReadOnlySetView<Camera> Cameras => new(_cameras);
+    /// <summary>Every light.</summary>
+    public ReadOnlySetView<Light> Lights => new(_lights);
+    /// <summary>Every mesh renderer.</summary>
+    public ReadOnlySetView<MeshRenderer> Renderers => new(_renderers);
+
+    // components register themselves when they wake and leave when destroyed
+    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(Light light) => _lights.Add(light);
+    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    // the frusta of the active cameras, taken once a frame for visibility tests
+    private readonly List<Plane[]> _frusta = new();
+    private int _frustumCount;
+
+    /// <summary>The camera the player looks through: the active full-screen one drawn first, else the active one drawn first; null without one.</summary>
+    public Camera? MainCamera()
+    {
+        Camera? main = null;
+        foreach (var c in _cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            bool full = c.Viewport.Width >= 0.99f && c.Viewport.Height >= 0.99f;
+            bool mainFull = main is not null && main.Viewport.Width >= 0.99f && main.Viewport.Height >= 0.99f;
+            if (main is null || (full && !mainFull) || (full == mainFull && c.Depth < main.Depth)) main = c;
+        }
+        return main;
+    }
+
+    /// <summary>Takes the view of every active camera on a screen of the given size, for <see cref="Seen"/>.</summary>
+    public void TakeViews(int screenWidth, int screenHeight)
+    {
+        _frustumCount = 0;
+        foreach (var cam in _cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            if (_frustumCount == _frusta.Count) _frusta.Add(new Plane[6]);
+            CameraMath.ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix(screenWidth, screenHeight), _frusta[_frustumCount++]);
+        }
+    }
+
+    /// <summary>True when a sphere is at least partly in the view of an active camera, as last taken; always true without a camera.</summary>
+    public bool Seen(Vector3 centre, float radius)
+    {
+        if (_frustumCount == 0) return true;
+        for (int i = 0; i < _frustumCount; i++)
+            if (CameraMath.SphereVisible(_frusta[i], centre, radius)) return true;
+        return false;
+    }
+}

@@ -12,17 +12,17 @@ namespace Pounce.Bench;
 
 /// <summary>One level in a live window, as the desktop host draws it: the start from the menu (load, then the first drawn frame),
 /// the parts of a frame in play (game step without render, 3D render, GUI draw, buffer swap) and resident memory.
+/// The window is the player's (multisampling, vertical sync, frame cap) and the level's clock runs.
 /// Run it in a fresh process per level so the start includes what a player's first visit pays.</summary>
 public static class LevelWindowRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory), --direct (from the menu straight into the level).</summary>
+    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory),
+    /// --direct (from the menu straight into the level), --width N, --height N.</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
-        const int width = 1280, height = 720;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Pounce level run");
-        Raylib.SetTargetFPS(0);
+        int width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
+        if (!Pounce.Desktop.GameWindow.Open(width, height, "Pounce level run")) return 1;
         long windowRss = ResidentKb();
         var host = new HeadlessHost(PounceGame.Install, width, height);
         if (args.Contains("--verbose"))
@@ -61,7 +61,7 @@ public static class LevelWindowRun
         double firstFrame = start.Elapsed.TotalMilliseconds;
         double firstRender = render.Elapsed.TotalMilliseconds;
 
-        // play: run in a wide circle so the enemies join the chase; the clock and health are held
+        // play: run in a wide circle so the enemies join the chase; the clock runs (wound back before it ends) and health is held
         host.KeyDown(Key.W);
         host.KeyDown(Key.D);
         for (int i = 0; i < 120; i++) { Hold(); Frame(); }
@@ -86,6 +86,7 @@ public static class LevelWindowRun
             BenchArgs.Median(whole), BenchArgs.Median(step), BenchArgs.Median(draw3d), BenchArgs.Median(draw2d), BenchArgs.Median(swaps)));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
+        Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
         Raylib.CloseWindow();
         return 0;
@@ -119,15 +120,18 @@ public static class LevelWindowRun
 
     private static void Hold()
     {
-        TimerClass.myTimer = 100f;
+        if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
     }
 
-    private static long ResidentKb()
+    private static long ResidentKb() => StatusKb("VmRSS:");
+
+    // a figure of /proc/self/status in kB
+    private static long StatusKb(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
         return 0;
     }
 }

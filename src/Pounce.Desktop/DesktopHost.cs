@@ -288,16 +288,11 @@ internal sealed class DesktopHost
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Pounce");
+        bool open = GameWindow.Open(width, height, "Pounce", verbose);
         DisplayProbe.Release();
-        if (!Raylib.IsWindowReady())
-            throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
-        Raylib.SetWindowMinSize(320, 200);
+        if (!open) throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
-        Raylib.SetTargetFPS(60);
         if (fullscreen) ToggleFullscreen();
     }
 

@@ -58,7 +58,7 @@ internal sealed class GuiRenderer : IDisposable
         _retired.Clear();
         FinishAhead();
         Prepare(list);
-        foreach (var c in list.Commands)
+        foreach (ref readonly var c in list.AsSpan())
         {
             bool transformed = !c.Matrix.IsIdentity;
             if (transformed) PushMatrix(c.Matrix);
@@ -107,7 +107,7 @@ internal sealed class GuiRenderer : IDisposable
     private void Prepare(GuiDrawList list)
     {
         _batch.Clear();
-        foreach (var c in list.Commands)
+        foreach (ref readonly var c in list.AsSpan())
         {
             if (c.Kind != GuiDrawKind.Image || c.Image is not GuiImage image || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) continue;
             float want = RasterScale.For(image.Width, image.Height, MathF.Abs(c.Rect.Width), MathF.Abs(c.Rect.Height));
@@ -239,47 +239,57 @@ internal sealed class GuiRenderer : IDisposable
 
         var font = _fonts.ScreenFont(size, bold);
         bool wrap = style?.WordWrap ?? false;
-        var layout = LayoutFor(c.Text, size, bold, wrap ? c.Rect.Width : null, font);
         float lineHeight = size * 1.15f;
-        float total = lineHeight * (layout.Lines.Length - 1) + size;
         var anchor = style?.Alignment ?? TextAnchor.UpperLeft;
         int col = (int)anchor % 3, row = (int)anchor / 3;
-        float y = c.Rect.Y + row switch { 0 => 0, 1 => (c.Rect.Height - total) / 2, _ => c.Rect.Height - total };
-        bool snap = c.Matrix.IsIdentity;
-        float outline = MathF.Max(1f, size / 16f);
         var outlineColour = style?.TextOutline is PColor o ? o * c.Tint : (PColor?)null;
-
-        for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+        // one plain line (a counter, a clock) is measured and drawn as it stands: it may change every frame, and a layout would be made each time
+        if (!wrap && TextLayout.IsPlainLine(c.Text))
         {
-            var line = layout.Lines[i];
-            if (line.Length == 0) continue;
-            float w = layout.Widths[i];
-            float x = c.Rect.X + col switch { 0 => 0, 1 => (c.Rect.Width - w) / 2, _ => c.Rect.Width - w };
-            var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
-            if (outlineColour is PColor oc && oc.A > 0)
-            {
-                var rc = ToRaylib(oc);
-                for (int k = 0; k < 8; k++)
-                {
-                    float ang = k * MathF.PI / 4;
-                    var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
-                    Raylib.DrawTextEx(font, line, pos + off, size, FontLibrary.Spacing(size), rc);
-                }
-            }
-            Raylib.DrawTextEx(font, line, pos, size, FontLibrary.Spacing(size), ToRaylib(colour));
+            float y1 = c.Rect.Y + row switch { 0 => 0, 1 => (c.Rect.Height - size) / 2, _ => c.Rect.Height - size };
+            DrawLine(c, font, c.Text, _fonts.Measure(font, c.Text, size).X, y1, size, col, colour, outlineColour);
+            return;
         }
+        var layout = LayoutFor(c.Text, size, bold, wrap ? c.Rect.Width : null, font);
+        float total = lineHeight * (layout.Lines.Length - 1) + size;
+        float y = c.Rect.Y + row switch { 0 => 0, 1 => (c.Rect.Height - total) / 2, _ => c.Rect.Height - total };
+        for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+            if (layout.Lines[i].Length > 0) DrawLine(c, font, layout.Lines[i], layout.Widths[i], y, size, col, colour, outlineColour);
+    }
+
+    private static void DrawLine(in GuiDrawCommand c, Font font, string line, float w, float y, int size, int col, PColor colour, PColor? outlineColour)
+    {
+        float x = c.Rect.X + col switch { 0 => 0, 1 => (c.Rect.Width - w) / 2, _ => c.Rect.Width - w };
+        var pos = c.Matrix.IsIdentity ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+        if (outlineColour is PColor oc && oc.A > 0)
+        {
+            var rc = ToRaylib(oc);
+            float outline = MathF.Max(1f, size / 16f);
+            for (int k = 0; k < 8; k++)
+            {
+                float ang = k * MathF.PI / 4;
+                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
+                Raylib.DrawTextEx(font, line, pos + off, size, FontLibrary.Spacing(size), rc);
+            }
+        }
+        Raylib.DrawTextEx(font, line, pos, size, FontLibrary.Spacing(size), ToRaylib(colour));
     }
 
     private Layout LayoutFor(string text, int size, bool bold, float? wrapWidth, Font font)
     {
         var key = (text, size, bold, wrapWidth is float ww ? (int)MathF.Round(ww) : -1);
-        if (_layouts.TryGetValue(key, out var layout)) return layout;
+        return _layouts.TryGetValue(key, out var layout) ? layout : MakeLayout(key, text, size, wrapWidth, font);
+    }
+
+    // apart from the look-up, so a hit does not pay for the measuring closure
+    private Layout MakeLayout((string, int, bool, int) key, string text, int size, float? wrapWidth, Font font)
+    {
         if (_layouts.Count > 1024) _layouts.Clear();
         var plain = TextLayout.StripMarkup(text);
         TextLayout.Split(plain, wrapWidth, s => _fonts.Measure(font, s, size).X, _lineScratch);
         var lines = _lineScratch.ToArray();
         var widths = lines.Select(l => l.Length == 0 ? 0f : _fonts.Measure(font, l, size).X).ToArray();
-        layout = new Layout(lines, widths);
+        var layout = new Layout(lines, widths);
         _layouts[key] = layout;
         return layout;
     }

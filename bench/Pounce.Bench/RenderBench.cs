@@ -22,6 +22,7 @@ public static class RenderBench
         if (args.Contains("--uncapped")) Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer();
         var host = new HeadlessHost(PounceGame.Install, width, height);
+        host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Info; // the game's own level: no debug lines made every frame
         var renderWatch = new Stopwatch();
         long renderBytes = 0;
         host.Runtime.RenderScene = rt =>

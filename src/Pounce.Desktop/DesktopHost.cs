@@ -185,6 +185,7 @@ internal sealed class DesktopHost
         var lastNetwork = (NetworkReachability?)null;
         var background = new Raylib_cs.Color(18, 16, 22, 255);
         int frame = 0;
+        int loads = runtime.Scenes.LoadCount;
         bool drewLast = false;
 
         while (true)
@@ -221,6 +222,7 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(background);
             runtime.Step(dt);
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            if (runtime.Scenes.LoadCount != loads) { loads = runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             bool last = frame == lastFrame;
             shots.AfterFrame(frame, last);
             drewLast = last;

@@ -31,6 +31,7 @@ internal sealed class GuiRenderer : IDisposable
     private int _frame;
     private int _lastRasterFrame;
     private bool _burst;
+    private int _sceneStartFrame = int.MinValue / 2;
 
     public GuiRenderer(FontLibrary fonts, Log log)
     {
@@ -72,15 +73,27 @@ internal sealed class GuiRenderer : IDisposable
         }
         SetBlend(BlendMode.Alpha);
         StartAhead();
-        if (_burst && _frame - _lastRasterFrame >= FontIdleFrames && !Preloading)
-        {
-            _burst = false;
-            long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            _fonts.ReleaseImageFonts();
-            MemoryRelief.AfterBurst();
-            _log.Debug($"Released image fonts and raster buffers in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
-        }
+        // a scene's first frames make what it had not made ahead: that burst is over as soon as a frame makes nothing
+        bool sceneBurstOver = _frame - _sceneStartFrame <= FontIdleFrames && _lastRasterFrame < _frame;
+        if (_burst && !Preloading && (_frame - _lastRasterFrame >= FontIdleFrames || sceneBurstOver)) Relieve();
         if ((_frame & 255) == 0) Sweep();
+    }
+
+    /// <summary>Tells the renderer a new scene was loaded: memory left from making the last scene's pictures is handed back now,
+    /// before the new scene's first frame, rather than a second into it (when a level is already in play).</summary>
+    public void SceneLoaded()
+    {
+        if (_burst && !Preloading) Relieve();
+        _sceneStartFrame = _frame;
+    }
+
+    private void Relieve()
+    {
+        _burst = false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _fonts.ReleaseImageFonts();
+        MemoryRelief.AfterBurst();
+        _log.Debug($"Released image fonts and raster buffers in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
     }
 
     /// <summary>Images to make ahead of their first draw, in spare time on worker threads.</summary>
@@ -120,8 +133,12 @@ internal sealed class GuiRenderer : IDisposable
             float? scale = _cache.TryGetValue(image, out var entry) ? RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead) : want;
             if (scale is float sc) _batch[image] = sc;
         }
-        if (_batch.Count == 0) return;
+        if (_batch.Count > 0) MakeBatch();
+    }
 
+    // apart from the scan, so a frame with nothing to make does not pay for the workers' closure
+    private void MakeBatch()
+    {
         var jobs = new Job[_batch.Count];
         var masks = new PrimedTextMasks();
         int n = 0;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
@@ -24,24 +25,29 @@ internal static class ImageRasterizer
         int w = width, h = height;
         var stamps = TextStamps(ops, k, text);
         var bytes = new byte[w * h * 4];
-        // bands of rows drawn side by side: every step touches only its own rows, so the bands need no order
-        int bands = Math.Clamp(h / RowsPerBand, 1, Environment.ProcessorCount);
-        int rowsEach = (h + bands - 1) / bands;
+        // bands of rows drawn side by side: every step touches only its own rows, so the bands need no order;
+        // the working buffer (four floats a pixel) is held for one band a thread at a time, not for the whole image
+        int bands = (h + RowsPerBand - 1) / RowsPerBand;
+        // no shared pool: it would keep the buffers long after the burst of image making is over
+        var buffers = new ConcurrentStack<Vector4[]>();
         void Band(int b)
         {
-            int top = b * rowsEach, rows = Math.Min(rowsEach, h - top);
-            if (rows <= 0) return;
-            var canvas = new Canvas(w * ss, top * ss, rows * ss, k);
+            int top = b * RowsPerBand, rows = Math.Min(RowsPerBand, h - top);
+            int n = w * ss * rows * ss;
+            if (!buffers.TryPop(out var px)) px = new Vector4[w * ss * RowsPerBand * ss];
+            Array.Clear(px, 0, n);
+            var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k);
             for (int i = 0; i < ops.Count; i++) canvas.Draw(ops[i], stamps[i]);
             canvas.Downsample(ss, bytes.AsSpan(top * w * 4, rows * w * 4));
+            buffers.Push(px);
         }
         if (bands == 1) Band(0);
-        else Parallel.For(0, bands, Band);
+        else Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Band);
         return bytes;
     }
 
-    // images smaller than this many output rows a band are drawn on one thread
-    private const int RowsPerBand = 48;
+    // output rows a band
+    private const int RowsPerBand = 32;
 
     // the text steps' masks, and the grown masks of their outlines, made once for all bands
     private static TextStamp?[] TextStamps(IReadOnlyList<ImageOp> ops, float k, ITextMasks? text)
@@ -80,11 +86,12 @@ internal static class ImageRasterizer
     }
 
     /// <summary>Rows <see cref="_top"/> onwards of the working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>.</summary>
-    private sealed class Canvas(int w, int top, int rows, float k)
+    private sealed class Canvas(Vector4[] px, int w, int top, int rows, float k)
     {
         private readonly int _w = w, _top = top, _bottom = top + rows;
         private readonly float _k = k;
-        private readonly Vector4[] _px = new Vector4[w * rows];
+        // may be longer than the band: only its first w × rows are drawn in
+        private readonly Vector4[] _px = px;
 
         public void Draw(ImageOp op, TextStamp? text)
         {
@@ -105,7 +112,7 @@ internal static class ImageRasterizer
         private void FillAll(Color c)
         {
             var pc = Premultiply(c);
-            for (int i = 0; i < _px.Length; i++) Blend(i, pc, 1f);
+            for (int i = 0, n = _w * (_bottom - _top); i < n; i++) Blend(i, pc, 1f);
         }
 
         private void DrawRect(RectOp r)

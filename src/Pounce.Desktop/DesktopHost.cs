@@ -9,6 +9,7 @@ using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
 using Raylib_cs;
 
 namespace Pounce.Desktop;
@@ -21,21 +22,31 @@ internal sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly List<InputEvent> _events = new();
     private volatile bool _interrupted;
-    private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
     private double _windowOpenMs, _builtMs;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
+    /// <summary>The log of this run, once the game holds its save folder; an unexpected error's details go there.</summary>
+    public string? LogPath { get; private set; }
+
     /// <summary>Runs the game until the window closes, the game quits or the asked frames are done; the exit code.</summary>
     public int Run()
     {
+        var dataDir = PrepareDataDir(_options.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        // before the log is opened: a second game must not wipe the first one's log either
+        using var folderLock = LockDataDir(dataDir);
+        return Run(dataDir);
+    }
+
+    private int Run(string dataDir)
+    {
         var o = _options;
-        var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
         var plan = Plan(o);
 
         var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
-        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
+        LogPath = Path.Combine(dataDir, "pounce.log");
+        using var sink = new ConsoleFileLogSink(LogPath);
         var hostLog = new Log { MinimumLevel = level };
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
@@ -150,7 +161,11 @@ internal sealed class DesktopHost
         runtime.Log.Debug($"Random seed {plan.Seed}");
 
         var netProbe = probe = new NetworkProbe(runtime.Log);
-        if (plan.Replay != null) runtime.Network.SetProbe(() => _replayNetwork);
+        if (plan.Replay != null)
+        {
+            runtime.Network.Set(NetworkReachability.ReachableViaLocalAreaNetwork);
+            runtime.Time.RunClockFrom(GameTime.ReplayStart);
+        }
         else runtime.Network.SetProbe(() => netProbe.Current);
         runtime.Network.ForcedOffline = o.Offline;
         if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
@@ -215,7 +230,9 @@ internal sealed class DesktopHost
                 }
                 dt = fixedStep ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             }
-            foreach (var e in _events) Apply(e, replay != null);
+            // live, the network events only record what the probe says; replayed, they are the network
+            foreach (var e in _events)
+                if (replay != null || e.Kind != InputEventKind.Network) runtime.Apply(e);
             recorder?.WriteFrame(frame, dt, _events);
 
             Raylib.BeginDrawing();
@@ -224,6 +241,8 @@ internal sealed class DesktopHost
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
             if (runtime.Scenes.LoadCount != loads) { loads = runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             bool last = frame == lastFrame;
+            // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
+            if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
@@ -245,34 +264,6 @@ internal sealed class DesktopHost
         if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
     }
 
-    private void Apply(in InputEvent e, bool replaying)
-    {
-        var input = _runtime.Input;
-        switch (e.Kind)
-        {
-            case InputEventKind.Move: input.FeedPointerPosition(e.Position); break;
-            case InputEventKind.Down: input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
-            case InputEventKind.Up: input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
-            case InputEventKind.Scroll: input.FeedScroll(e.Amount); break;
-            case InputEventKind.Focus: _runtime.QueueFocus(e.Pressed); break;
-            case InputEventKind.LowMemory: _runtime.QueueLowMemory(); break;
-            case InputEventKind.Network: if (replaying) _replayNetwork = e.Network; break;
-            case InputEventKind.Key:
-                input.FeedKey(e.Key, e.Pressed);
-                if (e.Pressed && e.Key == Key.F8)
-                {
-                    _runtime.Network.ForcedOffline = !_runtime.Network.ForcedOffline;
-                    _runtime.Log.Info(_runtime.Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
-                }
-                else if (e.Pressed && e.Key == Key.F9)
-                {
-                    _runtime.Log.Info("Low-memory warning raised (F9)");
-                    _runtime.QueueLowMemory();
-                }
-                break;
-        }
-    }
-
     private static string PrepareDataDir(string dir)
     {
         try
@@ -284,8 +275,21 @@ internal sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"cannot create the data folder {dir}: {e.Message}");
+            throw new StartupException($"cannot create the data folder {Printable.Of(dir, 200)}: {e.Message}");
         }
+    }
+
+    private static SaveFolderLock? LockDataDir(string dir)
+    {
+        SaveFolderLock? held;
+        try { held = SaveFolderLock.TryAcquire(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder we cannot write to cannot be overwritten by two games either; saving will say so
+            Console.Error.WriteLine($"[warning] cannot lock the data folder {Printable.Of(dir, 200)}: {e.Message}");
+            return null;
+        }
+        return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
     private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pounce.Platform.Services;
 
 namespace Pounce.Desktop;
 
@@ -66,7 +67,7 @@ internal sealed class DesktopOptions
             {
                 var v = Value();
                 if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{v}'");
+                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{Printable.Of(v)}'");
                 return n;
             }
             void NoValue() { if (hasInline) throw new OptionsException($"{name} takes no value"); }
@@ -87,7 +88,7 @@ internal sealed class DesktopOptions
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
                 case "--help" or "-h": o.Help = true; break;
-                default: throw new OptionsException($"unknown option '{arg}' (try --help)");
+                default: throw new OptionsException($"unknown option '{Printable.Of(arg)}' (try --help)");
             }
         }
         if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay))
@@ -105,11 +106,11 @@ internal sealed class DesktopOptions
             if (tail.Length > 0 && tail.All(char.IsAsciiDigit))
             {
                 if (!int.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{tail}'");
+                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{Printable.Of(tail)}'");
                 if (at == 0) throw new OptionsException("--screenshot needs a file name before @");
                 return new ScreenshotRequest(value[..at], frame);
             }
-            if (tail.Length == 0) throw new OptionsException($"--screenshot '{value}' has no frame after @");
+            if (tail.Length == 0) throw new OptionsException($"--screenshot '{Printable.Of(value)}' has no frame after @");
         }
         return new ScreenshotRequest(value, null);
     }

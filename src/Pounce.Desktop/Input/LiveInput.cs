@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Platform.Input;
 using Raylib_cs;
 
 namespace Pounce.Desktop.Input;

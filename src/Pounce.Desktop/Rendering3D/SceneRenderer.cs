@@ -222,7 +222,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = mat.Color;
             calls.Add(new DrawCall
             {
-                Mesh = it.Mesh, Pass = DrawPass.Lit, Unlit = mat.Shading == ShadingKind.Unlit,
+                Mesh = it.Mesh,
+                Pass = DrawPass.Lit,
+                Unlit = mat.Shading == ShadingKind.Unlit,
                 Color = new Color(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A)),
                 Model = Matrix4x4.Transpose(it.World),
             });
@@ -241,7 +243,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float s = _skyRadius > 0 ? MathF.Min(1f, far * 0.9f / _skyRadius) : 1f;
             calls.Add(new DrawCall
             {
-                Mesh = _skyMesh, Pass = DrawPass.Sky, Color = new Color((byte)255, (byte)255, (byte)255, (byte)255),
+                Mesh = _skyMesh,
+                Pass = DrawPass.Sky,
+                Color = new Color((byte)255, (byte)255, (byte)255, (byte)255),
                 Model = Matrix4x4.Transpose(Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(camPos)),
             });
         }

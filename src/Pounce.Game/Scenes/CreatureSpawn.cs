@@ -32,6 +32,7 @@ public sealed class CreatureSpawn
         physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
         physics.IgnoreLayerCollision(HerdLayer, WildLayer);
         physics.IgnoreLayerCollision(WildLayer, WildLayer);
+        for (int layer = 0; layer <= SceneObject.MaxLayer; layer++) physics.IgnoreLayerCollision(CreatureKit.CorpseLayer, layer);
     }
 
     public SceneWorld World { get; }
@@ -85,6 +86,8 @@ public sealed class CreatureSpawn
         anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var body = player.AddComponent<Rigidbody>();
+        // trunks and rocks turn the lion along their side rather than stop it dead
+        body.SlidesRound = true;
         body.Mass = 180f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
 
@@ -136,14 +139,29 @@ public sealed class CreatureSpawn
     /// <summary>The look of a kind by its name.</summary>
     public static QuadSpec LookOf(string kind) => kind switch
     {
-        "zebra" => Kinds.Zebra, "stag" => Kinds.Stag, "goat" => Kinds.Goat, "sheep" => Kinds.Sheep, "cow" => Kinds.Cow, "camel" => Kinds.Camel,
-        "lion" => Kinds.Lion, "bear" => Kinds.Bear, "wolf" => Kinds.Wolf, "fox" => Kinds.Fox, "hippo" => Kinds.Hippo, "rhino" => Kinds.Rhino,
+        "zebra" => Kinds.Zebra,
+        "stag" => Kinds.Stag,
+        "goat" => Kinds.Goat,
+        "sheep" => Kinds.Sheep,
+        "cow" => Kinds.Cow,
+        "camel" => Kinds.Camel,
+        "lion" => Kinds.Lion,
+        "bear" => Kinds.Bear,
+        "wolf" => Kinds.Wolf,
+        "fox" => Kinds.Fox,
+        "hippo" => Kinds.Hippo,
+        "rhino" => Kinds.Rhino,
         _ => throw new ArgumentException($"unknown kind '{kind}'", nameof(kind)),
     };
 
     private static string PreyTag(string kind) => kind switch
     {
-        "zebra" => Tags.Zebra, "stag" => Tags.Stag, "goat" => Tags.Goat, "sheep" => Tags.Sheep, "cow" => Tags.Cow, _ => Tags.Camel,
+        "zebra" => Tags.Zebra,
+        "stag" => Tags.Stag,
+        "goat" => Tags.Goat,
+        "sheep" => Tags.Sheep,
+        "cow" => Tags.Cow,
+        _ => Tags.Camel,
     };
 
     /// <summary>A herd grazing and walking round a centre; the first <paramref name="walking"/> patrol from the start, the others wait to be roused.</summary>
@@ -177,6 +195,7 @@ public sealed class CreatureSpawn
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 120f;
         // a pillar from the hooves up: it stands the animal on the ground
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -226,6 +245,7 @@ public sealed class CreatureSpawn
         anim.CullRadius = CullRadius(look);
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 200f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -287,6 +307,7 @@ public sealed class CreatureSpawn
         var voice = o.AddComponent<AudioSource>();
         voice.Clip = CreatureSounds.HunterCry;
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Platform.Controls;
@@ -96,8 +95,6 @@ public static class LevelCreatures
             }
             Tune(spawn.RoamingLion(route), d);
         }
-
-        if (ctx.Session != null) ctx.Session.zebraCountTotal = spawn.CountingKills;
     }
 
     private const int HerdSize = 12;

@@ -1,7 +1,7 @@
-using Pounce.Platform.Animation;
-using Pounce.Platform.Audio;
 using Pounce.Game.Content;
 using Pounce.Game.Session;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
 
 namespace Pounce.Game.Scenes;
 
@@ -25,7 +25,7 @@ public static class LevelSession
         if (player.GetComponent<AnimationPlayer>() is null) player.AddComponent<AnimationPlayer>();
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var session = player.AddComponent<GamePlay>();
-        // the creatures part, which runs next, puts the counting kills it placed here instead
+        // the counter reads as the goal: "3/11" is eight to go
         session.zebraCountTotal = KillGoal;
         session.guiSkin = skin;
         session.coinsImg = SessionArt.CoinPlate();

@@ -56,6 +56,7 @@ public static class LevelView
 
         foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
         landmarks?.Invoke(world, info);
+        SolidScenery.Build(world, info.GroundAt);
     }
 
     /// <summary>The play camera: an anchor moved through the viewpoints, eased after by the camera itself.</summary>
@@ -83,6 +84,7 @@ public static class LevelView
         follow.lookHeight = 1.6f;
         follow.ground = info.Field;
         follow.groundOrigin = info.Terrain.Transform.Position;
+        follow.blockers = 1u << SolidScenery.SceneryLayer;
         return (anchor, markers, main);
     }
 

@@ -1,11 +1,11 @@
+using Pounce.Game.Ads;
+using Pounce.Game.Creatures;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
-using Pounce.Game.Ads;
-using Pounce.Game.Creatures;
 
 namespace Pounce.Game.Session;
 
@@ -131,6 +131,8 @@ public sealed class GamePlay : Component
         score = 0;
         playerHealth = FullHealth;
         isPause = false;
+        // a first-contact stop left by the last level (its clearing call dies with the scene) must not hold this one's chasers
+        MarineTroopHitDownToRun.isEnemyHitDown = false;
         AdRequest.Guarded(this, AdCall.HideAllBannerAds);
     }
 

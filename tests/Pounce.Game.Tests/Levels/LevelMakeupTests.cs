@@ -1,3 +1,4 @@
+using Pounce.Game.Scenes;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Game.View;
@@ -30,7 +31,11 @@ public class LevelMakeupTests
     }
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Each_level_holds_enough_counting_kills_named_and_tagged_by_the_tables_with_real_clips(int level)
     {
         var host = Level(level);
@@ -58,7 +63,8 @@ public class LevelMakeupTests
             foreach (var c in ClipsNamedBy(o)) Assert.True(c != null && anim.HasClip(c.Name), $"{o.Name} lacks {c?.Name}");
         }
         Assert.True(counting > LevelCleared.KillsToBeat, $"{counting} counting kills");
-        Assert.Equal(counting, session.zebraCountTotal);
+        // the counter shows the goal, not the kills the level holds
+        Assert.Equal(LevelSession.KillGoal, session.zebraCountTotal);
         Assert.Contains("Lion", tags);
         Assert.Contains("Hunter", tags);
         Assert.Contains(creatures, o => o.GetComponent<Status>() != null);
@@ -71,7 +77,7 @@ public class LevelMakeupTests
         host.Click(640, 200);
         host.Step();
         Assert.True(host.DrawList.HasImage($"hud-level-{level}"), "the level's own badge");
-        Assert.Contains($"0/{counting}", host.DrawList.Texts);
+        Assert.Contains("0/11", host.DrawList.Texts);
         Assert.DoesNotContain(host.LogSink.Lines, l => l.level >= LogLevel.Warning);
     }
 

@@ -9,7 +9,11 @@ namespace Pounce.Game.Tests.Levels;
 public class SteadyFrameAllocationTests
 {
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Frames_of_a_level_in_play_allocate_nothing_but_for_the_odd_event(int level)
     {
         var host = new HeadlessHost(PounceGame.Install);

@@ -157,7 +157,7 @@ internal sealed class DesktopHost
         });
         var runtime = _runtime;
         runtime.Log.AddSink(sink);
-        runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+        runtime.Log.Info($"Pounce {Pounce.Game.App.VersionShowScript.BuildVersion()}; data in {dataDir}");
         runtime.Log.Debug($"Random seed {plan.Seed}");
 
         var netProbe = probe = new NetworkProbe(runtime.Log);
@@ -246,7 +246,7 @@ internal sealed class DesktopHost
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
-            if (frame == 1) runtime.Log.Debug($"First frame drawn {(int)StartupClock.SinceProcessStart()} ms after the process started (window open at {(int)_windowOpenMs} ms, game built at {(int)_builtMs} ms)");
+            if (frame == 1) LogFirstFrame(runtime);
             if (last) break;
         }
 
@@ -262,6 +262,13 @@ internal sealed class DesktopHost
         }
         shots.ReportMissed();
         if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
+    }
+
+    // start-up time as a player feels it, from the process's start to the first picture on screen
+    private void LogFirstFrame(Runtime runtime)
+    {
+        runtime.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after start");
+        runtime.Log.Debug($"Start-up: window open at {(int)_windowOpenMs} ms, game built at {(int)_builtMs} ms");
     }
 
     private static string PrepareDataDir(string dir)
@@ -297,7 +304,7 @@ internal sealed class DesktopHost
         bool open = GameWindow.Open(width, height, "Pounce", verbose);
         DisplayProbe.Release();
         if (!open) throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
-        WindowIcon.Apply();
+        AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         if (fullscreen) ToggleFullscreen();
     }

@@ -22,6 +22,8 @@ internal sealed class DesktopOptions
     public bool Cheats { get; private set; }
     public bool Offline { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? WriteIcons { get; private set; }
 
     /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
     public bool FixedStep => Frames.HasValue || Replay != null;
@@ -42,6 +44,8 @@ internal sealed class DesktopOptions
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
           --offline            start with the network switched off (F8 switches it)
+          --version            print the version, then quit
+          --write-icons DIR    write the game's icons (PNG, ICO, ICNS) into DIR, then quit
           --help               this text
         """;
 
@@ -88,6 +92,8 @@ internal sealed class DesktopOptions
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": NoValue(); o.Version = true; break;
+                case "--write-icons": o.WriteIcons = Value(); break;
                 default: throw new OptionsException($"unknown option '{Printable.Of(arg)}' (try --help)");
             }
         }

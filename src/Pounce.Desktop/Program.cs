@@ -1,3 +1,4 @@
+using Pounce.Game.App;
 using Pounce.Platform.Services;
 
 namespace Pounce.Desktop;
@@ -6,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) WindowsConsole.AttachToParent();
         DesktopOptions options;
         try { options = DesktopOptions.Parse(args); }
         catch (OptionsException e)
@@ -14,6 +16,8 @@ internal static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (options.Version) { Console.WriteLine($"Pounce {VersionShowScript.BuildVersion()}"); return 0; }
+        if (options.WriteIcons is string iconDir) return WriteIcons(iconDir);
 
         var host = new DesktopHost(options);
         try { return host.Run(); }
@@ -25,6 +29,20 @@ internal static class Program
         catch (Exception e)
         {
             return ReportUnexpected(e, host.LogPath, Console.Error);
+        }
+    }
+
+    private static int WriteIcons(string dir)
+    {
+        try
+        {
+            foreach (var path in AppIcon.WriteFiles(dir)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"pounce: cannot write the icons to {dir}: {e.Message}");
+            return 1;
         }
     }
 

@@ -32,9 +32,12 @@ public sealed partial class ReplayDriftTests
         var dir = Path.Combine(Path.GetTempPath(), "pounce-drift-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", "exec", Path.Combine(AppContext.BaseDirectory, "Pounce.dll"), "--scene", scene.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--data-dir", dir })
-                psi.ArgumentList.Add(a);
+            var game = new[] { Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", "exec", Path.Combine(AppContext.BaseDirectory, "Pounce.dll"), "--scene", scene.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--data-dir", dir };
+            // CI has no display and brings Xvfb; a desktop with a display and no Xvfb runs the window on its own screen
+            bool onScreen = !OnPath("xvfb-run") && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+            var command = onScreen ? game : new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" }.Concat(game).ToArray();
+            var psi = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             p.StandardOutput.ReadToEnd();
@@ -47,6 +50,9 @@ public sealed partial class ReplayDriftTests
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
 
     [Fact]
     public async Task The_window_and_the_headless_host_give_the_same_run()

@@ -28,9 +28,13 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>Runs between writing the temporary file and renaming it; tests use it to simulate a crash.</summary>
     internal Action? BeforeRename { get; set; }
 
-    /// <summary>The default data folder: XDG_DATA_HOME/pounce, else ~/.local/share/pounce.</summary>
+    /// <summary>The default data folder where each system keeps an application's data: %APPDATA%\Pounce on Windows,
+    /// ~/Library/Application Support/Pounce on macOS, else XDG_DATA_HOME/pounce or ~/.local/share/pounce.</summary>
     public static string DefaultDataDirectory()
     {
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Pounce");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Pounce");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "pounce");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -33,11 +33,6 @@ internal sealed class SoakFigures
         $"most timed routines {MostRoutines}, most delayed calls {MostDelayedCalls}, game overs {GameOvers}";
 }
 
-/// <summary>Which invariants a soak asserts each frame (all of them unless a test leaves some to another).</summary>
-internal sealed record SoakChecks(bool PendingWorkBounded = true, bool HealthHeldWithTime = true)
-{
-    public const int MostObjectsGained = 1500, MostRoutines = 300, MostDelayedCalls = 300;
-}
 
 /// <summary>
 /// Plays the real game with seeded random input, the way a restless player and a flaky device would: the pointer anywhere,
@@ -52,18 +47,18 @@ internal sealed class Soak
 
     private readonly Random _rng;
     private readonly HeadlessHost _host;
-    private readonly SoakChecks _checks;
+    // the most a scene may gather above its start, and the most pending work at any time: far above what play needs
+    private const int MostObjectsGained = 1500, MostRoutines = 300, MostDelayedCalls = 300;
     private readonly bool[] _held = new bool[HeldKeys.Length];
-    private bool _pressed, _unfocused;
+    private bool _pressed, _unfocused, _wasGameOver;
     private Vector2 _pointer, _dragTo;
     private int _errorsSeen, _sceneStartObjects, _lastScene = -1, _lastCoins;
 
     public SoakFigures Figures { get; } = new();
 
-    public Soak(int seed, SoakChecks? checks = null)
+    public Soak(int seed)
     {
         _rng = new Random(seed);
-        _checks = checks ?? new SoakChecks();
         // ads fill here: a full-screen ad over a level is one of the states to go through
         _host = new HeadlessHost(PounceGame.Install, seed: seed, adFill: true);
     }
@@ -175,19 +170,17 @@ internal sealed class Soak
 
         if (rt.Scenes.CurrentIndex != _lastScene) { _lastScene = rt.Scenes.CurrentIndex; _sceneStartObjects = objects; Figures.Scenes.Add(_lastScene); }
         bool gameOver = GamePlay.playerHealth <= 0f && rt.Time.TimeScale == 0f;
-        if (gameOver && healthBefore > 0f) Figures.GameOvers++;
+        if (gameOver && !_wasGameOver) Figures.GameOvers++;
+        _wasGameOver = gameOver;
         int gained = objects - _sceneStartObjects;
         Figures.MostObjects = Math.Max(Figures.MostObjects, objects);
         Figures.MostObjectsGained = Math.Max(Figures.MostObjectsGained, gained);
         Figures.MostRoutines = Math.Max(Figures.MostRoutines, rt.Routines.Count);
         Figures.MostDelayedCalls = Math.Max(Figures.MostDelayedCalls, rt.DelayedCalls.Count);
-        Assert.True(gained <= SoakChecks.MostObjectsGained, $"{where}: {objects} objects, {gained} more than at the scene's start");
-        if (_checks.PendingWorkBounded)
-        {
-            Assert.True(rt.Routines.Count <= SoakChecks.MostRoutines, $"{where}: {rt.Routines.Count} timed routines pending");
-            Assert.True(rt.DelayedCalls.Count <= SoakChecks.MostDelayedCalls, $"{where}: {rt.DelayedCalls.Count} delayed calls pending");
-        }
-        if (_checks.HealthHeldWithTime && timeHeld && healthBefore > 0f)
+        Assert.True(gained <= MostObjectsGained, $"{where}: {objects} objects, {gained} more than at the scene's start");
+        Assert.True(rt.Routines.Count <= MostRoutines, $"{where}: {rt.Routines.Count} timed routines pending");
+        Assert.True(rt.DelayedCalls.Count <= MostDelayedCalls, $"{where}: {rt.DelayedCalls.Count} delayed calls pending");
+        if (timeHeld && healthBefore > 0f)
             Assert.True(GamePlay.playerHealth >= healthBefore, $"{where}: health fell from {healthBefore} to {GamePlay.playerHealth} while the game's time stood still");
     }
 

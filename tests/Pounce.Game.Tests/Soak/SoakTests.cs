@@ -16,29 +16,16 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Random_input_from_every_scene_keeps_the_game_sound(int scene)
-    {
-        var soak = new Soak(Seed + scene, new SoakChecks(PendingWorkBounded: false, HealthHeldWithTime: false));
-        var figures = soak.Run(scene, Frames);
-        output.WriteLine($"from scene {scene}, seed {Seed + scene}: {figures}");
-    }
-
-    // These hold once the hunters stop attacking while the game's time stands still (a new attack routine every frame
-    // at the game-over screen, health taken per frame under a full-screen ad or a frame of no time).
-    private const string UntilHunterFix = "until the hunter attack fix lands";
-
-    [Theory(Skip = UntilHunterFix)]
-    [MemberData(nameof(Scenes))]
-    public void Random_input_from_every_scene_keeps_pending_work_bounded_and_health_still_while_time_stands_still(int scene)
+    public void Random_input_from_every_scene_keeps_every_invariant(int scene)
     {
         var figures = new Soak(Seed + scene).Run(scene, Frames);
         output.WriteLine($"from scene {scene}, seed {Seed + scene}: {figures}");
     }
 
     /// <summary>Level 1 with the player held beside its hunter until <paramref name="until"/>.</summary>
-    private static Soak BesideTheHunter(SoakChecks checks, Func<Soak, bool> until, int maxFrames = 20_000)
+    private static Soak BesideTheHunter(Func<Soak, bool> until, int maxFrames = 20_000)
     {
-        var soak = new Soak(Seed, checks);
+        var soak = new Soak(Seed);
         soak.Start(3);
         var world = soak.Host.Runtime.World;
         var player = world.Find("Player")!;
@@ -53,21 +40,23 @@ public sealed class SoakTests(ITestOutputHelper output)
         return soak;
     }
 
-    [Fact(Skip = UntilHunterFix)]
+    [Fact]
     public void The_game_over_screen_beside_a_hunter_keeps_pending_work_bounded()
     {
         // the game-over screen is up once the death's wait is over and the game stands frozen
-        var soak = BesideTheHunter(new SoakChecks(HealthHeldWithTime: false), s => Pounce.Game.Session.GamePlay.playerHealth <= 0f && s.Host.Runtime.Time.TimeScale == 0f);
-        for (int f = 0; f < 3000; f++) soak.Frame(quiet: true, frameTime: 1f / 60f);
+        var soak = BesideTheHunter(s => Pounce.Game.Session.GamePlay.playerHealth <= 0f && s.Host.Runtime.Time.TimeScale == 0f);
+        // a minute on that screen with the hunter still beside the body: the check of every frame bounds the pending work
+        for (int f = 0; f < 3600; f++) soak.Frame(quiet: true, frameTime: 1f / 60f);
+        Assert.Equal(1, soak.Figures.GameOvers);
         output.WriteLine(soak.Figures.ToString());
     }
 
-    [Fact(Skip = UntilHunterFix)]
+    [Fact]
     public void A_hunter_in_reach_takes_no_health_while_the_game_time_stands_still()
     {
         float start = Pounce.Game.Session.GamePlay.FullHealth;
-        var soak = BesideTheHunter(new SoakChecks(PendingWorkBounded: false), _ => Pounce.Game.Session.GamePlay.playerHealth < start - 50f);
-        // frames of no time, as under a full-screen ad: the check of every frame sees the health fall
+        var soak = BesideTheHunter(_ => Pounce.Game.Session.GamePlay.playerHealth < start - 50f);
+        // frames of no time, as under a full-screen ad: the check of every frame fails on any health taken
         for (int f = 0; f < 300; f++) soak.Frame(quiet: true, frameTime: 0f);
     }
 }

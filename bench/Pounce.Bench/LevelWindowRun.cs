@@ -22,7 +22,7 @@ public static class LevelWindowRun
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
         int width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
-        if (!Pounce.Desktop.GameWindow.Open(width, height, "Pounce level run")) return 1;
+        if (!Pounce.Desktop.GameWindow.OpenAsShipped(width, height, "Pounce level run")) return 1;
         long windowRss = ResidentKb();
         var host = new HeadlessHost(PounceGame.Install, width, height);
         // the game's own level unless asked: debug lines would be made every frame
@@ -45,7 +45,7 @@ public static class LevelWindowRun
             Raylib.ClearBackground(new Color(18, 16, 22, 255));
             host.Step();
             guiWatch?.Start();
-            gui.Draw(host.Runtime.Gui, height);
+            gui.Draw(host.Runtime.Gui);
             guiWatch?.Stop();
             if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             swap?.Start();

@@ -18,7 +18,7 @@ public static class RenderBench
         int touchAt = BenchArgs.Int(args, "--touch-at", 60), width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
         string? shot = BenchArgs.Str(args, "--screenshot");
 
-        if (!Pounce.Desktop.GameWindow.Open(width, height, "Pounce render bench")) return 1;
+        if (!Pounce.Desktop.GameWindow.OpenAsShipped(width, height, "Pounce render bench")) return 1;
         if (args.Contains("--uncapped")) Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer();
         var host = new HeadlessHost(PounceGame.Install, width, height);

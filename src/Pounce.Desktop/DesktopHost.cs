@@ -4,9 +4,11 @@ using Pounce.Desktop.Input;
 using Pounce.Desktop.Rendering3D;
 using Pounce.Desktop.Services;
 using Pounce.Game;
+using Pounce.Game.App;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
@@ -23,7 +25,7 @@ internal sealed class DesktopHost
     private readonly List<InputEvent> _events = new();
     private volatile bool _interrupted;
     private Runtime _runtime = null!;
-    private double _windowOpenMs, _builtMs;
+    private DesktopWindow _window = null!;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -51,17 +53,24 @@ internal sealed class DesktopHost
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
-        // the window library crashes outright when there is no display to talk to, so ask first
-        if (DisplayProbe.Problem() is string why)
-            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
+        // the player's window from the settings screen, unless the command line or a replay says otherwise
+        var stored = PlayerSettings.Window(store);
+        bool useStored = !o.WidthGiven && !o.HeightGiven && !o.Fullscreen && plan.Replay is null;
+        var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
+        // edge smoothing follows the graphics preset the player chose; it can only change with the window
+        bool msaa = RenderQuality.WantMsaa(store, GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null);
+        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
+        // a replay leaves the store as a headless run of it would (the checksums compare it)
+        var renderer = plan.Replay is null ? RenderQuality.Remember(store) : RenderQuality.CurrentRenderer();
+        hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
+        _window = new DesktopWindow(stored.VSync, RenderQuality.IsSoftware(renderer));
         IAudioBackend? audio = null;
-        Task<(Runtime runtime, NetworkProbe probe)>? building = null;
-        bool windowOpen = false;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
         GuiRenderer? gui = null;
         InputRecorder? recorder = null;
         Screenshots? shots = null;
+        WavWriter? audioOut = null;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
         // a system shutdown or a kill asks politely first: save like a closed window
@@ -69,20 +78,8 @@ internal sealed class DesktopHost
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
-            fonts = new FontLibrary(hostLog);
-            gui = new GuiRenderer(fonts, hostLog);
-            var (sound, early) = (audio, gui);
-            // the game is built, and its first pictures made, while the window opens (a good part of the start-up
-            // for the driver); nothing in the game touches the window, and the runtime is handed over before its first frame
-            building = Task.Run(() => (StartRuntime(sound, store, hostLog, sink, dataDir, plan, early, out var p), p));
-            OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose);
-            windowOpen = true;
-            _windowOpenMs = StartupClock.SinceProcessStart();
-            var (runtime, probe) = building.GetAwaiter().GetResult();
-            building = null;
-            if (o.Scene >= runtime.Scenes.Count)
-                throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            runtime.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            audioOut = OpenAudioOut();
+            var runtime = StartRuntime(audio, audioOut, store, hostLog, sink, dataDir, plan, out var probe);
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
@@ -92,6 +89,10 @@ internal sealed class DesktopHost
                 try { sceneRenderer.Render(r); }
                 catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
             };
+            fonts = new FontLibrary(runtime.Log);
+            gui = new GuiRenderer(fonts, runtime.Log);
+            // the first scene's pictures are made on the workers while the main thread runs its first frame
+            gui.PrepareAhead(runtime.Gui);
             shots = new Screenshots(o.Screenshots, runtime.Log);
             recorder = OpenRecorder(runtime, plan);
 
@@ -99,8 +100,6 @@ internal sealed class DesktopHost
         }
         finally
         {
-            // a game still being built when the window failed is let finish, so the store is not saved under it
-            if (building != null) try { building.GetAwaiter().GetResult(); } catch (Exception) { }
             Console.CancelKeyPress -= onCancel;
             // the store is saved before anything else can fail on the way out
             if (_runtime != null) _runtime.Shutdown(); else store.Save();
@@ -109,7 +108,8 @@ internal sealed class DesktopHost
             fonts?.Dispose();
             scene?.Dispose();
             (audio as IDisposable)?.Dispose();
-            if (windowOpen) Raylib.CloseWindow();
+            audioOut?.Dispose();
+            Raylib.CloseWindow();
         }
         if (shots is { Failures: > 0 }) return 1;
         return 0;
@@ -139,9 +139,8 @@ internal sealed class DesktopHost
         return new RunPlan(replay, width, height, seed, lastFrame, fixedDt);
     }
 
-    // the runtime with the game installed, its first scene loaded and the pictures it hints started;
-    // the network follows the replay or the probe. Runs beside the window's opening, so it must not reach the window.
-    private Runtime StartRuntime(IAudioBackend audio, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, GuiRenderer gui, out NetworkProbe probe)
+    // the runtime with the game installed and its first scene loaded; the network follows the replay or the probe
+    private Runtime StartRuntime(IAudioBackend audio, IAudioSink? audioOut, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
     {
         var o = _options;
         _runtime = new Runtime(new RuntimeOptions
@@ -149,9 +148,10 @@ internal sealed class DesktopHost
             Audio = audio,
             Settings = store,
             SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Window = _window,
             Seed = plan.Seed,
-            ScreenWidth = plan.Width,
-            ScreenHeight = plan.Height,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
             Cheats = o.Cheats,
             LogLevel = hostLog.MinimumLevel,
         });
@@ -159,6 +159,11 @@ internal sealed class DesktopHost
         runtime.Log.AddSink(sink);
         runtime.Log.Info($"Pounce {Pounce.Game.App.VersionShowScript.BuildVersion()}; data in {dataDir}");
         runtime.Log.Debug($"Random seed {plan.Seed}");
+        if (audioOut != null)
+        {
+            runtime.Audio.MixInto(audioOut, AudioOutRate);
+            runtime.Log.Info($"Writing the sound to {_options.AudioOut}");
+        }
 
         var netProbe = probe = new NetworkProbe(runtime.Log);
         if (plan.Replay != null)
@@ -171,11 +176,24 @@ internal sealed class DesktopHost
         if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
 
         PounceGame.Install(runtime);
-        if (o.Scene >= runtime.Scenes.Count) return runtime;
+        if (o.Scene >= runtime.Scenes.Count)
+            throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
         runtime.Scenes.LoadNow(o.Scene);
-        _builtMs = StartupClock.SinceProcessStart();
-        gui.PrepareAhead(runtime.Gui);
         return runtime;
+    }
+
+    /// <summary>Samples a second in the file --audio-out writes.</summary>
+    public const int AudioOutRate = 44100;
+
+    private WavWriter? OpenAudioOut()
+    {
+        var path = _options.AudioOut;
+        if (path == null) return null;
+        try { return WavWriter.Create(path, AudioOutRate); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the sound to {Printable.Of(path, 200)}: {e.Message}");
+        }
     }
 
     private InputRecorder? OpenRecorder(Runtime runtime, RunPlan plan)
@@ -195,7 +213,7 @@ internal sealed class DesktopHost
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
     {
         var runtime = _runtime;
-        var live = replay is null ? new LiveInput() : null;
+        var live = replay is null ? new LiveInput(runtime.Log) : null;
         var memory = new MemoryWatch();
         var lastNetwork = (NetworkReachability?)null;
         var background = new Raylib_cs.Color(18, 16, 22, 255);
@@ -221,7 +239,11 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    _window.Fullscreen = !_window.Fullscreen;
+                    runtime.Settings.SetString(PlayerSettings.FullscreenKey, _window.Fullscreen ? "True" : "False");
+                }
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -238,7 +260,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             runtime.Step(dt);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             if (runtime.Scenes.LoadCount != loads) { loads = runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             bool last = frame == lastFrame;
             // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
@@ -256,7 +278,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             scene.Render(runtime);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             shots.AfterFrame(-1, true);
             Raylib.EndDrawing();
         }
@@ -265,10 +287,9 @@ internal sealed class DesktopHost
     }
 
     // start-up time as a player feels it, from the process's start to the first picture on screen
-    private void LogFirstFrame(Runtime runtime)
+    private static void LogFirstFrame(Runtime runtime)
     {
         runtime.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after start");
-        runtime.Log.Debug($"Start-up: window open at {(int)_windowOpenMs} ms, game built at {(int)_builtMs} ms");
     }
 
     private static string PrepareDataDir(string dir)
@@ -299,19 +320,17 @@ internal sealed class DesktopHost
         return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
+    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose, bool msaa)
     {
-        bool open = GameWindow.Open(width, height, "Pounce", verbose);
+        // the window library crashes outright when there is no display to talk to, so ask first
+        if (DisplayProbe.Problem() is string why)
+            throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
+        bool open = GameWindow.Open(width, height, "Pounce", verbose, vsync, msaa);
         DisplayProbe.Release();
         if (!open) throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
-        if (fullscreen) ToggleFullscreen();
-    }
-
-    private static void ToggleFullscreen()
-    {
         // borderless at the monitor's size: no mode switch, and alt-tab keeps working
-        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 }

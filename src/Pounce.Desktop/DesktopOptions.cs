@@ -24,6 +24,7 @@ internal sealed class DesktopOptions
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? WriteIcons { get; private set; }
+    public string? AudioOut { get; private set; }
 
     /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
     public bool FixedStep => Frames.HasValue || Replay != null;
@@ -41,6 +42,7 @@ internal sealed class DesktopOptions
           --record FILE        write this run's input to FILE
           --replay FILE        play the input of FILE instead of the mouse and keyboard
           --seed N             seed of the random numbers
+          --audio-out FILE     write what the game mixes to FILE (16-bit stereo WAV), device or not
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
           --offline            start with the network switched off (F8 switches it)
@@ -87,6 +89,7 @@ internal sealed class DesktopOptions
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--record": o.Record = Value(); break;
                 case "--replay": o.Replay = Value(); break;
+                case "--audio-out": o.AudioOut = Value(); break;
                 case "--seed": o.Seed = Number(int.MinValue, int.MaxValue); break;
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--cheats": NoValue(); o.Cheats = true; break;
@@ -99,6 +102,8 @@ internal sealed class DesktopOptions
         }
         if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay))
             throw new OptionsException("--record and --replay name the same file");
+        if (o.AudioOut != null && ((o.Replay != null && SamePath(o.AudioOut, o.Replay)) || (o.Record != null && SamePath(o.AudioOut, o.Record))))
+            throw new OptionsException("--audio-out names the same file as --record or --replay");
         return o;
     }
 

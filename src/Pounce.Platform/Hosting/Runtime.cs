@@ -32,10 +32,12 @@ public sealed class Runtime
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
         SystemActions = options.SystemActions ?? new RecordingSystemActions();
+        Window = options.Window ?? new HeadlessWindow();
         Input = new InputState();
         Network = new Reachability();
         Gui = new GuiContext(new Skin("default"));
         Gui.KeyWentDown = Input.GetKeyDown;
+        Gui.KeyHeld = Input.GetKey;
         Physics = new PhysicsWorld(Log);
         Cheats = options.Cheats;
         void OnError(Component c, Exception e) => Log.ErrorOnce($"{c.GetType().Name}:routine:{e.GetType().Name}", $"{c.GetType().Name} on '{(c.IsDestroyed ? "(destroyed)" : c.SceneObject.Name)}' failed in a timed call: {e.GetType().Name}: {e.Message}");
@@ -62,6 +64,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     /// <summary>System actions and links.</summary>
     public ISystemActions SystemActions { get; }
+    /// <summary>Fullscreen, window size, vertical sync.</summary>
+    public IWindow Window { get; }
     /// <summary>Pointer, touch and key input.</summary>
     public InputState Input { get; }
     /// <summary>Network reachability.</summary>
@@ -142,6 +146,8 @@ public sealed class Runtime
             case InputEventKind.Focus: QueueFocus(e.Pressed); break;
             case InputEventKind.LowMemory: QueueLowMemory(); break;
             case InputEventKind.Network: Network.Set(e.Network); break;
+            case InputEventKind.PadButton: Input.FeedPadButton(e.Pad, e.Pressed); break;
+            case InputEventKind.PadStick: Input.FeedPadStick(e.Position); break;
             case InputEventKind.Key:
                 Input.FeedKey(e.Key, e.Pressed);
                 if (e.Pressed && e.Key == Key.F8)
@@ -204,7 +210,11 @@ public sealed class Runtime
 
         // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
-        if (Rendering.MainCamera() is { } main) Audio.ListenerPosition = main.Transform.Position;
+        if (Rendering.MainCamera() is { } main)
+        {
+            Audio.ListenerPosition = main.Transform.Position;
+            Audio.ListenerRight = main.Transform.Right;
+        }
 
         // 7. 3D render
         RenderScene?.Invoke(this);
@@ -218,7 +228,7 @@ public sealed class Runtime
         // 9. end of frame
         World.FlushDestroys();
         Scenes.EndOfFrame();
-        Audio.Update();
+        Audio.Update(unscaledDelta);
     }
 
     // the player hears of a failing save once; the store keeps its values and tries again at the next save

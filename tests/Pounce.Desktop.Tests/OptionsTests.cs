@@ -20,6 +20,7 @@ public class OptionsTests
         Assert.True(DesktopOptions.Parse(new[] { "--version" }).Version);
         Assert.Equal("icons", DesktopOptions.Parse(new[] { "--write-icons", "icons" }).WriteIcons);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
+        Assert.Equal("walk@0.3:fox,wolf", DesktopOptions.Parse(new[] { "--lineup", "walk@0.3:fox,wolf" }).Lineup);
     }
 
     [Theory]

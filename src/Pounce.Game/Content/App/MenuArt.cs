@@ -32,7 +32,8 @@ public static class MenuArt
     private static GuiImage MakeBackground()
     {
         var img = Savanna.Backdrop("menu-bg", sunX: 0.58f, lion: true, lionX: 0.56f, lionScale: 0.62f, sunRise: 0.12f);
-        Logo(img, 640, 118, 1f);
+        // low enough to leave the banner's strip a clear margin
+        Logo(img, 640, 136, 1f);
         return img;
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pounce.Game.Content;
+using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.View;
+using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Rendering;
@@ -54,9 +56,22 @@ public static class LevelView
         CameraSwitch(world, anchor, markers, main, gun, patrol);
         Radar(player, radarTags);
 
+        Sounds(world, player, biome);
+
         foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
         landmarks?.Invoke(world, info);
         SolidScenery.Build(world, info.GroundAt);
+    }
+
+    /// <summary>The biome's air, looping for the whole level, and the player's steps on its ground.</summary>
+    private static void Sounds(SceneWorld world, SceneObject player, Biome biome)
+    {
+        var air = world.Create("Ambience").AddComponent<AudioSource>();
+        air.Clip = BiomeSounds.Ambience(biome);
+        air.Loop = true;
+        air.Spatial = false;
+        air.PlayOnWake = true;
+        if (player.GetComponent<MovementCheck>() is { } steps) steps.footSound = CreatureSounds.Pawstep(BiomeSounds.GroundOf(biome));
     }
 
     /// <summary>The play camera: an anchor moved through the viewpoints, eased after by the camera itself.</summary>

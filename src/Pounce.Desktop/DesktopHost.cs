@@ -4,9 +4,11 @@ using Pounce.Desktop.Input;
 using Pounce.Desktop.Rendering3D;
 using Pounce.Desktop.Services;
 using Pounce.Game;
+using Pounce.Game.App;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
@@ -23,6 +25,7 @@ internal sealed class DesktopHost
     private readonly List<InputEvent> _events = new();
     private volatile bool _interrupted;
     private Runtime _runtime = null!;
+    private DesktopWindow _window = null!;
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
@@ -50,7 +53,17 @@ internal sealed class DesktopHost
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
-        OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose);
+        // the player's window from the settings screen, unless the command line or a replay says otherwise
+        var stored = PlayerSettings.Window(store);
+        bool useStored = !o.WidthGiven && !o.HeightGiven && !o.Fullscreen && plan.Replay is null;
+        var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
+        // edge smoothing follows the graphics preset the player chose; it can only change with the window
+        bool msaa = RenderQuality.WantMsaa(store, GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null);
+        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
+        // a replay leaves the store as a headless run of it would (the checksums compare it)
+        var renderer = plan.Replay is null ? RenderQuality.Remember(store) : RenderQuality.CurrentRenderer();
+        hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
+        _window = new DesktopWindow(stored.VSync, RenderQuality.IsSoftware(renderer));
         IAudioBackend? audio = null;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
@@ -133,6 +146,7 @@ internal sealed class DesktopHost
             Audio = audio,
             Settings = store,
             SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Window = _window,
             Seed = plan.Seed,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
@@ -197,7 +211,7 @@ internal sealed class DesktopHost
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
     {
         var runtime = _runtime;
-        var live = replay is null ? new LiveInput() : null;
+        var live = replay is null ? new LiveInput(runtime.Log) : null;
         var memory = new MemoryWatch();
         var lastNetwork = (NetworkReachability?)null;
         var background = new Raylib_cs.Color(18, 16, 22, 255);
@@ -222,7 +236,11 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    _window.Fullscreen = !_window.Fullscreen;
+                    runtime.Settings.SetString(PlayerSettings.FullscreenKey, _window.Fullscreen ? "True" : "False");
+                }
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -239,7 +257,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             runtime.Step(dt);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             bool last = frame == lastFrame;
             // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
             if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
@@ -256,7 +274,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             scene.Render(runtime);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             shots.AfterFrame(-1, true);
             Raylib.EndDrawing();
         }
@@ -303,13 +321,13 @@ internal sealed class DesktopHost
         return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
+    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose, bool msaa)
     {
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Pounce");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
@@ -318,12 +336,7 @@ internal sealed class DesktopHost
         AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
-        if (fullscreen) ToggleFullscreen();
-    }
-
-    private static void ToggleFullscreen()
-    {
         // borderless at the monitor's size: no mode switch, and alt-tab keeps working
-        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -22,6 +22,9 @@ public class InputScriptTests
         InputEvent.NetworkChange(NetworkReachability.NotReachable),
         InputEvent.NetworkChange(NetworkReachability.ReachableViaCarrierDataNetwork),
         InputEvent.NetworkChange(NetworkReachability.ReachableViaLocalAreaNetwork),
+        InputEvent.PadButtonChange(PadButton.South, true),
+        InputEvent.PadButtonChange(PadButton.Start, false),
+        InputEvent.PadStickAt(-0.5f, 0.98f),
     };
 
     [Fact]
@@ -91,6 +94,9 @@ public class InputScriptTests
     [InlineData("pounce-input 1\n1: focus maybe", "line 2: focus wants")]
     [InlineData("pounce-input 1\n1: network wifi", "line 2: network wants")]
     [InlineData("pounce-input 1\n1: dance", "line 2: unknown event 'dance'")]
+    [InlineData("pounce-input 1\n1: pad down Turbo", "line 2: unknown pad button 'Turbo'")]
+    [InlineData("pounce-input 1\n1: pad press South", "line 2: pad wants")]
+    [InlineData("pounce-input 1\n1: pad stick 0.5", "line 2: 'pad' takes 3 value(s)")]
     [InlineData("pounce-input 1\n1:", "line 2: no event")]
     public void Malformed_lines_are_named_by_number(string text, string message)
     {

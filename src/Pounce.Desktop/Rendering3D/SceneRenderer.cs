@@ -193,7 +193,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // cull by frustum and by distance: past the fog's end nothing shows anyway
         CameraMath.ExtractPlanes(view * proj, _planes);
-        float reach = far;
+        // the player's graphics preset draws less far on slower machines
+        float reach = far * Math.Clamp(world.Quality.DrawDistance, 0.1f, 1f);
         if (pass.FogDensity > 0f) reach = MathF.Min(reach, 2.2f / pass.FogDensity);
         // parts smaller than about a pixel cost a draw call and show nothing
         float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
@@ -232,9 +233,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var quad = _meshes.Get(ShadowQuad);
         foreach (var v in _visible)
         {
+            if (!world.Quality.Shadows) break;
             ref readonly var it = ref items[v.Index];
             if (!it.Renderer.CastShadow && it.Renderer.Material!.Shading != ShadingKind.Shadow) continue;
-            if (v.Distance > 90f) continue;
+            if (v.Distance > 90f * world.Quality.DrawDistance) continue;
             if (ShadowCall(in it, quad) is { } call) calls.Add(call);
         }
         if (_skyMesh != null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Game.Content;
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
@@ -40,8 +41,6 @@ public sealed class CreatureSpawn
     public Transform Player { get; }
     /// <summary>Ground height under a point (x, z).</summary>
     public Func<float, float, float> Ground { get; }
-    /// <summary>Kills placed so far that raise the session's kill count.</summary>
-    public int CountingKills { get; private set; }
     /// <summary>Every creature placed so far.</summary>
     public List<SceneObject> Placed { get; } = new();
     private int _serial;
@@ -120,6 +119,9 @@ public sealed class CreatureSpawn
         js.attackAnim = QuadClips.Get(look, "attack");
         js.collider = bite;
         js.mySkin = PawButton.Skin();
+        js.swipe = player.AddComponent<ClawSwipe>();
+        js.swipe.image = PlayArt.ClawSwipe();
+        js.swipe.biteSound = CreatureSounds.Bite;
 
         var anchor = World.Create("FootstepAnchor");
         anchor.Transform.Position = new Vector3(5000f, 0f, 5000f);
@@ -226,7 +228,6 @@ public sealed class CreatureSpawn
             death.activation = activation; death.patrol = patrol; death.collider = capsule; death.box = box;
             death.enemyDie = QuadClips.Get(look, "death");
         }
-        CountingKills++;
         return o;
     }
 
@@ -268,7 +269,6 @@ public sealed class CreatureSpawn
         var death = o.AddComponent<TriggerDeath>();
         death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathMoan;
         death.enemyDie = QuadClips.Get(look, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
-        if (kind.Counter == KillCounter.Zebra) CountingKills++;
         return o;
     }
 

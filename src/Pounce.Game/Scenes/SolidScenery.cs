@@ -45,6 +45,7 @@ public static class SolidScenery
         {
             if (cleared.Contains(PieceOf(part))) continue;
             part.Layer = SceneryLayer;
+            part.IsStatic = true;
             part.AddComponent(new MeshCollider { Mesh = mesh });
             solid++;
         }

@@ -32,10 +32,12 @@ public sealed class Runtime
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
         SystemActions = options.SystemActions ?? new RecordingSystemActions();
+        Window = options.Window ?? new HeadlessWindow();
         Input = new InputState();
         Network = new Reachability();
         Gui = new GuiContext(new Skin("default"));
         Gui.KeyWentDown = Input.GetKeyDown;
+        Gui.KeyHeld = Input.GetKey;
         Physics = new PhysicsWorld(Log);
         Cheats = options.Cheats;
         void OnError(Component c, Exception e) => Log.ErrorOnce($"{c.GetType().Name}:routine:{e.GetType().Name}", $"{c.GetType().Name} on '{(c.IsDestroyed ? "(destroyed)" : c.SceneObject.Name)}' failed in a timed call: {e.GetType().Name}: {e.Message}");
@@ -62,6 +64,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     /// <summary>System actions and links.</summary>
     public ISystemActions SystemActions { get; }
+    /// <summary>Fullscreen, window size, vertical sync.</summary>
+    public IWindow Window { get; }
     /// <summary>Pointer, touch and key input.</summary>
     public InputState Input { get; }
     /// <summary>Network reachability.</summary>
@@ -142,6 +146,8 @@ public sealed class Runtime
             case InputEventKind.Focus: QueueFocus(e.Pressed); break;
             case InputEventKind.LowMemory: QueueLowMemory(); break;
             case InputEventKind.Network: Network.Set(e.Network); break;
+            case InputEventKind.PadButton: Input.FeedPadButton(e.Pad, e.Pressed); break;
+            case InputEventKind.PadStick: Input.FeedPadStick(e.Position); break;
             case InputEventKind.Key:
                 Input.FeedKey(e.Key, e.Pressed);
                 if (e.Pressed && e.Key == Key.F8)

@@ -11,7 +11,8 @@ public readonly record struct InputEvent(
     Key Key = Key.None,
     bool Pressed = false,
     float Amount = 0f,
-    NetworkReachability Network = NetworkReachability.NotReachable)
+    NetworkReachability Network = NetworkReachability.NotReachable,
+    PadButton Pad = PadButton.South)
 {
     /// <summary>The pointer moves to a point.</summary>
     public static InputEvent Move(float x, float y) => new(InputEventKind.Move, new Vector2(x, y));
@@ -29,4 +30,8 @@ public readonly record struct InputEvent(
     public static InputEvent MemoryWarning() => new(InputEventKind.LowMemory);
     /// <summary>The reachability from now on.</summary>
     public static InputEvent NetworkChange(NetworkReachability r) => new(InputEventKind.Network, Network: r);
+    /// <summary>A gamepad button goes down or up.</summary>
+    public static InputEvent PadButtonChange(PadButton button, bool down) => new(InputEventKind.PadButton, Pad: button, Pressed: down);
+    /// <summary>The gamepad's left stick moves to (x, y), y forward.</summary>
+    public static InputEvent PadStickAt(float x, float y) => new(InputEventKind.PadStick, new Vector2(x, y));
 }

@@ -19,4 +19,8 @@ public enum InputEventKind
     LowMemory,
     /// <summary>The network reachability changes.</summary>
     Network,
+    /// <summary>A gamepad button goes down or up.</summary>
+    PadButton,
+    /// <summary>The gamepad's left stick moves.</summary>
+    PadStick,
 }

@@ -169,6 +169,19 @@ public sealed class InputScript
                 script.Add(frame, InputEvent.FocusChange(w[1].ToLowerInvariant() switch { "on" => true, "off" => false, _ => throw bad("focus wants 'on' or 'off'") }));
                 break;
             case "lowmemory": Count(1); script.Add(frame, InputEvent.MemoryWarning()); break;
+            case "pad":
+                if (w.Length >= 2 && w[1].Equals("stick", StringComparison.OrdinalIgnoreCase))
+                {
+                    Count(4);
+                    script.Add(frame, InputEvent.PadStickAt(Math.Clamp(Num(2), -1f, 1f), Math.Clamp(Num(3), -1f, 1f)));
+                    break;
+                }
+                Count(3);
+                bool pressed = w[1].ToLowerInvariant() switch { "down" => true, "up" => false, _ => throw bad("pad wants 'down', 'up' or 'stick'") };
+                if (!Enum.TryParse<PadButton>(w[2], true, out var pad) || !Enum.IsDefined(pad) || int.TryParse(w[2], out _))
+                    throw bad($"unknown pad button '{w[2]}' ({string.Join(", ", Enum.GetNames<PadButton>())})");
+                script.Add(frame, InputEvent.PadButtonChange(pad, pressed));
+                break;
             case "network":
                 Count(2);
                 script.Add(frame, InputEvent.NetworkChange(w[1].ToLowerInvariant() switch
@@ -224,6 +237,8 @@ public sealed class InputScript
             InputEventKind.Scroll => string.Create(ci, $"scroll {e.Amount:R}"),
             InputEventKind.Focus => e.Pressed ? "focus on" : "focus off",
             InputEventKind.LowMemory => "lowmemory",
+            InputEventKind.PadButton => $"pad {(e.Pressed ? "down" : "up")} {e.Pad}",
+            InputEventKind.PadStick => string.Create(ci, $"pad stick {e.Position.X:R} {e.Position.Y:R}"),
             InputEventKind.Network => "network " + e.Network switch
             {
                 NetworkReachability.ReachableViaLocalAreaNetwork => "lan",

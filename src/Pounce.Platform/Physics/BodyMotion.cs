@@ -15,6 +15,8 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
 
     public void BeforeStep(PhysicsBody body, float dt)
     {
+        // a forest of static scenery costs nothing a step
+        if (body.Rigidbody is null && body.Owner.IsStatic) return;
         var engine = body.Engine;
         var t = body.Owner.Transform;
         var pos = t.Position;

@@ -25,6 +25,7 @@ public sealed class SoundLevelTests(ITestOutputHelper output)
         yield return SessionSounds.Click;
         yield return SessionSounds.Death;
         yield return SessionSounds.Fanfare;
+        yield return SessionSounds.Hurt;
         yield return AppSounds.Click;
         yield return AppSounds.Tick;
         yield return AppSounds.LevelStart;
@@ -42,6 +43,7 @@ public sealed class SoundLevelTests(ITestOutputHelper output)
         }
         foreach (var b in Biomes) yield return (BiomeSounds.Ambience(b), BiomeSounds.AmbienceLoudnessDb);
         yield return (AppSounds.MenuMusic, AppSounds.MusicLoudnessDb);
+        yield return (SessionSounds.Heartbeat, SessionSounds.HeartbeatLoudnessDb);
     }
 
     [Fact]

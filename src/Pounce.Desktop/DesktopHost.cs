@@ -59,7 +59,8 @@ internal sealed class DesktopHost
         var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
         // edge smoothing follows the graphics preset the player chose; it can only change with the window
         bool msaa = RenderQuality.WantMsaa(store, GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null);
-        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
+        NativeLog.RouteTo(hostLog);
+        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, msaa);
         // a replay leaves the store as a headless run of it would (the checksums compare it)
         var renderer = plan.Replay is null ? RenderQuality.Remember(store) : RenderQuality.CurrentRenderer();
         hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
@@ -321,12 +322,11 @@ internal sealed class DesktopHost
         return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose, bool msaa)
+    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool msaa)
     {
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Pounce");
         DisplayProbe.Release();

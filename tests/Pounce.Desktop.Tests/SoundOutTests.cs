@@ -10,6 +10,7 @@ namespace Pounce.Desktop.Tests;
 public sealed class SoundOutTests(ITestOutputHelper output)
 {
     private const string Level1 = "level1-hunt.replay";
+    private const string Idle = "idle-5s.replay";
     private const int Rate = DesktopHost.AudioOutRate;
 
     private sealed class Tape : IAudioSink
@@ -18,9 +19,9 @@ public sealed class SoundOutTests(ITestOutputHelper output)
         public void Write(ReadOnlySpan<short> stereo) { foreach (var s in stereo) Samples.Add(s); }
     }
 
-    private static (Tape Tape, HeadlessHost Host, List<(string Clip, int AtFrame)> Starts) Run(int scene, Action<HeadlessHost>? setUp = null)
+    private static (Tape Tape, HeadlessHost Host, List<(string Clip, int AtFrame)> Starts) Run(int scene, Action<HeadlessHost>? setUp = null, string replay = Level1)
     {
-        var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, Level1));
+        var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, replay));
         var host = HeadlessHost.ForReplay(script, PounceGame.Install, 7);
         var tape = new Tape();
         host.Runtime.Audio.MixInto(tape, Rate);
@@ -73,11 +74,11 @@ public sealed class SoundOutTests(ITestOutputHelper output)
         Assert.NotEmpty(levelStarts); // sounds were played, and nothing was heard
         Assert.All(level.Samples, s => Assert.Equal(0, s));
 
-        var (menu, _, _) = Run(1, h => h.Settings.SetString("MusicOn", "False"));
+        var (menu, _, _) = Run(1, h => h.Settings.SetString("MusicOn", "False"), Idle);
         var heard = AudioLevels.Of(menu.Samples.ToArray(), Rate);
         Assert.Equal(-120f, heard.PeakDb);
 
-        var (musicOn, host, _) = Run(1, h => h.Runtime.Audio.MusicVolume = 0.5f);
+        var (musicOn, host, _) = Run(1, h => h.Runtime.Audio.MusicVolume = 0.5f, Idle);
         var half = AudioLevels.Of(musicOn.Samples.ToArray(), Rate);
         host.Runtime.Audio.MusicVolume = 0f;
         output.WriteLine($"menu with the music at half: peak {half.PeakDb:F1} dB, RMS {half.RmsDb:F1} dB");

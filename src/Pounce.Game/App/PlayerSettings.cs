@@ -54,5 +54,13 @@ public static class PlayerSettings
         runtime.Rendering.Quality = Quality(s, runtime.Window.SoftwareRenderer);
         runtime.Input.StickSensitivity = Sensitivity(s, StickKey);
         runtime.Input.TurnSensitivity = Sensitivity(s, TurnKey);
+        ApplyVolumes(runtime);
+    }
+
+    /// <summary>The stored music and effects volumes, put to work at once (the switches stay the on/off, through the listener volume).</summary>
+    public static void ApplyVolumes(Runtime runtime)
+    {
+        runtime.Audio.MusicVolume = Volume(runtime.Settings, MusicVolumeKey);
+        runtime.Audio.EffectsVolume = Volume(runtime.Settings, EffectsVolumeKey);
     }
 }

@@ -83,7 +83,8 @@ public sealed class CreatureSpawn
         QuadRig.Build(player, look);
         var anim = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
-        if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
+        // the lion's own bites and cries carry to the camera behind it like any one-shot does
+        (player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>()).MinDistance = SoundHelpers.OneShotMinDistance;
         var body = player.AddComponent<Rigidbody>();
         // trunks and rocks turn the lion along their side rather than stop it dead
         body.SlidesRound = true;

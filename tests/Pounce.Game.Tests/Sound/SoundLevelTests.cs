@@ -1,9 +1,12 @@
+using Pounce.Game.App;
 using Pounce.Game.Content;
 using Pounce.Game.Content.App;
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Scenes;
 using Pounce.Platform.Audio;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Pounce.Game.Tests.Sound;
@@ -79,5 +82,21 @@ public sealed class SoundLevelTests(ITestOutputHelper output)
         }
         Assert.Equal(Biomes.Length, Biomes.Select(b => BiomeSounds.Ambience(b)).Distinct().Count());
         Assert.Equal(4, Biomes.Select(BiomeSounds.GroundOf).Distinct().Count());
+    }
+}
+
+/// <summary>The volume sliders reach the sound at start and the moment they move.</summary>
+public sealed class SoundSettingsTests
+{
+    [Fact]
+    public void Stored_volumes_apply_at_start_and_again_when_applied()
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat(PlayerSettings.MusicVolumeKey, 0.3f);
+        var host = new HeadlessHost(PounceGame.Install, settings: store);
+        Assert.Equal((0.3f, 1f), (host.Runtime.Audio.MusicVolume, host.Runtime.Audio.EffectsVolume));
+        PlayerSettings.SetSliderVolume(store, "SoundOn", PlayerSettings.EffectsVolumeKey, 0.6f);
+        PlayerSettings.ApplyVolumes(host.Runtime);
+        Assert.Equal(0.6f, host.Audio.EffectsVolume);
     }
 }

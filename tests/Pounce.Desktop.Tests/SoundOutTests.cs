@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 namespace Pounce.Desktop.Tests;
 
 /// <summary>A level run played back with our own mixer listening: what it sounds like, in figures.</summary>
+[Collection(GameHostCollection.Name)]
 public sealed class SoundOutTests(ITestOutputHelper output)
 {
     private const string Level1 = "level1-hunt.replay";
@@ -84,4 +85,12 @@ public sealed class SoundOutTests(ITestOutputHelper output)
         output.WriteLine($"menu with the music at half: peak {half.PeakDb:F1} dB, RMS {half.RmsDb:F1} dB");
         Assert.InRange(half.RmsDb, -40f, -15f);
     }
+}
+
+/// <summary>Tests that run the game in a headless host take turns: the game keeps some state class-wide.</summary>
+[CollectionDefinition(Name)]
+public sealed class GameHostCollection
+{
+    /// <summary>The collection's name.</summary>
+    public const string Name = "game hosts";
 }

@@ -9,6 +9,8 @@ internal enum DrawPass
     Lit,
     Shadow,
     Sky,
+    /// <summary>A creature bent by its bones (opaque, drawn with the solids).</summary>
+    Skinned,
 }
 
 /// <summary>One mesh drawn once: what, how, where (model matrix in raylib's layout).</summary>
@@ -19,6 +21,8 @@ internal struct DrawCall
     public Color Color;
     public bool Unlit;
     public Matrix4x4 Model;
+    /// <summary>A skinned call's matrices in its pass's bone list.</summary>
+    public int BoneStart, BoneCount;
 }
 
 /// <summary>Everything one camera draws in a frame, ready to hand to the GPU.</summary>
@@ -34,6 +38,7 @@ internal sealed class CameraPass
     public Vector3 LightDirection, LightColor, Ambient;
     public Vector4 Zenith, Horizon, Tint;
     public readonly List<DrawCall> Calls = new(512);
+    public readonly List<Matrix4x4> Bones = new(1024);
 
     public void CopyTo(CameraPass other)
     {
@@ -45,5 +50,7 @@ internal sealed class CameraPass
         other.Zenith = Zenith; other.Horizon = Horizon; other.Tint = Tint;
         other.Calls.Clear();
         other.Calls.AddRange(Calls);
+        other.Bones.Clear();
+        other.Bones.AddRange(Bones);
     }
 }

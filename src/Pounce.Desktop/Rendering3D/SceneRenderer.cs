@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float MinPixels = 1.5f;
 
     private readonly GpuMeshCache _meshes = new();
+    private readonly SkinnedPass _skinned = new();
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Item> _items = new(1024);
     private readonly List<Visible> _visible = new(1024);
@@ -52,7 +53,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         while (_passes.Count < _cameras.Count) _passes.Add(new CameraPass());
-        for (int i = 0; i < _cameras.Count; i++) Prepare(_cameras[i], world, w, h, _passes[i]);
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            Prepare(_cameras[i], world, w, h, _passes[i]);
+            _skinned.Prepare(world, _cameras[i], _passes[i]);
+        }
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -319,6 +324,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_skyShader, _sLight, p.LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_skyShader, _sLightColor, p.LightColor, ShaderUniformDataType.Vec3);
 
+        _skinned.Begin(p);
         float unlit = -1f;
         var phase = DrawPass.Lit;
         var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(p.Calls);
@@ -339,6 +345,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (u != unlit) { unlit = u; Raylib.SetShaderValue(_litShader, _lUnlit, u, ShaderUniformDataType.Float); }
                     _litMat.Maps[0].Color = call.Color;
                     Raylib.DrawMesh(call.Mesh.Mesh, _litMat, call.Model);
+                    break;
+                case DrawPass.Skinned:
+                    _skinned.Draw(in call, p);
                     break;
                 case DrawPass.Shadow:
                     _shadowMat.Maps[0].Color = call.Color;
@@ -374,6 +383,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _litMat = Raylib.LoadMaterialDefault(); _litMat.Shader = _litShader;
         _skyMat = Raylib.LoadMaterialDefault(); _skyMat.Shader = _skyShader;
         _shadowMat = Raylib.LoadMaterialDefault(); _shadowMat.Shader = _shadowShader;
+        _skinned.Load();
         _lLight = Raylib.GetShaderLocation(_litShader, "lightDir");
         _lLightColor = Raylib.GetShaderLocation(_litShader, "lightColor");
         _lAmbient = Raylib.GetShaderLocation(_litShader, "ambient");
@@ -399,6 +409,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_ready) return;
         _meshes.Dispose();
+        _skinned.Dispose();
         Raylib.UnloadShader(_litShader);
         Raylib.UnloadShader(_skyShader);
         Raylib.UnloadShader(_shadowShader);

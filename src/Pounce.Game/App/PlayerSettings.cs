@@ -57,7 +57,7 @@ public static class PlayerSettings
         ApplyVolumes(runtime);
     }
 
-    /// <summary>The stored music and effects volumes, put to work at once (the switches stay the on/off, through the listener volume).</summary>
+    /// <summary>Sets the music and effects volumes from the store (the switches act on the listener, as they always have).</summary>
     public static void ApplyVolumes(Runtime runtime)
     {
         runtime.Audio.MusicVolume = Volume(runtime.Settings, MusicVolumeKey);

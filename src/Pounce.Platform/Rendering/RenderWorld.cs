@@ -12,6 +12,7 @@ public sealed class RenderWorld
     private readonly HashSet<Camera> _cameras = new();
     private readonly HashSet<Light> _lights = new();
     private readonly HashSet<MeshRenderer> _renderers = new();
+    private readonly HashSet<SkinnedMeshRenderer> _skinned = new();
 
     /// <summary>Every camera (active or not).</summary>
     public ReadOnlySetView<Camera> Cameras => new(_cameras);
@@ -19,6 +20,8 @@ public sealed class RenderWorld
     public ReadOnlySetView<Light> Lights => new(_lights);
     /// <summary>Every mesh renderer.</summary>
     public ReadOnlySetView<MeshRenderer> Renderers => new(_renderers);
+    /// <summary>Every skinned mesh renderer.</summary>
+    public ReadOnlySetView<SkinnedMeshRenderer> Skinned => new(_skinned);
 
     // components register themselves when they wake and leave when destroyed
     internal void Add(Camera camera) => _cameras.Add(camera);
@@ -27,6 +30,8 @@ public sealed class RenderWorld
     internal void Remove(Light light) => _lights.Remove(light);
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(SkinnedMeshRenderer renderer) => _skinned.Add(renderer);
+    internal void Remove(SkinnedMeshRenderer renderer) => _skinned.Remove(renderer);
 
     // the frusta of the active cameras, taken once a frame for visibility tests
     private readonly List<Plane[]> _frusta = new();

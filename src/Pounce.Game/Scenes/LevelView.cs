@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pounce.Game.Content;
-using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.View;
@@ -58,22 +57,21 @@ public static class LevelView
         corner.pictureInPicture = gun.GetComponent<Camera>();
         corner.radar = Radar(player, radarTags);
 
-        Sounds(world, player, biome);
+        Sounds(world, biome);
 
         foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
         landmarks?.Invoke(world, info);
         SolidScenery.Build(world, info.GroundAt);
     }
 
-    /// <summary>The biome's air, looping for the whole level, and the player's steps on its ground.</summary>
-    private static void Sounds(SceneWorld world, SceneObject player, Biome biome)
+    /// <summary>The biome's air, looping for the whole level.</summary>
+    private static void Sounds(SceneWorld world, Biome biome)
     {
         var air = world.Create("Ambience").AddComponent<AudioSource>();
         air.Clip = BiomeSounds.Ambience(biome);
         air.Loop = true;
         air.Spatial = false;
         air.PlayOnWake = true;
-        if (player.GetComponent<MovementCheck>() is { } steps) steps.footSound = CreatureSounds.Pawstep(BiomeSounds.GroundOf(biome));
     }
 
     /// <summary>The play camera: an anchor moved through the viewpoints, eased after by the camera itself.</summary>

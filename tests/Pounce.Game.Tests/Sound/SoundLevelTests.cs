@@ -39,7 +39,7 @@ public sealed class SoundLevelTests(ITestOutputHelper output)
     private static IEnumerable<(AudioClip Clip, float TargetDb)> Everything()
     {
         foreach (var c in Effects().DistinctBy(c => c.Name)) yield return (c, Synth.EffectLoudnessDb);
-        foreach (var g in Enum.GetValues<Ground>())
+        foreach (var g in Enum.GetValues<GroundKind>())
         {
             yield return (CreatureSounds.Pawstep(g), CreatureSounds.StepLoudnessDb);
             yield return (CreatureSounds.Hoofstep(g), CreatureSounds.StepLoudnessDb);
@@ -98,5 +98,35 @@ public sealed class SoundSettingsTests
         PlayerSettings.SetSliderVolume(store, "SoundOn", PlayerSettings.EffectsVolumeKey, 0.6f);
         PlayerSettings.ApplyVolumes(host.Runtime);
         Assert.Equal(0.6f, host.Audio.EffectsVolume);
+    }
+}
+
+/// <summary>Creatures' steps: one a stride, on their own source, only within earshot.</summary>
+public sealed class FootfallTests
+{
+    [Fact]
+    public void A_walking_creature_steps_once_a_stride_on_its_own_source_and_is_not_heard_far_off()
+    {
+        Pounce.Platform.Scenes.SceneObject? zebra = null;
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            zebra = w.Create("zebra");
+            zebra.AddComponent<AudioSource>();
+            var steps = zebra.AddComponent<Pounce.Game.Creatures.Footfalls>();
+            steps.step = CreatureSounds.Hoofstep(GroundKind.Sand);
+            steps.stride = 1f;
+        }));
+        host.LoadScene(0);
+        host.Step();
+        int objects = host.Runtime.World.Objects.Count;
+        for (int i = 1; i <= 100; i++) { zebra!.Transform.Position = new(i * 0.1f, 0, 0); host.Step(); } // 10 m
+        Assert.InRange(host.Audio.CountPlayed("hoof Sand"), 9, 10);
+        Assert.All(host.Audio.Played, p => Assert.True(p.OneShot));
+        Assert.Equal(objects, host.Runtime.World.Objects.Count);
+
+        zebra!.Transform.Position = new(200, 0, 0); // placed far away: no step for the jump, none heard out there
+        int before = host.Audio.Played.Count;
+        for (int i = 1; i <= 50; i++) { zebra.Transform.Position = new(200 + i * 0.1f, 0, 0); host.Step(); }
+        Assert.Equal(before, host.Audio.Played.Count);
     }
 }

@@ -3,7 +3,7 @@ using Pounce.Platform.Audio;
 namespace Pounce.Game.Content.Creatures;
 
 /// <summary>What the ground under a foot sounds like.</summary>
-public enum Ground
+public enum GroundKind
 {
     /// <summary>Dry grass on hard earth.</summary>
     DryGrass,
@@ -45,15 +45,15 @@ public static class CreatureSounds
         (Breath(0.35f, 1600f, false, 6), 0.4f)));
 
     /// <summary>The player's soft pad on dry ground.</summary>
-    public static AudioClip Footstep => Pawstep(Ground.DryGrass);
+    public static AudioClip Footstep => Pawstep(GroundKind.DryGrass);
 
     /// <summary>A big cat's padded foot on a ground.</summary>
-    public static AudioClip Pawstep(Ground ground) => Make("paw " + ground, () => Synth.Mix(
+    public static AudioClip Pawstep(GroundKind ground) => Make("paw " + ground, () => Synth.Mix(
         (Synth.Envelope(Synth.Tone(0.09f, 95f, 55f, "sine", 0.6f), 0.004f, 0.08f), 0f),
         (GroundLayer(ground, 0.16f, 0.7f, 11), 0.005f)), StepLoudnessDb);
 
     /// <summary>A hoof on a ground: a hard knock over the ground's own sound.</summary>
-    public static AudioClip Hoofstep(Ground ground) => Make("hoof " + ground, () => Synth.Mix(
+    public static AudioClip Hoofstep(GroundKind ground) => Make("hoof " + ground, () => Synth.Mix(
         (Synth.Envelope(Synth.Tone(0.05f, 340f, 170f, "sine", 0.5f), 0.001f, 0.045f), 0f),
         (Synth.Envelope(Synth.Filter(Synth.Noise(0.02f, 0.6f, 0f, 12), "band", 2200f, 1.5f), 0.0005f, 0.018f), 0f),
         (GroundLayer(ground, 0.12f, 0.5f, 13), 0.004f)), StepLoudnessDb);
@@ -136,16 +136,16 @@ public static class CreatureSounds
     }
 
     // the ground's answer to a foot: rustle, crackle, hiss or crunch
-    private static float[] GroundLayer(Ground ground, float seconds, float volume, int seed)
+    private static float[] GroundLayer(GroundKind ground, float seconds, float volume, int seed)
     {
         float[] n = ground switch
         {
-            Ground.LeafLitter => Synth.Filter(Synth.Crackle(seconds, 900f, volume, seed), "band", 2400f, 0.7f),
-            Ground.Sand => Synth.Filter(Synth.Noise(seconds, volume * 0.6f, 0f, seed), "low", 1400f),
-            Ground.Frost => Synth.Filter(Synth.Crackle(seconds, 2500f, volume, seed), "band", 3200f, 0.9f),
+            GroundKind.LeafLitter => Synth.Filter(Synth.Crackle(seconds, 900f, volume, seed), "band", 2400f, 0.7f),
+            GroundKind.Sand => Synth.Filter(Synth.Noise(seconds, volume * 0.6f, 0f, seed), "low", 1400f),
+            GroundKind.Frost => Synth.Filter(Synth.Crackle(seconds, 2500f, volume, seed), "band", 3200f, 0.9f),
             _ => Synth.Filter(Synth.Noise(seconds, volume * 0.5f, 0f, seed), "band", 3500f, 0.8f),
         };
-        float attack = ground == Ground.Sand ? 0.25f : 0.03f;
+        float attack = ground == GroundKind.Sand ? 0.25f : 0.03f;
         return Synth.Shape(n, u => MathF.Min(1f, u / attack) * MathF.Pow(1f - u, 1.5f));
     }
 

@@ -13,12 +13,12 @@ public static class BiomeSounds
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>The ground a biome's creatures walk on.</summary>
-    public static Ground GroundOf(Biome biome) => biome.Name switch
+    public static GroundKind GroundOf(Biome biome) => biome.Name switch
     {
-        "Forest" => Ground.LeafLitter,
-        "Desert" => Ground.Sand,
-        "Dusk" => Ground.Frost,
-        _ => Ground.DryGrass,
+        "Forest" => GroundKind.LeafLitter,
+        "Desert" => GroundKind.Sand,
+        "Dusk" => GroundKind.Frost,
+        _ => GroundKind.DryGrass,
     };
 
     /// <summary>The biome's air as a clip that loops without a seam.</summary>

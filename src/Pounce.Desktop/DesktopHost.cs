@@ -54,7 +54,10 @@ internal sealed class DesktopHost
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
-        OpenWindow(width, height, o.Fullscreen, o.Verbose);
+        bool msaa = RenderQuality.WantMsaa(store, o.Msaa);
+        OpenWindow(width, height, o.Fullscreen, o.Verbose, msaa);
+        var renderer = RenderQuality.CurrentRenderer();
+        if (renderer.Length > 0 && store.GetString(RenderQuality.RendererKey) != renderer) store.SetString(RenderQuality.RendererKey, renderer);
         IAudioBackend? audio = null;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
@@ -83,6 +86,7 @@ internal sealed class DesktopHost
             runtime.Log.AddSink(sink);
             runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
             runtime.Log.Debug($"Random seed {seed}");
+            runtime.Log.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
 
             var probe = new NetworkProbe(runtime.Log);
             if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
@@ -243,13 +247,13 @@ internal sealed class DesktopHost
         }
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose)
+    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose, bool msaa)
     {
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Pounce");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())

@@ -26,6 +26,8 @@ internal sealed class DesktopOptions
     public bool Verbose { get; private set; }
     public bool Cheats { get; private set; }
     public bool Offline { get; private set; }
+    /// <summary>Edge smoothing forced on or off; null leaves it to the stored setting and the renderer.</summary>
+    public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
@@ -47,6 +49,7 @@ internal sealed class DesktopOptions
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
           --offline            start with the network switched off (F8 switches it)
+          --msaa on|off        smooth edges (default: on, except on a software renderer)
           --help               this text
         """;
 
@@ -92,6 +95,7 @@ internal sealed class DesktopOptions
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
+                case "--msaa": o.Msaa = Value() switch { "on" => true, "off" => false, var v => throw new OptionsException($"--msaa wants on or off, not '{v}'") }; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{arg}' (try --help)");
             }

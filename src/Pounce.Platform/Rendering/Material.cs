@@ -13,6 +13,8 @@ public enum ShadingKind
     Sky,
     /// <summary>A soft dark blob (shadows under creatures).</summary>
     Shadow,
+    /// <summary>Still water: its colour under a reflection of the sky, with a glint of the sun.</summary>
+    Water,
 }
 
 /// <summary>A surface look with named colour properties ("_Color" is the main one; the sky uses "_Tint").</summary>

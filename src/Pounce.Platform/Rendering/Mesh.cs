@@ -21,10 +21,12 @@ public enum MeshKind
     Terrain,
     /// <summary>The inside of a large sphere, drawn behind everything (the sky).</summary>
     SkyDome,
+    /// <summary>Triangles of the game's own (Data).</summary>
+    Custom,
 }
 
 /// <summary>What to draw: a shape and its size, centred on its object. Equal descriptors share one uploaded mesh.</summary>
-public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null)
+public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null, MeshData? Data = null)
 {
     /// <summary>A box.</summary>
     public static Mesh Box(float x, float y, float z) => new(MeshKind.Box, new Vector3(x, y, z));
@@ -44,4 +46,6 @@ public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null
     public static Mesh Terrain(HeightField field) => new(MeshKind.Terrain, new Vector3(field.Size, 0, field.Size), field);
     /// <summary>A sky dome.</summary>
     public static Mesh SkyDome(float radius) => new(MeshKind.SkyDome, new Vector3(radius * 2));
+    /// <summary>Triangles made by the game.</summary>
+    public static Mesh Custom(MeshData data) => new(MeshKind.Custom, data.Size, null, data);
 }

@@ -121,6 +121,8 @@ public sealed class RenderWorld
     public HashSet<Light> Lights { get; } = new();
     /// <summary>Every mesh renderer.</summary>
     public HashSet<MeshRenderer> Renderers { get; } = new();
+    /// <summary>Every grass field.</summary>
+    public HashSet<GrassField> Grass { get; } = new();
 
     // the frusta of the active cameras, taken once a frame for visibility tests
     private readonly List<Plane[]> _frusta = new();

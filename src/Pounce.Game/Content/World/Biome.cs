@@ -17,7 +17,7 @@ public enum TreeKind
     Snag,
 }
 
-/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth.</summary>
+/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth. Grass: how thickly it grows on open flat ground (0..1) and how tall.</summary>
 public sealed record Biome(
     string Name,
     int Seed,
@@ -40,7 +40,8 @@ public sealed record Biome(
     float HillHeight = 14f,
     int TreeCount = 70,
     int RockCount = 40,
-    int GrassCount = 140)
+    float GrassDensity = 0.9f,
+    float GrassHeight = 0.8f)
 {
     /// <summary>Warm dry grassland at golden hour: the default world.</summary>
     public static Biome Savanna { get; } = new(
@@ -60,5 +61,7 @@ public sealed record Biome(
         Leaf: Color.FromHex("#55742c"),
         Bark: Color.FromHex("#6a5138"),
         RockColor: Color.FromHex("#8f8170"),
-        GrassColor: Color.FromHex("#c9ad58"));
+        GrassColor: Color.FromHex("#d6b860"),
+        GrassDensity: 0.95f,
+        GrassHeight: 0.75f);
 }

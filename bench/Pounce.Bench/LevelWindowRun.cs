@@ -18,7 +18,7 @@ public static class LevelWindowRun
     /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory), --direct (from the menu straight into the level).</summary>
     public static int Run(string[] args)
     {
-        int level = Int(args, "--level", 1), frames = Int(args, "--frames", 600);
+        int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
         const int width = 1280, height = 720;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Pounce level run");
@@ -59,7 +59,7 @@ public static class LevelWindowRun
             var shown = Stopwatch.StartNew();
             for (int i = 0; i < 30 || shown.Elapsed.TotalSeconds < 1; i++) Frame();
         }
-        int after = Int(args, "--after", 0);
+        int after = BenchArgs.Int(args, "--after", 0);
         if (after is >= 1 and <= 5)
         {
             host.LoadScene(after + 2);
@@ -99,7 +99,7 @@ public static class LevelWindowRun
         Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0})",
             level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui.Elapsed.TotalMilliseconds));
         Console.WriteLine(string.Format(inv, "  frame median {0:F2} ms: game step without render {1:F2}, 3D render {2:F2}, GUI draw {3:F2}, swap {4:F2}",
-            Median(whole), Median(step), Median(draw3d), Median(draw2d), Median(swaps)));
+            BenchArgs.Median(whole), BenchArgs.Median(step), BenchArgs.Median(draw3d), BenchArgs.Median(draw2d), BenchArgs.Median(swaps)));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
@@ -124,18 +124,5 @@ public static class LevelWindowRun
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
                 return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
         return 0;
-    }
-
-    private static double Median(List<double> v)
-    {
-        var a = v.ToArray();
-        Array.Sort(a);
-        return a.Length == 0 ? 0 : a[a.Length / 2];
-    }
-
-    private static int Int(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
 }

@@ -7,7 +7,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         // --render: the windowed render comparison, outside BenchmarkDotNet (it needs one live window)
-        if (args.Length > 0 && args[0] == "--render") return Pounce.Desktop.Rendering3D.RenderBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--render") return RenderBench.Run(args[1..]);
         // --level-window: a level's start, frame parts and memory in a live window
         if (args.Length > 0 && args[0] == "--level-window") return LevelWindowRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

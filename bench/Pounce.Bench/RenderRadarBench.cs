@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Pounce.Game;
 using Pounce.Game.Content.World;
 using Pounce.Game.Scenes;
 using Pounce.Game.View;
@@ -16,13 +17,14 @@ public class RenderRadarBench
 
     private static HeadlessHost Scene(bool radarOn)
     {
+        GameStatics.ResetAll();
         var host = new HeadlessHost(rt => rt.Scenes.Register("radar", w =>
         {
             var player = w.Create("Player");
             var radar = player.AddComponent<RadarSystem>();
             radar.Size = 400f;
             radar.Distance = 100f;
-            radar.PositionAlignment = RadarSystem.Alignment.RightTop;
+            radar.PositionAlignment = Alignment.RightTop;
             radar.MapRotation = true;
             radar.NavBG = WorldRadarArt.Background();
             radar.NavCompass = WorldRadarArt.Compass();

@@ -2,12 +2,6 @@ using System.Globalization;
 
 namespace Pounce.Desktop;
 
-/// <summary>A screenshot to take: after frame <see cref="Frame"/>, or after the last frame when it is null.</summary>
-internal readonly record struct ScreenshotRequest(string Path, int? Frame);
-
-/// <summary>A command line that cannot be used; the message is the one line the user sees.</summary>
-internal sealed class OptionsException(string message) : Exception(message);
-
 /// <summary>The desktop host's command-line options.</summary>
 internal sealed class DesktopOptions
 {

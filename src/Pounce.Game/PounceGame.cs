@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pounce.Platform.Hosting;
 using Pounce.Game.Scenes;
 
@@ -13,7 +12,7 @@ public static class PounceGame
         "Entry", "MainMenu", "LevelSelection", "Level1", "Level2", "Level3", "Level4", "Level5",
     };
 
-    /// <summary>Registers every scene with the runtime.</summary>
+    /// <summary>Starts the game's class-wide state afresh and registers every scene with the runtime; call it on each new runtime.</summary>
     public static void Install(Runtime runtime)
     {
         GameStatics.ResetAll();
@@ -27,10 +26,4 @@ public static class PounceGame
             s.Register(SceneNames[2 + level], world => LevelScene.Build(world, n));
         }
     }
-
-    // every new runtime starts the game's class-wide state afresh
-#pragma warning disable CA2255 // the game is a library, but its class-wide state belongs to each runtime
-    [ModuleInitializer]
-    internal static void HookRuntime() => Runtime.Creating += _ => GameStatics.ResetAll();
-#pragma warning restore CA2255
 }

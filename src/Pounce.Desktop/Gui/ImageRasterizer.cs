@@ -4,16 +4,6 @@ using Pounce.Platform.Gui;
 
 namespace Pounce.Desktop.Gui;
 
-/// <summary>An 8-bit coverage mask of rendered text, row by row.</summary>
-internal readonly record struct AlphaMask(int Width, int Height, byte[] Alpha);
-
-/// <summary>Renders text into coverage masks for image recipes.</summary>
-internal interface ITextMasks
-{
-    /// <summary>The text at a pixel size as a mask whose height is the line height.</summary>
-    AlphaMask Render(string text, float pixelSize);
-}
-
 /// <summary>
 /// Turns image recipes into premultiplied RGBA pixels. Shapes are drawn as signed distances with one
 /// pixel of soft edge on a buffer twice the output size, then box-filtered down, so edges come out smooth.

@@ -4,19 +4,6 @@ using Pounce.Platform.Services;
 
 namespace Pounce.Desktop.Input;
 
-/// <summary>What one recorded input event is.</summary>
-internal enum InputEventKind
-{
-    Move,
-    Down,
-    Up,
-    Key,
-    Scroll,
-    Focus,
-    LowMemory,
-    Network,
-}
-
 /// <summary>One input event of a frame, as the devices gave it or a replay file says.</summary>
 internal readonly record struct InputEvent(
     InputEventKind Kind,

@@ -5,9 +5,6 @@ using Pounce.Platform.Services;
 
 namespace Pounce.Desktop.Input;
 
-/// <summary>A replay file that cannot be read; the message names the line.</summary>
-internal sealed class InputScriptException(string message) : Exception(message);
-
 /// <summary>
 /// The input of a run, frame by frame, as a small text file:
 /// a header line "pounce-input 1 [dt=SECONDS] [size=WxH] [seed=N]", then lines "FRAME: EVENT"

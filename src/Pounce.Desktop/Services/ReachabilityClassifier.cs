@@ -3,9 +3,6 @@ using Pounce.Platform.Services;
 
 namespace Pounce.Desktop.Services;
 
-/// <summary>What the classifier needs to know of one network interface.</summary>
-internal readonly record struct InterfaceInfo(NetworkInterfaceType Type, OperationalStatus Status);
-
 /// <summary>Reachability from the system's network interfaces: loopback and tunnels do not count.</summary>
 internal static class ReachabilityClassifier
 {

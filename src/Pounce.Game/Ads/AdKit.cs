@@ -27,7 +27,7 @@ internal static class AdKit
         if (t != null) t.Text = text;
     }
 
-    public static T? Up<T>(Component c) where T : class => c.SceneObject.GetComponentInParent<T>();
+    public static T? FindInParents<T>(Component c) where T : class => c.SceneObject.GetComponentInParent<T>();
 
     public static T? OnKit<T>(Component c) where T : class => c.World.Find(AdRequest.KitObjectName)?.GetComponent<T>();
 

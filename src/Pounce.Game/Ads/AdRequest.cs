@@ -2,19 +2,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Ads;
 
-/// <summary>One operation the game's screens ask of the ad kit.</summary>
-public enum AdCall
-{
-    /// <summary>No operation (the second slot of a single request).</summary>
-    None,
-    /// <summary><see cref="AdCallScriptBannerAll.ShowAllBannerAds"/>.</summary>
-    ShowAllBannerAds,
-    /// <summary><see cref="AdCallScriptBannerAll.HideAllBannerAds"/>.</summary>
-    HideAllBannerAds,
-    /// <summary><see cref="AdCallScriptsInterstitialAll.ShowAllInterstitialAds"/>.</summary>
-    ShowAllInterstitialAds,
-}
-
 /// <summary>The one way the screens reach the ad kit: find its object by name, check the network, then call.</summary>
 public static class AdRequest
 {

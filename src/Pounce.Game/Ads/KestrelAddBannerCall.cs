@@ -13,9 +13,9 @@ public sealed class KestrelAddBannerCall : Component
 
     public void RequestBanner()
     {
-        var unit = AdKit.Up<TestModesAllNetworks>(this) is { isTestAdds: true }
+        var unit = AdKit.FindInParents<TestModesAllNetworks>(this) is { isTestAdds: true }
             ? AdKit.KestrelTestBanner
-            : AdKit.Up<AddsIdsAll>(this)?.KestrelBannerID ?? "";
+            : AdKit.FindInParents<AddsIdsAll>(this)?.KestrelBannerID ?? "";
         bannerView?.Destroy();
         bannerView = Runtime.Ads.Kestrel.CreateBannerView(unit, BannerAdSize, KestrelBannerPosition);
         bannerView.OnAdLoaded += HandleOnAdLoaded;

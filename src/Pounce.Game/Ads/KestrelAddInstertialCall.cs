@@ -43,9 +43,9 @@ public sealed class KestrelAddInstertialCall : Component
 
     public void RequestInterstitial()
     {
-        var unit = AdKit.Up<TestModesAllNetworks>(this) is { isTestAdds: true }
+        var unit = AdKit.FindInParents<TestModesAllNetworks>(this) is { isTestAdds: true }
             ? AdKit.KestrelTestInterstitial
-            : AdKit.Up<AddsIdsAll>(this)?.KestrelInterstitialID ?? "";
+            : AdKit.FindInParents<AddsIdsAll>(this)?.KestrelInterstitialID ?? "";
         interstitial?.Destroy();
         interstitial = Runtime.Ads.Kestrel.CreateInterstitial(unit);
         interstitial.OnAdLoaded += HandleOnAdLoaded;
@@ -88,7 +88,7 @@ public sealed class KestrelAddInstertialCall : Component
     // ----- app-open -----
 
     private AppOpenRole AppOpen => _appOpen ??= new AppOpenRole(this, KestrelScreenOrientation.LandscapeLeft,
-        () => AdKit.Up<TestModesAllNetworks>(this) is { isTestAdds: true } ? AdKit.KestrelTestAppOpen : AdKit.Up<AddsIdsAll>(this)?.KestrelAdOpen ?? "",
+        () => AdKit.FindInParents<TestModesAllNetworks>(this) is { isTestAdds: true } ? AdKit.KestrelTestAppOpen : AdKit.FindInParents<AddsIdsAll>(this)?.KestrelAdOpen ?? "",
         logRequest: true,
         get: () => (appOpenAd, isShowingAppOpenAd, appOpenExpireTime, APPOPEN_TIMEOUT),
         set: (ad, showing, expire) => { appOpenAd = ad; isShowingAppOpenAd = showing; appOpenExpireTime = expire; });

@@ -11,7 +11,7 @@ public sealed class LanternAddBannerCall : Component
 
     private bool _registered;
 
-    private string BannerId => AdKit.Up<AddsIdsAll>(this)?.LanternBannerID ?? "";
+    private string BannerId => AdKit.FindInParents<AddsIdsAll>(this)?.LanternBannerID ?? "";
 
     public void LoadLanternBanner()
     {

@@ -12,7 +12,7 @@ public sealed class LanternAddInstertialCall : Component
     private bool _initListening;
     private bool _registered;
 
-    private string InterstitialId => AdKit.Up<AddsIdsAll>(this)?.LanternInstertialID ?? "";
+    private string InterstitialId => AdKit.FindInParents<AddsIdsAll>(this)?.LanternInstertialID ?? "";
 
     protected override void Start()
     {
@@ -20,13 +20,13 @@ public sealed class LanternAddInstertialCall : Component
         var sdk = Runtime.Ads.Lantern;
         sdk.OnSdkInitializedEvent += OnSdkInitialized;
         _initListening = true;
-        sdk.SetSdkKey(AdKit.Up<AddsIdsAll>(this)?.LanternSDKKey ?? "");
+        sdk.SetSdkKey(AdKit.FindInParents<AddsIdsAll>(this)?.LanternSDKKey ?? "");
         sdk.InitializeSdk();
     }
 
     private void OnSdkInitialized(LanternSdkConfiguration configuration)
     {
-        if (AdKit.Up<TestModesAllNetworks>(this) is { LanternMediationTest: true }) Runtime.Ads.Lantern.ShowMediationDebugger();
+        if (AdKit.FindInParents<TestModesAllNetworks>(this) is { LanternMediationTest: true }) Runtime.Ads.Lantern.ShowMediationDebugger();
         InitializeLanternInstertial();
         GetComponent<LanternAddBannerCall>()?.LoadLanternBanner();
     }

@@ -9,7 +9,7 @@ public sealed class MeridianAddBannerCall : Component
     public bool isBannerLoadedMeridian;
     public MeridianBannerPosition MeridianBannerPosition = MeridianBannerPosition.TopCenter;
 
-    private string PlacementId => AdKit.Up<AddsIdsAll>(this)?.MeridianBannerPlacementID ?? "";
+    private string PlacementId => AdKit.FindInParents<AddsIdsAll>(this)?.MeridianBannerPlacementID ?? "";
 
     public void LoadMeridianBanner()
     {

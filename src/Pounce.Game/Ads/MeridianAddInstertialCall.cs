@@ -8,12 +8,12 @@ public sealed class MeridianAddInstertialCall : Component, IMeridianInitializati
 {
     public bool isMeridianAddloaded;
 
-    private string PlacementId => AdKit.Up<AddsIdsAll>(this)?.MeridianInstertialPlacementID ?? "";
+    private string PlacementId => AdKit.FindInParents<AddsIdsAll>(this)?.MeridianInstertialPlacementID ?? "";
 
     protected override void Start()
     {
         if (!AdKit.Online(this)) return;
-        Runtime.Ads.Meridian.Initialize(AdKit.Up<AddsIdsAll>(this)?.MeridianGameID ?? "", AdKit.Up<TestModesAllNetworks>(this)?.isTestAdds ?? true, this);
+        Runtime.Ads.Meridian.Initialize(AdKit.FindInParents<AddsIdsAll>(this)?.MeridianGameID ?? "", AdKit.FindInParents<TestModesAllNetworks>(this)?.isTestAdds ?? true, this);
     }
 
     public void OnInitializationComplete()

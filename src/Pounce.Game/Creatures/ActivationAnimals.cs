@@ -15,7 +15,7 @@ public sealed class ActivationAnimals : Component
     private bool _ready;
 
     protected override void Start() =>
-        _ready = CreatureKit.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (TestingAI_stand_var, nameof(TestingAI_stand_var)),
+        _ready = SetupCheck.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (TestingAI_stand_var, nameof(TestingAI_stand_var)),
             (enemy, nameof(enemy)), (Player, nameof(Player)));
 
     protected override void Update()

@@ -16,9 +16,9 @@ public sealed class ActivationCodeHitDown : Component
 
     protected override void Start()
     {
-        enemies = World.FindWithTag("Lion");
+        enemies = World.FindWithTag(Tags.Lion);
         Log.Debug($"NO.Enemies {new NameList(enemies)}");
-        _ready = CreatureKit.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (enemy, nameof(enemy)), (Player, nameof(Player)));
+        _ready = SetupCheck.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (enemy, nameof(enemy)), (Player, nameof(Player)));
     }
 
     protected override void Update()

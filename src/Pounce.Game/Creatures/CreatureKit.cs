@@ -1,41 +1,21 @@
 using System.Numerics;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
-using Pounce.Game.Session;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Creatures;
 
-/// <summary>Small helpers the creature components share: named clip play, setup checks.</summary>
+/// <summary>Small helpers the creature components share: named clip play, clip checks.</summary>
 internal static class CreatureKit
 {
-    /// <summary>Logs a scene-setup fault of a component once, naming its object.</summary>
-    public static void SetupError(Component c, string what) =>
-        c.Log.ErrorOnce($"setup:{c.GetType().Name}:{c.SceneObject.Name}:{what}",
-            $"Setup error: {c.GetType().Name} on '{c.SceneObject.Name}': {what}; it stands still.");
-
-    /// <summary>True when every named reference is set; logs the first missing one once.</summary>
-    public static bool Require(Component c, params (object? value, string name)[] refs)
-    {
-        foreach (var (value, name) in refs)
-        {
-            if (value is null || value is Component { IsDestroyed: true } || value is Transform { SceneObject.IsDestroyed: true })
-            {
-                SetupError(c, $"'{name}' is not set");
-                return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>True when the player holds a clip of each given name; logs the first one it lacks once.</summary>
     public static bool RequireClips(Component c, AnimationPlayer? anim, IEnumerable<AnimationClip?> clips)
     {
-        if (anim is null) { SetupError(c, "no animation player"); return false; }
+        if (anim is null) { SetupCheck.Fault(c, "no animation player"); return false; }
         foreach (var clip in clips)
         {
             if (clip is null || anim.HasClip(clip.Name)) continue;
-            SetupError(c, $"the rig has no clip named '{clip.Name}'");
+            SetupCheck.Fault(c, $"the rig has no clip named '{clip.Name}'");
             return false;
         }
         return true;

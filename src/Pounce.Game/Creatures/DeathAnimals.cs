@@ -8,7 +8,7 @@ using Pounce.Platform.Timing;
 namespace Pounce.Game.Creatures;
 
 /// <summary>Prey that dies at the touch of the player or of a lion; a kill by the player pays by the prey's name.</summary>
-public sealed class DeathAnimals : Component
+public sealed class DeathAnimals : CreatureVoice
 {
     public SceneTemplate? blood;
     public GamePlay? countdeath;
@@ -18,11 +18,10 @@ public sealed class DeathAnimals : Component
     public CapsuleCollider? collider;
     public BoxCollider? box;
     public AnimationClip? enemyDie;
-    public bool checkAudio = true;
 
     protected override void Start()
     {
-        bool wired = CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)), (box, nameof(box)),
+        bool wired = SetupCheck.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)), (box, nameof(box)),
             (enemyDie, nameof(enemyDie)), (activation, nameof(activation)), (patrol, nameof(patrol)));
         if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie });
     }
@@ -30,19 +29,12 @@ public sealed class DeathAnimals : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.SceneObject.Tag;
-        if (tag == "Lion") Die(byPlayer: false);
-        if (tag == "Player")
-        {
-            Die(byPlayer: true);
-            if (PreyKinds.TryGet(SceneObject.Name, out var kind))
-            {
-                Runtime.Popups.Push(kind.Popup);
-                if (countdeath != null) countdeath.AddCoins(kind.Coins);
-            }
-        }
+        if (tag == Tags.Lion) Die(KillCounter.Rino, 0);
+        // a kill by the player pays by the prey's name; other names pay nothing
+        if (tag == Tags.Player) Die(KillCounter.Lion, PreyKinds.TryGet(SceneObject.Name, out var kind) ? kind.Coins : 0);
     }
 
-    private void Die(bool byPlayer)
+    private void Die(KillCounter killer, int coins)
     {
         var anim = GetComponent<AnimationPlayer>();
         anim?.Stop("galop");
@@ -52,21 +44,12 @@ public sealed class DeathAnimals : Component
         if (patrol != null) patrol.Enabled = false;
         if (blood != null) Instantiate(blood, Transform.Position, Transform.Rotation);
         if (box != null) box.Enabled = false;
-        if (countdeath != null)
-        {
-            countdeath.zebraCount++;
-            if (byPlayer) countdeath.lionCount++; else countdeath.rinoCount++;
-        }
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
         SceneObject.Tag = SceneObject.Untagged;
         StartRoutine(waiteCapsule());
-        if (checkAudio)
-        {
-            PlayAudioClip(deathSound, Transform.Position, 1f);
-            checkAudio = false;
-            StartRoutine(AudioTrue());
-        }
+        Cry(deathSound);
+        countdeath?.RecordKill(coins, KillCounter.Zebra, killer);
     }
 
     public IEnumerator<Wait?> waiteCapsule()
@@ -74,12 +57,4 @@ public sealed class DeathAnimals : Component
         yield return Wait.ForSeconds(2f);
         if (collider != null) collider.Enabled = false;
     }
-
-    public IEnumerator<Wait?> AudioTrue()
-    {
-        yield return Wait.ForSeconds(3f);
-        checkAudio = true;
-    }
-
-    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

@@ -48,14 +48,14 @@ public sealed class JoystickEvent : Component
 
     protected override void Start()
     {
-        if (_anim is null) { CreatureKit.SetupError(this, "no animation player"); return; }
+        if (_anim is null) { SetupCheck.Fault(this, "no animation player"); return; }
         _anim.DefaultWrapMode = WrapMode.Loop;
         var jump = _anim["jumpAttack"];
-        if (jump is null) CreatureKit.SetupError(this, "no clip named 'jumpAttack'");
+        if (jump is null) SetupCheck.Fault(this, "no clip named 'jumpAttack'");
         else { jump.WrapMode = WrapMode.Once; jump.Layer = 1; }
         _anim.Stop();
         if (walkAnim is null || runAnim is null || idleAnim is null || attackAnim is null)
-            CreatureKit.SetupError(this, "a walk, run, idle or attack clip is not set");
+            SetupCheck.Fault(this, "a walk, run, idle or attack clip is not set");
     }
 
     /// <summary>Walk below half deflection, run from half on; a zero or non-number axis leaves the clip alone.</summary>
@@ -80,7 +80,7 @@ public sealed class JoystickEvent : Component
         Gui.ShortcutNext(Key.Space);
         if (!Gui.Button(new Rect(0.8f * w, 0.65f * h, 0.13f * w, 0.22f * h), (string?)null, style)) return;
         CreatureKit.CrossFade(_anim, attackAnim);
-        if (collider is null) { CreatureKit.SetupError(this, "'collider' is not set"); return; }
+        if (collider is null) { SetupCheck.Fault(this, "'collider' is not set"); return; }
         collider.Enabled = true;
         StartRoutine(ColliderFalse());
     }

@@ -9,7 +9,7 @@ using Pounce.Platform.Timing;
 namespace Pounce.Game.Creatures;
 
 /// <summary>Makes a soldier or predator chase the player and attack within reach.</summary>
-public sealed class MarineTroopHitDownToRun : Component
+public sealed class MarineTroopHitDownToRun : CreatureVoice
 {
     /// <summary>True for 2 s after any creature's stop on first contact.</summary>
     public static bool isEnemyHitDown;
@@ -34,7 +34,6 @@ public sealed class MarineTroopHitDownToRun : Component
     public float tempspeed;
     public int zombieActivationDistance = 60;
     public bool isEnemyReloadComplete;
-    public bool checkAudio = true;
 
     private AnimationPlayer? _modelAnim;
     private AnimationPlayer? _ownAnim;
@@ -48,12 +47,12 @@ public sealed class MarineTroopHitDownToRun : Component
         _body = GetComponent<Rigidbody>();
         _ownAnim = GetComponent<AnimationPlayer>();
         _modelAnim = model?.SceneObject.GetComponent<AnimationPlayer>();
-        _ready = CreatureKit.Require(this, (player, nameof(player)), (model, nameof(model)), (playerForDist, nameof(playerForDist)),
+        _ready = SetupCheck.Require(this, (player, nameof(player)), (model, nameof(model)), (playerForDist, nameof(playerForDist)),
             (zombieForDist, nameof(zombieForDist)), (moveAnim, nameof(moveAnim)), (attackAnim, nameof(attackAnim)));
         if (!_ready) return;
         if (_modelAnim is null || _body is null)
         {
-            CreatureKit.SetupError(this, _body is null ? "no physics body" : "the model has no animation player");
+            SetupCheck.Fault(this, _body is null ? "no physics body" : "the model has no animation player");
             _ready = false;
             return;
         }
@@ -135,12 +134,7 @@ public sealed class MarineTroopHitDownToRun : Component
         localSpeed = 0f;
         StartRoutine(AttackAnimation());
         GamePlay.playerHealth -= healthDecrease;
-        if (checkAudio)
-        {
-            PlayAudioClip(zombieAttack1, Transform.Position, 1f);
-            checkAudio = false;
-            StartRoutine(AudioTrue());
-        }
+        Cry(zombieAttack1);
         Attack();
         body.Constraints = RigidbodyConstraints.FreezeAll;
     }
@@ -167,13 +161,8 @@ public sealed class MarineTroopHitDownToRun : Component
 
     public void ReloadAnimStop() => isEnemyHitDown = false;
 
-    public IEnumerator<Wait?> AudioTrue()
-    {
-        yield return Wait.ForSeconds(2f);
-        checkAudio = true;
-    }
-
-    public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
+    /// <inheritdoc />
+    protected override float AudioCooldown => 2f;
 
     public void SoliderHitPlayer() => Log.Debug("invoke called");
 }

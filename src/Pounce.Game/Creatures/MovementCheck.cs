@@ -19,7 +19,7 @@ public sealed class MovementCheck : Component
 
     protected override void Start()
     {
-        if (!CreatureKit.Require(this, (other, nameof(other)))) return;
+        if (!SetupCheck.Require(this, (other, nameof(other)))) return;
         oldVal = Vector3.Distance(other!.Position, Transform.Position);
         _ready = true;
     }

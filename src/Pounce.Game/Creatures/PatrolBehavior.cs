@@ -51,7 +51,7 @@ public sealed class PatrolBehavior : Component
             _body is null ? "no physics body" :
             null;
         if (fault is null) return CreatureKit.RequireClips(this, _anim, patrolWalkAnimationList!.Concat(patrolIdleAnimationList!));
-        CreatureKit.SetupError(this, fault);
+        SetupCheck.Fault(this, fault);
         return false;
     }
 
@@ -75,7 +75,7 @@ public sealed class PatrolBehavior : Component
     public void UpdateMovingToNextPatrolPoint()
     {
         var point = patrolPoints![patrolPointIndex];
-        if (point.SceneObject.IsDestroyed) { CreatureKit.SetupError(this, "a patrol point was removed"); _broken = true; return; }
+        if (point.SceneObject.IsDestroyed) { SetupCheck.Fault(this, "a patrol point was removed"); _broken = true; return; }
         var d = GetCurrentDestination() - Transform.Position;
         if (d.LengthSquared() > 1e-12f) Transform.Rotation = MathUtil.LookRotation(d);
         Transform.Position += Transform.Forward * (patrolWalkSpeed * Time.DeltaTime);

@@ -3,16 +3,12 @@ using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
 /// <summary>A fighting creature: every bite of the player's attack object bleeds, the second one kills.</summary>
-public sealed class TriggerDeath : Component
+public sealed class TriggerDeath : CreatureVoice
 {
-    /// <summary>Tag of the player's attack object.</summary>
-    public const string AttackTag = "soondh";
-
     /// <summary>Clips stopped at the death, in this order.</summary>
     public static readonly string[] StoppedAtDeath =
         { "getHit", "galop", "run", "jumpAttack", "bite", "2HitAttack", "4LegsBiteAttack", "hornAttack1", "standBite" };
@@ -25,18 +21,17 @@ public sealed class TriggerDeath : Component
     public MarineTroopHitDownToRun? marine;
     public ActivationCodeHitDown? activation;
     public CapsuleCollider? collider;
-    public bool checkAudio = true;
 
     protected override void Start()
     {
-        bool wired = CreatureKit.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)),
+        bool wired = SetupCheck.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)),
             (marine, nameof(marine)), (activation, nameof(activation)), (enemyDie, nameof(enemyDie)));
         if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie });
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.Tag != AttackTag) return;
+        if (collision.SceneObject.Tag != Tags.Attack) return;
         count++;
         if (blood != null) Instantiate(blood, Transform.Position, Transform.Rotation);
         if (count != 2) return;
@@ -54,26 +49,8 @@ public sealed class TriggerDeath : Component
         // a chase switch left on would wake the chase again beside the body
         var chaseSwitch = GetComponent<ActivationAnimals>();
         if (chaseSwitch != null) chaseSwitch.Enabled = false;
-        if (countdeath != null && PredatorKinds.TryGet(SceneObject.Tag, out var kind))
-        {
-            PredatorKinds.Count(countdeath, kind.Counter);
-            countdeath.AddCoins(kind.Coins);
-            Runtime.Popups.Push(kind.Popup);
-        }
-        if (checkAudio)
-        {
-            PlayAudioClip(deathSound, Transform.Position, 1f);
-            checkAudio = false;
-            StartRoutine(AudioTrue());
-        }
+        if (countdeath != null && PredatorKinds.TryGet(SceneObject.Tag, out var kind)) countdeath.RecordKill(kind.Coins, kind.Counter);
+        Cry(deathSound);
         Destroy(SceneObject, 5f);
     }
-
-    public IEnumerator<Wait?> AudioTrue()
-    {
-        yield return Wait.ForSeconds(3f);
-        checkAudio = true;
-    }
-
-    public void PlayAudioClip(AudioClip? clip, System.Numerics.Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

@@ -1,4 +1,6 @@
 using Pounce.Game.Content;
+using Pounce.Game.Content.App;
+using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Ui;
@@ -8,6 +10,17 @@ namespace Pounce.Game.Scenes;
 /// <summary>Placing retained-UI elements in the app scenes' builders.</summary>
 internal static class AppUi
 {
+    /// <summary>The menu's music, looping from the moment the scene wakes; the menu and the level selection both play it.</summary>
+    public static AudioSource MenuMusic(SceneWorld world)
+    {
+        var music = world.Create("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = AppSounds.MenuMusic;
+        music.Loop = true;
+        music.Volume = 0.45f;
+        music.PlayOnWake = true;
+        return music;
+    }
+
     public static UiPanel Panel(SceneObject o, int sortOrder, GuiImage? background = null, Color? color = null)
     {
         var p = o.AddComponent<UiPanel>();

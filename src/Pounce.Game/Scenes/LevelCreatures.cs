@@ -8,34 +8,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
 
-/// <summary>Who lives in a level: herd sizes, fighting creatures, hunters, roaming lions.</summary>
-public sealed record Population(
-    int Zebras, int Stags, int Goats, int Sheep, int Cows, int Camels,
-    string[] Fighters, int Hunters, int RoamingLions, float HunterDamage = 1f)
-{
-    /// <summary>The first level's animals.</summary>
-    public static readonly Population Level1 = new(6, 4, 5, 5, 4, 3,
-        new[] { "Lion", "Bear", "Wolf", "Wolf", "Fox", "Hipo", "Richo" }, 2, 1);
-
-    /// <summary>About <paramref name="creatures"/> creatures in the first level's proportions: mostly prey, a fifth fighters, a few hunters and roaming lions.</summary>
-    public static Population Scaled(int creatures)
-    {
-        // a level holds a few lions, however many animals it has (every prey watches each of them)
-        int roaming = Math.Clamp(creatures / 60, 1, 3);
-        int hunters = Math.Max(1, creatures * 7 / 100);
-        int fighters = Math.Max(1, creatures / 5);
-        int prey = Math.Max(6, creatures - roaming - hunters - fighters);
-        int each = prey / 6, extra = prey - each * 6;
-        var kinds = new[] { "Lion", "Bear", "Wolf", "Fox", "Hipo", "Richo" };
-        var f = new string[fighters];
-        for (int i = 0; i < fighters; i++) f[i] = kinds[i % kinds.Length] == "Lion" && i >= 3 * kinds.Length ? "Bear" : kinds[i % kinds.Length];
-        return new Population(each + extra, each, each, each, each, each, f, hunters, roaming);
-    }
-
-    /// <summary>Every creature the population places.</summary>
-    public int Count => Zebras + Stags + Goats + Sheep + Cows + Camels + Fighters.Length + Hunters + RoamingLions;
-}
-
 /// <summary>The creatures part of a level scene.</summary>
 public static class LevelCreatures
 {

@@ -1,43 +1,10 @@
 using System.Numerics;
 using Pounce.Game.Content.World;
+using Pounce.Game.Creatures;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
-
-/// <summary>How hard a level's fighting creatures and hunters are: multipliers on the fighters' chase speed, bite and notice distance; the hunters' run speed and notice distance (their strike is the population's HunterDamage).</summary>
-public sealed record Difficulty(float ChaseSpeed = 1f, float FighterDamage = 1f, float Notice = 1f, float HunterSpeed = 4.5f, float HunterNotice = 30f)
-{
-    /// <summary>The creatures' own values.</summary>
-    public static readonly Difficulty Normal = new();
-}
-
-/// <summary>One level: its world, who lives there, how hard they are, and the landmarks it adds.</summary>
-public sealed record LevelDesign(
-    int Level,
-    Biome Biome,
-    Population Population,
-    Difficulty Difficulty,
-    Vector3[] Groves,
-    Action<SceneWorld, WorldInfo>? Landmarks = null)
-{
-    /// <summary>The tags the level's radar shows: only kinds that live in it.</summary>
-    public string[] RadarTags
-    {
-        get
-        {
-            var p = Population;
-            var tags = new List<string>();
-            void Add(bool present, string tag) { if (present && !tags.Contains(tag)) tags.Add(tag); }
-            Add(p.Zebras > 0, "Zebra"); Add(p.Stags > 0, "Stag"); Add(p.Goats > 0, "Goat");
-            Add(p.Sheep > 0, "Sheep"); Add(p.Cows > 0, "Cow"); Add(p.Camels > 0, "Camel");
-            foreach (var f in p.Fighters) Add(true, f);
-            Add(p.Hunters > 0, "Hunter");
-            Add(p.RoamingLions > 0, "Lion");
-            return tags.ToArray();
-        }
-    }
-}
 
 /// <summary>The five levels, easiest first. Each later level has less time, more and faster enemies that bite harder, and prey spread thinner.</summary>
 public static class LevelDesigns
@@ -50,21 +17,21 @@ public static class LevelDesigns
         // open grassland: two big herds close in, few enemies, slow hunter, two minutes
         new(1, Biome.Savanna,
             new Population(Zebras: 11, Stags: 8, Goats: 0, Sheep: 0, Cows: 0, Camels: 0,
-                Fighters: new[] { "Hipo", "Richo", "Fox" }, Hunters: 1, RoamingLions: 1, HunterDamage: 0.8f),
+                Fighters: new[] { Tags.Hipo, Tags.Richo, Tags.Fox }, Hunters: 1, RoamingLions: 1, HunterDamage: 0.8f),
             new Difficulty(ChaseSpeed: 0.85f, FighterDamage: 1.2f, Notice: 0.9f, HunterSpeed: 4f, HunterNotice: 26f),
             new[] { new Vector3(48f, 0f, 40f) }),
 
         // woodland: stags and goats between dark groves; wolves and bears (bears count as kills)
         new(2, LevelBiomes.Forest,
             new Population(Zebras: 0, Stags: 11, Goats: 7, Sheep: 0, Cows: 0, Camels: 0,
-                Fighters: new[] { "Wolf", "Wolf", "Fox", "Bear", "Bear" }, Hunters: 2, RoamingLions: 1, HunterDamage: 1f),
+                Fighters: new[] { Tags.Wolf, Tags.Wolf, Tags.Fox, Tags.Bear, Tags.Bear }, Hunters: 2, RoamingLions: 1, HunterDamage: 1f),
             new Difficulty(ChaseSpeed: 1f, FighterDamage: 1.5f, Notice: 1f, HunterSpeed: 4.5f, HunterNotice: 30f),
             new[] { new Vector3(48f, 0f, 40f), new Vector3(-60f, 0f, 25f), new Vector3(15f, 0f, -70f), new Vector3(-35f, 0f, -45f) }),
 
         // hill farms: sheep, cows and goats in the fields, wolves and foxes after them, farmers with rifles
         new(3, LevelBiomes.Farmland,
             new Population(Zebras: 0, Stags: 0, Goats: 7, Sheep: 11, Cows: 9, Camels: 0,
-                Fighters: new[] { "Wolf", "Wolf", "Wolf", "Fox", "Fox", "Bear" }, Hunters: 3, RoamingLions: 1, HunterDamage: 1.1f),
+                Fighters: new[] { Tags.Wolf, Tags.Wolf, Tags.Wolf, Tags.Fox, Tags.Fox, Tags.Bear }, Hunters: 3, RoamingLions: 1, HunterDamage: 1.1f),
             new Difficulty(ChaseSpeed: 1.05f, FighterDamage: 1.7f, Notice: 1.1f, HunterSpeed: 4.8f, HunterNotice: 32f),
             new[] { new Vector3(-70f, 0f, -55f) },
             Farm),
@@ -72,7 +39,7 @@ public static class LevelDesigns
         // desert: camel trains and goats round the oases, hippos in the water, three hunters, two rival lions
         new(4, LevelBiomes.Desert,
             new Population(Zebras: 0, Stags: 0, Goats: 6, Sheep: 0, Cows: 0, Camels: 12,
-                Fighters: new[] { "Hipo", "Hipo", "Richo", "Fox", "Fox", "Wolf" }, Hunters: 3, RoamingLions: 2, HunterDamage: 1.25f),
+                Fighters: new[] { Tags.Hipo, Tags.Hipo, Tags.Richo, Tags.Fox, Tags.Fox, Tags.Wolf }, Hunters: 3, RoamingLions: 2, HunterDamage: 1.25f),
             new Difficulty(ChaseSpeed: 1.22f, FighterDamage: 1.9f, Notice: 1.15f, HunterSpeed: 5f, HunterNotice: 34f),
             Array.Empty<Vector3>(),
             Oases),
@@ -80,7 +47,7 @@ public static class LevelDesigns
         // cold dusk: one minute, wolves and bears in the haze, four hunters who hit hard
         new(5, LevelBiomes.Dusk,
             new Population(Zebras: 0, Stags: 9, Goats: 5, Sheep: 6, Cows: 0, Camels: 0,
-                Fighters: new[] { "Wolf", "Wolf", "Wolf", "Wolf", "Bear", "Bear", "Fox" }, Hunters: 4, RoamingLions: 1, HunterDamage: 1.5f),
+                Fighters: new[] { Tags.Wolf, Tags.Wolf, Tags.Wolf, Tags.Wolf, Tags.Bear, Tags.Bear, Tags.Fox }, Hunters: 4, RoamingLions: 1, HunterDamage: 1.5f),
             new Difficulty(ChaseSpeed: 1.3f, FighterDamage: 2.2f, Notice: 1.25f, HunterSpeed: 5.5f, HunterNotice: 36f),
             new[] { new Vector3(-50f, 0f, 60f), new Vector3(70f, 0f, -30f) },
             LowSun),
@@ -111,7 +78,7 @@ public static class LevelDesigns
     {
         // the hippos' patrol loops ring the pools, and one more waters the camel train
         int seed = 11;
-        foreach (var hippo in world.FindWithTag("Hipo"))
+        foreach (var hippo in world.FindWithTag(Tags.Hipo))
         {
             var at = hippo.Transform.Position;
             LevelScenery.Oasis(world, info, new Vector2(at.X, at.Z), 8f, seed++);

@@ -15,11 +15,7 @@ public static class LevelSelectionScene
 {
     public static void Build(SceneWorld world)
     {
-        var music = world.Create("MenuMusic").AddComponent<AudioSource>();
-        music.Clip = AppSounds.MenuMusic;
-        music.Loop = true;
-        music.Volume = 0.45f;
-        music.PlayOnWake = true;
+        AppUi.MenuMusic(world);
 
         var root = world.Create("LevelSelection");
         root.AddComponent<AudioSource>();

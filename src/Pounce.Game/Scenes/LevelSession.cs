@@ -8,7 +8,7 @@ namespace Pounce.Game.Scenes;
 /// <summary>The session part of a level scene: the session on the player, the countdown, the time-up screen, the level goal, the fade and the developer hotkeys.</summary>
 public static class LevelSession
 {
-    /// <summary>Kills the HUD counts towards (more than ten clear a level).</summary>
+    /// <summary>The kills that clear a level: one more than <see cref="LevelCleared.KillsToBeat"/>.</summary>
     public const int KillGoal = LevelCleared.KillsToBeat + 1;
 
     public static void Build(LevelContext ctx)
@@ -25,6 +25,7 @@ public static class LevelSession
         if (player.GetComponent<AnimationPlayer>() is null) player.AddComponent<AnimationPlayer>();
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var session = player.AddComponent<GamePlay>();
+        // the creatures part, which runs next, puts the counting kills it placed here instead
         session.zebraCountTotal = KillGoal;
         session.guiSkin = skin;
         session.coinsImg = SessionArt.CoinPlate();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pounce.Game.Content;
 using Pounce.Game.Content.World;
+using Pounce.Game.Creatures;
 using Pounce.Game.View;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
@@ -15,12 +16,12 @@ public static class LevelView
     /// <summary>Radar tags and the blip each one gets.</summary>
     public static readonly (string tag, Func<GuiImage> blip)[] RadarKinds =
     {
-        ("Zebra", WorldRadarArt.Prey), ("Stag", WorldRadarArt.Prey), ("Goat", WorldRadarArt.Prey),
-        ("Sheep", WorldRadarArt.Prey), ("Cow", WorldRadarArt.Prey), ("Camel", WorldRadarArt.Prey),
-        ("Hipo", WorldRadarArt.Predator), ("Richo", WorldRadarArt.Predator), ("Fox", WorldRadarArt.Predator),
-        ("Wolf", WorldRadarArt.Predator), ("Bear", WorldRadarArt.Predator),
-        ("Hunter", WorldRadarArt.Hunter),
-        ("Lion", WorldRadarArt.Lion),
+        (Tags.Zebra, WorldRadarArt.Prey), (Tags.Stag, WorldRadarArt.Prey), (Tags.Goat, WorldRadarArt.Prey),
+        (Tags.Sheep, WorldRadarArt.Prey), (Tags.Cow, WorldRadarArt.Prey), (Tags.Camel, WorldRadarArt.Prey),
+        (Tags.Hipo, WorldRadarArt.Predator), (Tags.Richo, WorldRadarArt.Predator), (Tags.Fox, WorldRadarArt.Predator),
+        (Tags.Wolf, WorldRadarArt.Predator), (Tags.Bear, WorldRadarArt.Predator),
+        (Tags.Hunter, WorldRadarArt.Hunter),
+        (Tags.Lion, WorldRadarArt.Lion),
     };
 
     /// <summary>Viewpoints round the player, in the player's own space: behind and above first.</summary>
@@ -47,7 +48,19 @@ public static class LevelView
         float ground = info.GroundAt(pp.X, pp.Z);
         if (pp.Y < ground) player.Transform.Position = new Vector3(pp.X, ground, pp.Z);
 
-        // play camera: an anchor moved through the viewpoints, eased after by the camera itself
+        var (anchor, markers, main) = PlayCamera(world, info, player);
+        var gun = GunView(world, player);
+        var patrol = OpeningCamera(world, player);
+        CameraSwitch(world, anchor, markers, main, gun, patrol);
+        Radar(player, radarTags);
+
+        foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
+        landmarks?.Invoke(world, info);
+    }
+
+    /// <summary>The play camera: an anchor moved through the viewpoints, eased after by the camera itself.</summary>
+    private static (SceneObject anchor, SceneObject[] markers, SceneObject main) PlayCamera(SceneWorld world, WorldInfo info, SceneObject player)
+    {
         var anchor = world.Create("CamAnchor");
         var markers = new SceneObject[ViewPoints.Length];
         var head = new Vector3(0, 1.2f, 0);
@@ -70,8 +83,12 @@ public static class LevelView
         follow.lookHeight = 1.6f;
         follow.ground = info.Field;
         follow.groundOrigin = info.Terrain.Transform.Position;
+        return (anchor, markers, main);
+    }
 
-        // picture-in-picture from straight above, heading up
+    /// <summary>The picture-in-picture view from straight above, heading up, with its frame.</summary>
+    private static SceneObject GunView(SceneWorld world, SceneObject player)
+    {
         var gun = player.CreateChild("Gun View Camera", new Vector3(0, 26f, 0));
         gun.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         var gunCam = gun.AddComponent<Camera>();
@@ -81,8 +98,12 @@ public static class LevelView
         var frame = world.Create("Gun View Frame").AddComponent<ViewFrame>();
         frame.camera = gunCam;
         frame.frame = WorldViewArt.ViewportFrame();
+        return gun;
+    }
 
-        // opening overview: a slow glide down towards the player
+    /// <summary>The opening overview: a slow glide down towards the player.</summary>
+    private static SceneObject OpeningCamera(SceneWorld world, SceneObject player)
+    {
         var patrol = world.Create("Patrol Camera");
         patrol.Transform.Position = new Vector3(70f, 48f, -120f);
         patrol.Transform.LookAt(player.Transform.Position);
@@ -92,7 +113,12 @@ public static class LevelView
         glide.target = player.Transform.Position + new Vector3(14f, 12f, -26f);
         glide.targetLook = player.Transform;
         glide.speed = 0.3f;
+        return patrol;
+    }
 
+    /// <summary>Which camera shows, and the button that moves the play camera through the viewpoints.</summary>
+    private static void CameraSwitch(SceneWorld world, SceneObject anchor, SceneObject[] markers, SceneObject main, SceneObject gun, SceneObject patrol)
+    {
         var status = world.Create("CameraStatus").AddComponent<CameraStatus>();
         status.patrolingCamera = patrol;
         status.mainCamra = main;
@@ -105,12 +131,16 @@ public static class LevelView
         switcher.position0 = markers[0]; switcher.position1 = markers[1]; switcher.position2 = markers[2];
         switcher.position3 = markers[3]; switcher.position4 = markers[4];
         switcher.mySkin = skin;
+    }
 
+    /// <summary>The radar in the top right corner, showing <paramref name="radarTags"/> (every kind when null).</summary>
+    private static void Radar(SceneObject player, string[]? radarTags)
+    {
         var radar = player.AddComponent<RadarSystem>();
         radar.Size = 200f;
         radar.Distance = 100f;
         radar.Alpha = 0.9f;
-        radar.PositionAlignment = RadarSystem.Alignment.RightTop;
+        radar.PositionAlignment = Alignment.RightTop;
         radar.PositionOffset = new Vector2(-16f, 16f);
         radar.NavBG = WorldRadarArt.Background();
         radar.NavCompass = WorldRadarArt.Compass();
@@ -119,9 +149,6 @@ public static class LevelView
         radar.Navtexture = new GuiImage?[kinds.Length];
         for (int i = 0; i < kinds.Length; i++) { radar.EnemyTag[i] = kinds[i].tag; radar.Navtexture[i] = kinds[i].blip(); }
         radar.Player = player;
-
-        foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
-        landmarks?.Invoke(world, info);
     }
 
     /// <summary>A grove that darkens sky, sun and fog while the player is inside.</summary>

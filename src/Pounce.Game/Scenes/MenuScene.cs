@@ -30,11 +30,7 @@ public static class MenuScene
         privacy.privacyCanvas = panel;
         privacy.menuCanvases = new[] { canvas };
 
-        var music = world.Create("MenuMusic").AddComponent<AudioSource>();
-        music.Clip = AppSounds.MenuMusic;
-        music.Loop = true;
-        music.Volume = 0.45f;
-        music.PlayOnWake = true;
+        AppUi.MenuMusic(world);
 
         var menu = world.Create("Menu");
         menu.AddComponent<AudioSource>();

@@ -74,7 +74,34 @@ public sealed class GamePlay : Component
     private bool _waitMeStarted;
 
     /// <summary>Adds coins, held at the integer limit rather than wrapping round.</summary>
-    public void AddCoins(int amount) => coinss = SessionSetup.SaturatingAdd(coinss, amount);
+    public void AddCoins(int amount) => coinss = SaturatingAdd(coinss, amount);
+
+    /// <summary>Records a creature's kill: one more on each counter given, and the coins it pays with their pop-up (none for no coins).</summary>
+    public void RecordKill(int coins, KillCounter counter, KillCounter? also = null)
+    {
+        Count(counter);
+        if (also is { } second) Count(second);
+        if (coins == 0) return;
+        AddCoins(coins);
+        Runtime.Popups.Push(PopupFor(coins));
+    }
+
+    /// <summary>The score pop-up of a kill that pays <paramref name="coins"/>: "25+".</summary>
+    public static string PopupFor(int coins) => $"{coins}+";
+
+    private void Count(KillCounter counter)
+    {
+        switch (counter)
+        {
+            case KillCounter.Zebra: zebraCount = SaturatingAdd(zebraCount, 1); break;
+            case KillCounter.Lion: lionCount = SaturatingAdd(lionCount, 1); break;
+            case KillCounter.Rino: rinoCount = SaturatingAdd(rinoCount, 1); break;
+            case KillCounter.Richo: richoCount = SaturatingAdd(richoCount, 1); break;
+        }
+    }
+
+    // held at the integer limits instead of wrapping round
+    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <inheritdoc />
     protected override void Wake()
@@ -87,10 +114,10 @@ public sealed class GamePlay : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        SessionSetup.Check(this,
-            (nameof(guiSkin), guiSkin), (nameof(jsEvent), jsEvent), (nameof(joystick), joystick),
-            (nameof(fadeOut), fadeOut), (nameof(deathAnim), deathAnim),
-            (nameof(gameOverSound), gameOverSound), (nameof(buttonClick), buttonClick));
+        SetupCheck.Require(this,
+            (guiSkin, nameof(guiSkin)), (jsEvent, nameof(jsEvent)), (joystick, nameof(joystick)),
+            (fadeOut, nameof(fadeOut)), (deathAnim, nameof(deathAnim)),
+            (gameOverSound, nameof(gameOverSound)), (buttonClick, nameof(buttonClick)));
 
         _anim = GetComponent<AnimationPlayer>();
         if (deathAnim != null && _anim != null)
@@ -100,7 +127,7 @@ public sealed class GamePlay : Component
         }
 
         Runtime.Audio.ListenerVolume = Settings.GetString(SoundOnKey) == "False" ? 0f : 1f;
-        coinss = SessionSetup.SaturatingAdd(coinss, Settings.GetInt(CoinsKey, coinss));
+        coinss = SaturatingAdd(coinss, Settings.GetInt(CoinsKey, coinss));
         score = 0;
         playerHealth = FullHealth;
         isPause = false;
@@ -164,24 +191,22 @@ public sealed class GamePlay : Component
     /// <summary>The pause dialog: freezes the level and offers Resume, Restart and Main menu.</summary>
     public void DrawPauseDialog()
     {
-        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         var skin = Skin;
         isPause = true;
         isReadarShow = true;
         Gui.Depth = DialogDepth;
-        Gui.DrawImage(new Rect(0f, 0f, SW, SH), hideTexture);
-        Gui.DrawImage(new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h), gamePause);
+        EndScreen.Draw(Gui, SW, SH, hideTexture, EndScreen.Panel.Board, gamePause);
         // Main menu leaves isPause set: the passes left before the load must not freeze the next scene
-        SessionSetup.Freeze(this);
+        EndScreen.Freeze(this);
 
-        if (Gui.Button(new Rect(0.4f * w, 0.25f * h, 0.2f * w, 0.12f * h), "", skin.Custom(1)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Top, skin.Custom(1)))
         {
             isPause = false;
             Time.TimeScale = 1f;
             AdRequest.Guarded(this, AdCall.HideAllBannerAds);
             SoundHelpers.PlayClick(this, buttonClick);
         }
-        if (Gui.Button(new Rect(0.4f * w, 0.4f * h, 0.2f * w, 0.12f * h), "", skin.Custom(2)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Middle, skin.Custom(2)))
         {
             Time.TimeScale = 1f;
             isPause = false;
@@ -190,7 +215,7 @@ public sealed class GamePlay : Component
             StoreCoins();
             SoundHelpers.PlayClick(this, buttonClick);
         }
-        if (Gui.Button(new Rect(0.4f * w, 0.55f * h, 0.2f * w, 0.12f * h), "", skin.Custom(3)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Bottom, skin.Custom(3)))
         {
             // coins earned in this level are dropped on purpose, and isPause stays set
             Time.TimeScale = 1f;
@@ -238,7 +263,7 @@ public sealed class GamePlay : Component
         isRedarShowing = true;
         if (isDeathAds)
         {
-            SessionSetup.Freeze(this);
+            EndScreen.Freeze(this);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
             isDeathAds = false;
         }
@@ -248,12 +273,10 @@ public sealed class GamePlay : Component
             Settings.Save();
         }
 
-        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         var skin = Skin;
         Gui.Depth = DialogDepth;
-        Gui.DrawImage(new Rect(0f, 0f, SW, SH), hideTexture);
-        Gui.DrawImage(new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h), gameOver);
-        if (Gui.Button(new Rect(0.4f * w, 0.4f * h, 0.2f * w, 0.12f * h), "", skin.Custom(2)))
+        EndScreen.Draw(Gui, SW, SH, hideTexture, EndScreen.Panel.GameOver, gameOver);
+        if (EndScreen.Button(Gui, EndScreen.Row.Middle, skin.Custom(2)))
         {
             Scenes.Load(Scenes.CurrentIndex);
             SoundHelpers.PlayClick(this, buttonClick);
@@ -262,7 +285,7 @@ public sealed class GamePlay : Component
             if (jsEvent != null) jsEvent.Enabled = true;
             isPause = false;
         }
-        if (Gui.Button(new Rect(0.4f * w, 0.55f * h, 0.2f * w, 0.12f * h), "", skin.Custom(3)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Bottom, skin.Custom(3)))
         {
             joystick?.SetActive(true);
             if (jsEvent != null) jsEvent.Enabled = true;

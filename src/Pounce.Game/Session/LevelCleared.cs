@@ -44,7 +44,7 @@ public abstract class LevelCleared : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        SessionSetup.Check(this, (nameof(score), score), (nameof(mySkin), mySkin));
+        SetupCheck.Require(this, (score, nameof(score)), (mySkin, nameof(mySkin)));
         TimerClass.myTimer = TimeLimit;
     }
 
@@ -58,32 +58,30 @@ public abstract class LevelCleared : Component
         Settings.SetString(ClearedKey, "true");
         if (timeCheck)
         {
-            SessionSetup.Freeze(this);
+            EndScreen.Freeze(this);
             GamePlay.StoreCoins(this, score.coinss);
             SoundHelpers.PlayAudioClipAndOwn(this, levelClearSound, Transform.Position, 1f);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
             timeCheck = false;
         }
 
-        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         var skin = mySkin ?? (_fallbackSkin ??= new Skin("level-cleared-fallback"));
         Gui.Depth = TimeEnd.ScreenDepth;
-        Gui.DrawImage(new Rect(0f, 0f, w, h), texBG);
-        Gui.DrawImage(new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h), levelCleared);
-        if (Gui.Button(new Rect(0.4f * w, 0.25f * h, 0.2f * w, 0.12f * h), "", skin.Custom(0)))
+        EndScreen.Draw(Gui, Gui.ScreenWidth, Gui.ScreenHeight, texBG, EndScreen.Panel.Board, levelCleared);
+        if (EndScreen.Button(Gui, EndScreen.Row.Top, skin.Custom(0)))
         {
             Time.TimeScale = 1f;
             Scenes.Load(NextScene);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds);
             SoundHelpers.PlayClick(this, buttonClick);
         }
-        if (Gui.Button(new Rect(0.4f * w, 0.4f * h, 0.2f * w, 0.12f * h), "", skin.Custom(1)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Middle, skin.Custom(1)))
         {
             Time.TimeScale = 1f;
             Scenes.Load(Scenes.CurrentIndex);
             SoundHelpers.PlayClick(this, buttonClick);
         }
-        if (Gui.Button(new Rect(0.4f * w, 0.55f * h, 0.2f * w, 0.12f * h), "", skin.Custom(2)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Bottom, skin.Custom(2)))
         {
             Time.TimeScale = 1f;
             Scenes.Load(GamePlay.MainMenuScene);

@@ -23,8 +23,8 @@ public sealed class SessionCheats : Component
         if (session is null) return;
         if (Input.GetKeyDown(Key.K))
         {
-            session.zebraCount = SessionSetup.SaturatingAdd(session.zebraCount, 1);
-            session.lionCount = SessionSetup.SaturatingAdd(session.lionCount, 1);
+            // a kill without its pop-up
+            session.RecordKill(0, KillCounter.Zebra, KillCounter.Lion);
             session.AddCoins(coinsPerKill);
         }
         if (Input.GetKeyDown(Key.H)) GamePlay.playerHealth -= damage;

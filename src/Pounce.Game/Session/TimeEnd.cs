@@ -33,7 +33,7 @@ public sealed class TimeEnd : Component
 
     /// <inheritdoc />
     protected override void Start() =>
-        SessionSetup.Check(this, (nameof(myCoins), myCoins), (nameof(fade), fade), (nameof(guiSkin), guiSkin));
+        SetupCheck.Require(this, (myCoins, nameof(myCoins)), (fade, nameof(fade)), (guiSkin, nameof(guiSkin)));
 
     /// <inheritdoc />
     protected override void OnGui()
@@ -52,21 +52,19 @@ public sealed class TimeEnd : Component
         if (timeMy)
         {
             if (myCoins != null) GamePlay.StoreCoins(this, myCoins.coinss);
-            SessionSetup.Freeze(this);
+            EndScreen.Freeze(this);
             AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
             timeMy = false;
         }
 
-        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         Gui.Depth = ScreenDepth;
-        Gui.DrawImage(new Rect(0f, 0f, SW, SH), texBG);
-        Gui.DrawImage(new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h), gameOver);
-        if (Gui.Button(new Rect(0.4f * w, 0.4f * h, 0.2f * w, 0.12f * h), "", skin.Custom(2)))
+        EndScreen.Draw(Gui, SW, SH, texBG, EndScreen.Panel.GameOver, gameOver);
+        if (EndScreen.Button(Gui, EndScreen.Row.Middle, skin.Custom(2)))
         {
             Time.TimeScale = 1f;
             Scenes.Load(Scenes.CurrentIndex);
         }
-        if (Gui.Button(new Rect(0.4f * w, 0.55f * h, 0.2f * w, 0.12f * h), "", skin.Custom(3)))
+        if (EndScreen.Button(Gui, EndScreen.Row.Bottom, skin.Custom(3)))
         {
             Time.TimeScale = 1f;
             Scenes.Load(GamePlay.MainMenuScene);

@@ -8,9 +8,6 @@ namespace Pounce.Game.View;
 /// <summary>A square radar: background, one blip per tagged object in range, a compass in the middle.</summary>
 public sealed class RadarSystem : Component
 {
-    /// <summary>Where the radar sits on the screen.</summary>
-    public enum Alignment { None, LeftTop, RightTop, LeftBot, RightBot, MiddleTop, MiddleBot }
-
     public Vector2 inposition;
     public float Size = 400f;
     public float Distance = 100f;

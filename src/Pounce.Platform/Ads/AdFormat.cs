@@ -12,12 +12,3 @@ public enum AdFormat
     /// <summary>A full-screen splash shown on returning to the app.</summary>
     AppOpen,
 }
-
-/// <summary>The app moved between foreground and background.</summary>
-public enum AppState
-{
-    /// <summary>The app is in front again.</summary>
-    Foreground,
-    /// <summary>The app went behind something else.</summary>
-    Background,
-}

@@ -3,15 +3,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Animation;
 
-/// <summary>Which other clips a play or cross-fade stops.</summary>
-public enum PlayMode
-{
-    /// <summary>Stop the other clips of the same layer.</summary>
-    StopSameLayer,
-    /// <summary>Stop every other clip.</summary>
-    StopAll,
-}
-
 /// <summary>Plays named clips on the parts of a rig (the object's descendants, found by name), with cross-fades and layers.</summary>
 public sealed class AnimationPlayer : Component
 {

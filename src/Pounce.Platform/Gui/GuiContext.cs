@@ -4,17 +4,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Gui;
 
-/// <summary>What the current GUI pass is for.</summary>
-public enum GuiPassKind
-{
-    /// <summary>A pointer button went down; buttons learn what was pressed.</summary>
-    PointerDown,
-    /// <summary>A pointer button went up; the pressed button fires.</summary>
-    PointerUp,
-    /// <summary>The final pass of the frame, which draws.</summary>
-    Repaint,
-}
-
 /// <summary>The immediate-mode GUI. Components call it from their GUI pass; only the final pass of a frame draws.</summary>
 public sealed class GuiContext
 {

@@ -1,30 +1,4 @@
-using System.Numerics;
-using Pounce.Platform.Scenes;
-
 namespace Pounce.Platform.Gui;
-
-/// <summary>What a draw command draws.</summary>
-public enum GuiDrawKind
-{
-    /// <summary>An image stretched over the rectangle.</summary>
-    Image,
-    /// <summary>Text placed in the rectangle by its style.</summary>
-    Text,
-    /// <summary>A filled rectangle of the tint colour.</summary>
-    Fill,
-}
-
-/// <summary>One thing to draw, in screen pixels, with the GUI matrix and tint in force when it was drawn.</summary>
-public readonly record struct GuiDrawCommand(
-    GuiDrawKind Kind,
-    Rect Rect,
-    GuiImage? Image,
-    string? Text,
-    Style? Style,
-    Color Tint,
-    Matrix3x2 Matrix,
-    Component? Owner,
-    bool IsButton);
 
 /// <summary>The draw commands of a frame's final GUI pass, in drawing order (later on top).</summary>
 public sealed class GuiDrawList

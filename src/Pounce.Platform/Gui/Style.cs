@@ -1,31 +1,5 @@
 namespace Pounce.Platform.Gui;
 
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAnchor
-{
-    /// <summary>Top left.</summary>
-    UpperLeft, /// <summary>Top centre.</summary>
-    UpperCenter, /// <summary>Top right.</summary>
-    UpperRight,
-    /// <summary>Middle left.</summary>
-    MiddleLeft, /// <summary>Middle centre.</summary>
-    MiddleCenter, /// <summary>Middle right.</summary>
-    MiddleRight,
-    /// <summary>Bottom left.</summary>
-    LowerLeft, /// <summary>Bottom centre.</summary>
-    LowerCenter, /// <summary>Bottom right.</summary>
-    LowerRight,
-}
-
-/// <summary>The look of a control in one state.</summary>
-public sealed class StyleState
-{
-    /// <summary>The background image, stretched over the control; null draws none.</summary>
-    public GuiImage? Background { get; set; }
-    /// <summary>The text colour.</summary>
-    public Color TextColor { get; set; } = Color.White;
-}
-
 /// <summary>The look of a GUI control: backgrounds per state, font size, fixed sizes, text placement.</summary>
 public sealed class Style
 {

@@ -13,27 +13,6 @@ using Pounce.Platform.Timing;
 
 namespace Pounce.Platform.Hosting;
 
-/// <summary>What a host hands a runtime: where sound goes, where settings live, and so on. Missing parts get quiet defaults.</summary>
-public sealed class RuntimeOptions
-{
-    /// <summary>Where sound goes; a recording backend when null.</summary>
-    public IAudioBackend? Audio { get; init; }
-    /// <summary>The settings store; an in-memory one when null.</summary>
-    public SettingsStore? Settings { get; init; }
-    /// <summary>System actions and links; a recording stand-in when null.</summary>
-    public ISystemActions? SystemActions { get; init; }
-    /// <summary>Seed of the random numbers; random when null.</summary>
-    public int? Seed { get; init; }
-    /// <summary>Screen width in pixels.</summary>
-    public int ScreenWidth { get; init; } = 1280;
-    /// <summary>Screen height in pixels.</summary>
-    public int ScreenHeight { get; init; } = 720;
-    /// <summary>Developer hotkeys (extra kills, damage) are on.</summary>
-    public bool Cheats { get; init; }
-    /// <summary>Log level.</summary>
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
-}
-
 /// <summary>One running game: its services and the frame loop. Everything runs on the caller's thread.</summary>
 public sealed class Runtime
 {
@@ -42,9 +21,6 @@ public sealed class Runtime
     private readonly Queue<Action> _mainThreadQueue = new();
     private readonly object _queueLock = new();
     private int _lowMemoryQueued;
-
-    /// <summary>Raised as each runtime is made, before anything runs; the game resets its class-wide state here.</summary>
-    public static event Action<Runtime>? Creating;
 
     /// <summary>A runtime with the given host parts.</summary>
     public Runtime(RuntimeOptions? options = null)
@@ -69,7 +45,6 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Ads = new AdNetworks(this);
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-        Creating?.Invoke(this);
     }
 
     /// <summary>Frame deltas, clocks, time scale.</summary>
@@ -227,7 +202,7 @@ public sealed class Runtime
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             Gui.BeginComponent(c);
-            World.Safe(c, static x => x.OnGui(), "OnGui");
+            World.CallLogged(c, static x => x.OnGui(), "OnGui");
         }
         Gui.EndPass();
     }
@@ -241,7 +216,7 @@ public sealed class Runtime
         _animatorSnapshot.Clear();
         _animatorSnapshot.AddRange(Animators);
         foreach (var a in _animatorSnapshot)
-            if (a.IsActiveAndEnabled) World.Safe(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+            if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
     }
 
     private void DrainMainThreadQueue()

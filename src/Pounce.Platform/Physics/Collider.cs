@@ -4,9 +4,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Physics;
 
-/// <summary>A named physics material; game code recognises colliders by its name.</summary>
-public sealed record PhysicsMaterial(string Name, float Friction = 0.6f, float Bounciness = 0f);
-
 /// <summary>A collision volume on a scene object. A trigger only reports overlaps; a solid one also blocks.
 /// It belongs to the nearest body on its object or its parents; without one it is static.</summary>
 public abstract class Collider : Component
@@ -22,7 +19,7 @@ public abstract class Collider : Component
     /// <summary>Offset of the volume's centre from the object, in its local space.</summary>
     public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; ShapeChanged(); } }
     /// <summary>The body this collider moves with, or null while it is static or not in the world.</summary>
-    public Rigidbody? AttachedRigidbody => Link?.Rigidbody;
+    public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
 
     // ----- world bookkeeping -----
 
@@ -31,8 +28,8 @@ public abstract class Collider : Component
     /// <summary>Waiting in the world's list of colliders to place.</summary>
     internal bool Queued;
     /// <summary>The body whose shape it is now, or null while waiting to be placed.</summary>
-    internal PhysicsBody? Link;
-    /// <summary>The engine shape on <see cref="Link"/>.</summary>
+    internal PhysicsBody? Body;
+    /// <summary>The engine shape on <see cref="Body"/>.</summary>
     internal RigidBodyShape? Shape;
 
     /// <summary>The volume centred on the collider's own origin, in its local units, or null when it has no volume.</summary>
@@ -51,14 +48,4 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
     /// <inheritdoc />
     protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
-}
-
-/// <summary>A solid contact between two colliders, as seen from one of them.</summary>
-/// <param name="Collider">The other collider.</param>
-/// <param name="Point">A contact point in world space.</param>
-/// <param name="RelativeVelocity">Velocity of the other relative to this one.</param>
-public readonly record struct Collision(Collider Collider, Vector3 Point, Vector3 RelativeVelocity)
-{
-    /// <summary>The other collider's scene object.</summary>
-    public SceneObject SceneObject => Collider.SceneObject;
 }

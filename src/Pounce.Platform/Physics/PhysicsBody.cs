@@ -2,18 +2,18 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Pounce.Platform.Scenes;
-using JBody = Jitter2.Dynamics.RigidBody;
+using EngineBody = Jitter2.Dynamics.RigidBody;
 
 namespace Pounce.Platform.Physics;
 
 /// <summary>The engine body behind a <see cref="Rigidbody"/>, or the static body that holds the colliders of an object without one.</summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(Rigidbody? rigidbody, SceneObject owner, JBody body)
+    public PhysicsBody(Rigidbody? rigidbody, SceneObject owner, EngineBody engine)
     {
         Rigidbody = rigidbody;
         Owner = owner;
-        Body = body;
+        Engine = engine;
     }
 
     /// <summary>The component, or null for a static collider holder.</summary>
@@ -21,7 +21,7 @@ internal sealed class PhysicsBody
     /// <summary>The object whose transform the body follows.</summary>
     public SceneObject Owner { get; }
     /// <summary>The engine body.</summary>
-    public JBody Body { get; }
+    public EngineBody Engine { get; }
     /// <summary>Colliders whose shapes are on it, in attach order.</summary>
     public List<Collider> Colliders { get; } = new();
     /// <summary>Slot in the world's body list.</summary>
@@ -49,9 +49,9 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Motion == MotionType.Static;
     public bool IsDynamic => Motion == MotionType.Dynamic;
-    public bool IsSleeping => IsStatic || !Body.IsActive;
+    public bool IsSleeping => IsStatic || !Engine.IsActive;
 
-    public void Wake() { if (!IsStatic && !Body.IsActive) Body.SetActivationState(true); }
+    public void Wake() { if (!IsStatic && !Engine.IsActive) Engine.SetActivationState(true); }
 
     // the last answer of BottomOffset and the orientation it was for: most bodies keep their heading for many steps
     private float? _bottom;
@@ -64,7 +64,7 @@ internal sealed class PhysicsBody
     /// <summary>How far below the body's origin its solid shapes reach, in its current orientation; null without any.</summary>
     public float? BottomOffset()
     {
-        var orientation = Body.Orientation;
+        var orientation = Engine.Orientation;
         if (_bottomKnown && orientation.X == _bottomFor.X && orientation.Y == _bottomFor.Y && orientation.Z == _bottomFor.Z && orientation.W == _bottomFor.W)
             return _bottom;
         _bottomFor = orientation;

@@ -9,6 +9,7 @@ using Pounce.Platform.Scenes;
 using Pounce.Platform.Services;
 using Pounce.Platform.Timing;
 using static Pounce.Platform.Physics.PhysicsBody;
+using EngineBody = Jitter2.Dynamics.RigidBody;
 
 namespace Pounce.Platform.Physics;
 
@@ -158,16 +159,16 @@ public sealed class PhysicsWorld
 
     internal void RemoveBody(Rigidbody rb)
     {
-        var link = rb.Link;
-        if (link is null) return;
-        rb.Link = null;
+        var body = rb.Body;
+        if (body is null) return;
+        rb.Body = null;
         rb.IsGrounded = false;
-        foreach (var c in link.Colliders.ToArray())
+        foreach (var c in body.Colliders.ToArray())
         {
             Detach(c);
             if (c.Registered) MarkDirty(c); // moves to a body further up, or becomes static
         }
-        RemoveLink(link);
+        DestroyBody(body);
     }
 
     internal void AddCollider(Collider c)
@@ -181,13 +182,13 @@ public sealed class PhysicsWorld
     {
         c.Registered = false;
         if (c is TerrainCollider t) { _terrains.Remove(t); DropPairsOf(c); return; }
-        if (c.Link != null) Detach(c);
+        if (c.Body != null) Detach(c);
     }
 
     internal void ColliderChanged(Collider c)
     {
         if (c is TerrainCollider) return;
-        if (c.Link != null) Detach(c);
+        if (c.Body != null) Detach(c);
         MarkDirty(c);
     }
 
@@ -206,13 +207,13 @@ public sealed class PhysicsWorld
             foreach (var rb in _dirtyBodies.ToArray())
             {
                 rb.Queued = false;
-                if (rb.Link != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
-                rb.Link = CreateLink(rb, rb.SceneObject);
+                if (rb.Body != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
+                rb.Body = CreateBody(rb, rb.SceneObject);
                 // colliders placed before this body woke move over to it
                 _subtreeScratch.Clear();
                 CollectColliders(rb.SceneObject.Transform, _subtreeScratch, root: true);
                 foreach (var c in _subtreeScratch)
-                    if (c.Registered && c.Link != null && c.Link != rb.Link) { Detach(c); MarkDirty(c); }
+                    if (c.Registered && c.Body != null && c.Body != rb.Body) { Detach(c); MarkDirty(c); }
             }
             _dirtyBodies.Clear();
         }
@@ -220,17 +221,17 @@ public sealed class PhysicsWorld
         foreach (var c in _dirtyColliders.ToArray())
         {
             c.Queued = false;
-            if (!c.Registered || c.IsDestroyed || c.Link != null) continue;
+            if (!c.Registered || c.IsDestroyed || c.Body != null) continue;
             var rb = NearestBody(c.SceneObject);
-            var link = rb?.Link ?? StaticLinkFor(c.SceneObject);
-            Attach(c, link);
+            var body = rb?.Body ?? StaticBodyFor(c.SceneObject);
+            Attach(c, body);
         }
         _dirtyColliders.Clear();
     }
 
     private static void CollectColliders(Transform t, List<Collider> into, bool root)
     {
-        if (!root && t.SceneObject.GetComponent<Rigidbody>() is { Link: not null }) return; // a nested body keeps its own
+        if (!root && t.SceneObject.GetComponent<Rigidbody>() is { Body: not null }) return; // a nested body keeps its own
         foreach (var c in t.SceneObject.Components) if (c is Collider col and not TerrainCollider) into.Add(col);
         foreach (var child in t.Children) CollectColliders(child, into, root: false);
     }
@@ -239,7 +240,7 @@ public sealed class PhysicsWorld
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
             foreach (var c in t.SceneObject.Components)
-                if (c is Rigidbody { Link: not null } rb && !rb.IsDestroyed) return rb;
+                if (c is Rigidbody { Body: not null } rb && !rb.IsDestroyed) return rb;
         return null;
     }
 
@@ -255,91 +256,91 @@ public sealed class PhysicsWorld
         return _world;
     }
 
-    private PhysicsBody CreateLink(Rigidbody? rb, SceneObject owner)
+    private PhysicsBody CreateBody(Rigidbody? rb, SceneObject owner)
     {
         var world = EnsureWorld();
-        var body = world.CreateRigidBody();
-        var link = new PhysicsBody(rb, owner, body) { Index = _bodies.Count };
-        body.Tag = link;
+        var engine = world.CreateRigidBody();
+        var body = new PhysicsBody(rb, owner, engine) { Index = _bodies.Count };
+        engine.Tag = body;
         var t = owner.Transform;
-        link.LastPosition = t.Position;
-        link.LastRotation = t.Rotation;
-        body.Position = J(link.LastPosition);
-        body.Orientation = J(link.LastRotation);
-        body.Damping = (0f, 0f); // damping would eat into one-step moves
-        body.MotionType = MotionType.Static;
-        body.EnableGyroscopicForces = false;
-        if (rb != null) ApplySettings(link, rb);
-        _bodies.Add(link);
-        return link;
+        body.LastPosition = t.Position;
+        body.LastRotation = t.Rotation;
+        engine.Position = J(body.LastPosition);
+        engine.Orientation = J(body.LastRotation);
+        engine.Damping = (0f, 0f); // damping would eat into one-step moves
+        engine.MotionType = MotionType.Static;
+        engine.EnableGyroscopicForces = false;
+        if (rb != null) ApplySettings(body, rb);
+        _bodies.Add(body);
+        return body;
     }
 
-    private PhysicsBody StaticLinkFor(SceneObject obj)
+    private PhysicsBody StaticBodyFor(SceneObject obj)
     {
-        if (_staticBodies.TryGetValue(obj, out var link)) return link;
-        link = CreateLink(null, obj);
-        _staticBodies[obj] = link;
-        return link;
+        if (_staticBodies.TryGetValue(obj, out var body)) return body;
+        body = CreateBody(null, obj);
+        _staticBodies[obj] = body;
+        return body;
     }
 
-    private void RemoveLink(PhysicsBody link)
+    private void DestroyBody(PhysicsBody body)
     {
-        int i = link.Index, last = _bodies.Count - 1;
-        if (i >= 0 && i <= last && _bodies[i] == link)
+        int i = body.Index, last = _bodies.Count - 1;
+        if (i >= 0 && i <= last && _bodies[i] == body)
         {
             _bodies[i] = _bodies[last];
             _bodies[i].Index = i;
             _bodies.RemoveAt(last);
         }
-        link.Index = -1;
-        if (link.Rigidbody is null) _staticBodies.Remove(link.Owner);
-        _world?.Remove(link.Body);
+        body.Index = -1;
+        if (body.Rigidbody is null) _staticBodies.Remove(body.Owner);
+        _world?.Remove(body.Engine);
     }
 
-    private void Attach(Collider c, PhysicsBody link)
+    private void Attach(Collider c, PhysicsBody body)
     {
-        c.Link = link;
-        var shape = BuildShape(c, link);
-        link.ShapesChanged();
-        if (shape is null) { link.Colliders.Add(c); return; }
+        c.Body = body;
+        var shape = BuildShape(c, body);
+        body.ShapesChanged();
+        if (shape is null) { body.Colliders.Add(c); return; }
         _shapeOwners[shape] = c; // before the engine pairs it up
-        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Engine.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
-        link.Colliders.Add(c);
-        if (!c.IsTrigger && c.Material is { } m && link.FirstSolid() == c)
+        body.Colliders.Add(c);
+        if (!c.IsTrigger && c.Material is { } m && body.FirstSolid() == c)
         {
-            link.Body.Friction = Math.Clamp(m.Friction, 0f, 10f);
-            link.Body.Restitution = Math.Clamp(m.Bounciness, 0f, 1f);
+            body.Engine.Friction = Math.Clamp(m.Friction, 0f, 10f);
+            body.Engine.Restitution = Math.Clamp(m.Bounciness, 0f, 1f);
         }
-        link.Wake();
+        body.Wake();
     }
 
     private void Detach(Collider c)
     {
-        var link = c.Link;
-        c.Link = null;
+        var body = c.Body;
+        c.Body = null;
         if (c.Shape is { } shape)
         {
             _shapeOwners.Remove(shape);
-            link?.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            body?.Engine.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             c.Shape = null;
         }
         DropPairsOf(c);
-        if (link is null) return;
-        link.Colliders.Remove(c);
-        link.ShapesChanged();
-        link.Wake();
-        if (link.Rigidbody is null && link.Colliders.Count == 0) RemoveLink(link);
+        if (body is null) return;
+        body.Colliders.Remove(c);
+        body.ShapesChanged();
+        body.Wake();
+        if (body.Rigidbody is null && body.Colliders.Count == 0) DestroyBody(body);
     }
 
     /// <summary>The collider's volume in its body's frame: its own pose and scale relative to the body, plus its centre.</summary>
-    private static RigidBodyShape? BuildShape(Collider c, PhysicsBody link)
+    private static RigidBodyShape? BuildShape(Collider c, PhysicsBody body)
     {
         RigidBodyShape? shape;
         try { shape = c.CreateShape(); }
         catch (ArgumentException) { shape = null; }
         if (shape is null) return null;
-        var bodyT = link.Owner.Transform;
+        var bodyT = body.Owner.Transform;
         var inv = Quaternion.Inverse(bodyT.Rotation);
         var toWorld = c.Transform.LocalToWorld;
         var t = Vector3.Transform(Vector3.Transform(c.Center, toWorld) - bodyT.Position, inv);
@@ -361,24 +362,24 @@ public sealed class PhysicsWorld
 
     // ----- stepping -----
 
-    private static void ApplySettings(PhysicsBody link, Rigidbody rb)
+    private static void ApplySettings(PhysicsBody body, Rigidbody rb)
     {
-        var body = link.Body;
+        var engine = body.Engine;
         var cons = rb.Constraints;
         // frozen bodies are kinematic rather than static: they can still be placed by their transform for the price of a velocity
         bool frozen = (cons & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
         var motion = frozen || rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (motion != link.Motion)
+        if (motion != body.Motion)
         {
-            body.MotionType = motion;
-            link.Motion = motion;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            if (!body.IsActive) body.SetActivationState(true);
+            engine.MotionType = motion;
+            body.Motion = motion;
+            engine.Velocity = JVector.Zero;
+            engine.AngularVelocity = JVector.Zero;
+            if (!engine.IsActive) engine.SetActivationState(true);
         }
-        if (frozen != link.Frozen)
+        if (frozen != body.Frozen)
         {
-            link.Frozen = frozen;
+            body.Frozen = frozen;
             if (frozen) rb.SetVelocityFromStep(Vector3.Zero);
         }
         var axes = MotionAxes.Angular;
@@ -386,58 +387,58 @@ public sealed class PhysicsWorld
         if ((cons & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
         if ((cons & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
         if (frozen) axes = MotionAxes.All; // a frozen body moves only where its transform puts it
-        if (axes != link.Axes) { body.AllowedMotion = axes; link.Axes = axes; }
-        if (rb.UseGravity != link.Gravity) { link.Gravity = rb.UseGravity; link.Wake(); }
-        ApplyGravity(link, rb);
+        if (axes != body.Axes) { engine.AllowedMotion = axes; body.Axes = axes; }
+        if (rb.UseGravity != body.Gravity) { body.Gravity = rb.UseGravity; body.Wake(); }
+        ApplyGravity(body, rb);
         float mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
-        if (mass != link.Mass)
+        if (mass != body.Mass)
         {
             // no inverse inertia: contacts never turn a body, turning is the game's business
             var none = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
-            body.SetMassInertia(in none, 1f / mass, setAsInverse: true);
-            link.Mass = mass;
+            engine.SetMassInertia(in none, 1f / mass, setAsInverse: true);
+            body.Mass = mass;
         }
     }
 
-    private void BeforeStep(PhysicsBody link, float dt)
+    private void BeforeStep(PhysicsBody body, float dt)
     {
-        var body = link.Body;
-        var t = link.Owner.Transform;
+        var engine = body.Engine;
+        var t = body.Owner.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
         if (!Sane(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
         {
             // a broken placement is undone rather than handed to the engine
-            _log?.ErrorOnce("physics:pose:" + link.Owner.Name, $"'{link.Owner.Name}' was placed at {pos} {rot}; kept where it was");
-            t.Position = pos = link.LastPosition;
-            t.Rotation = rot = link.LastRotation;
+            _log?.ErrorOnce("physics:pose:" + body.Owner.Name, $"'{body.Owner.Name}' was placed at {pos} {rot}; kept where it was");
+            t.Position = pos = body.LastPosition;
+            t.Rotation = rot = body.LastRotation;
         }
-        bool placed = pos != link.LastPosition;
-        bool turned = rot != link.LastRotation;
-        link.Moved = false;
-        link.MoveVelocity = Vector3.Zero;
-        link.Turn = null;
-        link.AwakeBefore = body.IsActive;
-        var rb = link.Rigidbody;
+        bool placed = pos != body.LastPosition;
+        bool turned = rot != body.LastRotation;
+        body.Moved = false;
+        body.MoveVelocity = Vector3.Zero;
+        body.Turn = null;
+        body.AwakeBefore = engine.IsActive;
+        var rb = body.Rigidbody;
         if (rb is null)
         {
             // a static holder moved by code: rare, so the engine's own placement is fine
-            if (placed) body.Position = J(pos);
-            if (turned) body.Orientation = J(rot);
-            link.LastPosition = pos;
-            link.LastRotation = rot;
+            if (placed) engine.Position = J(pos);
+            if (turned) engine.Orientation = J(rot);
+            body.LastPosition = pos;
+            body.LastRotation = rot;
             return;
         }
-        ApplySettings(link, rb);
+        ApplySettings(body, rb);
         var cons = rb.Constraints;
-        bool frozen = link.Frozen;
+        bool frozen = body.Frozen;
 
         if (rb.VelocitySet)
         {
             rb.VelocitySet = false;
-            if (!frozen) { body.Velocity = J(Mask(rb.Velocity, cons)); link.Wake(); }
+            if (!frozen) { engine.Velocity = J(Mask(rb.Velocity, cons)); body.Wake(); }
         }
-        var bodyPos = V(body.Position);
+        var bodyPos = V(engine.Position);
         var goal = bodyPos;
         bool moving = false;
         if (placed) { goal = pos; moving = true; }
@@ -454,36 +455,36 @@ public sealed class PhysicsWorld
         }
         if (!moving && turn is null) return;
 
-        if (moving && link.IsDynamic && _terrains.Count > 0)
+        if (moving && body.IsDynamic && _terrains.Count > 0)
         {
             HoldInside(ref goal);
-            goal = OntoGround(link, goal);
+            goal = OntoGround(body, goal);
         }
         var delta = goal - bodyPos;
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             // too far for one step's velocity: a jump, not a walk
-            body.Position = J(goal);
+            engine.Position = J(goal);
             delta = Vector3.Zero;
         }
-        link.Moved = true;
-        link.OwnVelocity = V(body.Velocity);
+        body.Moved = true;
+        body.OwnVelocity = V(engine.Velocity);
         if (delta != Vector3.Zero)
         {
-            link.MoveVelocity = delta / dt;
-            body.Velocity = J(link.IsDynamic ? link.OwnVelocity + link.MoveVelocity : link.MoveVelocity);
+            body.MoveVelocity = delta / dt;
+            engine.Velocity = J(body.IsDynamic ? body.OwnVelocity + body.MoveVelocity : body.MoveVelocity);
         }
         if (turn is { } q)
         {
-            link.Turn = q;
-            var d = q * Quaternion.Inverse(Q(body.Orientation));
+            body.Turn = q;
+            var d = q * Quaternion.Inverse(Q(engine.Orientation));
             if (d.W < 0f) d = -d;
             float s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
             float angle = 2f * MathF.Atan2(s, d.W);
             var w = s > 1e-6f ? new Vector3(d.X, d.Y, d.Z) / s * (angle / dt) : Vector3.Zero;
-            body.AngularVelocity = J(w);
+            engine.AngularVelocity = J(w);
         }
-        link.Wake();
+        body.Wake();
     }
 
     /// <summary>Keeps a point over some terrain: off every one, it is moved back inside the first that holds bodies.</summary>
@@ -501,11 +502,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Puts a walking body's goal on the ground: up any slope, and down one when it was standing on the ground.</summary>
-    private Vector3 OntoGround(PhysicsBody link, Vector3 goal)
+    private Vector3 OntoGround(PhysicsBody body, Vector3 goal)
     {
-        if (link.BottomOffset() is not float offset || GroundHeight(goal) is not float ground) return goal;
+        if (body.BottomOffset() is not float offset || GroundHeight(goal) is not float ground) return goal;
         float standY = ground - offset;
-        if (goal.Y < standY || link.WasGrounded && goal.Y - standY < GroundSnap) goal.Y = standY;
+        if (goal.Y < standY || body.WasGrounded && goal.Y - standY < GroundSnap) goal.Y = standY;
         return goal;
     }
 
@@ -516,68 +517,68 @@ public sealed class PhysicsWorld
         (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
         (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
 
-    private void AfterStep(PhysicsBody link, float dt)
+    private void AfterStep(PhysicsBody body, float dt)
     {
-        var rb = link.Rigidbody;
+        var rb = body.Rigidbody;
         if (rb is null) return;
-        var body = link.Body;
-        if (!body.IsActive && !link.Moved) return;
-        var t = link.Owner.Transform;
-        if (link.Turn is { } turn)
+        var engine = body.Engine;
+        if (!engine.IsActive && !body.Moved) return;
+        var t = body.Owner.Transform;
+        if (body.Turn is { } turn)
         {
-            body.AngularVelocity = JVector.Zero;
+            engine.AngularVelocity = JVector.Zero;
             t.Rotation = turn;
-            link.LastRotation = t.Rotation;
+            body.LastRotation = t.Rotation;
         }
-        if (!link.IsDynamic)
+        if (!body.IsDynamic)
         {
-            if (link.MoveVelocity != Vector3.Zero) body.Velocity = JVector.Zero;
-            if (link.Moved) WriteBack(link, t, V(body.Position));
+            if (body.MoveVelocity != Vector3.Zero) engine.Velocity = JVector.Zero;
+            if (body.Moved) WriteBack(body, t, V(engine.Position));
             return;
         }
-        var pos = V(body.Position);
-        var vel = V(body.Velocity);
+        var pos = V(engine.Position);
+        var vel = V(engine.Velocity);
         var before = vel;
-        if (link.MoveVelocity != Vector3.Zero)
+        if (body.MoveVelocity != Vector3.Zero)
             // the move lasts one step; what is left is the body's own motion
-            vel = new Vector3(link.OwnVelocity.X, vel.Y - link.MoveVelocity.Y, link.OwnVelocity.Z);
+            vel = new Vector3(body.OwnVelocity.X, vel.Y - body.MoveVelocity.Y, body.OwnVelocity.Z);
         if (_terrains.Count > 0)
         {
             bool held = HoldInside(ref pos);
             if (held) { vel.X = 0f; vel.Z = 0f; }
-            if (KeepOnGround(link, rb, ref pos, ref vel, dt) || held) body.Position = J(pos);
+            if (KeepOnGround(body, rb, ref pos, ref vel, dt) || held) engine.Position = J(pos);
         }
-        else if (link.WasGrounded) { link.WasGrounded = false; rb.IsGrounded = false; }
-        ApplyGravity(link, rb);
-        if (vel != before) body.Velocity = J(vel);
+        else if (body.WasGrounded) { body.WasGrounded = false; rb.IsGrounded = false; }
+        ApplyGravity(body, rb);
+        if (vel != before) engine.Velocity = J(vel);
         rb.SetVelocityFromStep(vel);
-        WriteBack(link, t, pos);
+        WriteBack(body, t, pos);
     }
 
     // resting on the ground needs no gravity, and without it a resting body can fall asleep
-    private static void ApplyGravity(PhysicsBody link, Rigidbody rb)
+    private static void ApplyGravity(PhysicsBody body, Rigidbody rb)
     {
-        bool gravity = rb.UseGravity && !link.WasGrounded;
-        if (gravity == link.GravityApplied) return;
-        link.Body.AffectedByGravity = gravity;
-        link.GravityApplied = gravity;
+        bool gravity = rb.UseGravity && !body.WasGrounded;
+        if (gravity == body.GravityApplied) return;
+        body.Engine.AffectedByGravity = gravity;
+        body.GravityApplied = gravity;
     }
 
-    private static void WriteBack(PhysicsBody link, Transform t, Vector3 pos)
+    private static void WriteBack(PhysicsBody body, Transform t, Vector3 pos)
     {
-        if (pos == link.LastPosition) return;
+        if (pos == body.LastPosition) return;
         t.Position = pos;
-        link.LastPosition = t.Position;
+        body.LastPosition = t.Position;
     }
 
     /// <summary>Lifts a body that sank into a terrain and tells whether the body was moved; updates its grounded state.</summary>
-    private bool KeepOnGround(PhysicsBody link, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt)
+    private bool KeepOnGround(PhysicsBody body, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt)
     {
         bool grounded = false, lifted = false;
         var impact = vel;
         TerrainCollider? ground = null;
         float groundY = 0f;
-        if (link.BottomOffset() is float offset)
+        if (body.BottomOffset() is float offset)
         {
             float bottom = pos.Y + offset;
             foreach (var t in _terrains)
@@ -597,7 +598,7 @@ public sealed class PhysicsWorld
         if (grounded)
         {
             // ground friction: the engine never sees the terrain, so slide to a stop here
-            float mu = link.FirstSolid()?.Material?.Friction ?? 0.6f;
+            float mu = body.FirstSolid()?.Material?.Friction ?? 0.6f;
             var h = new Vector2(vel.X, vel.Z);
             float speed = h.Length(), drop = mu * MathF.Abs(_gravity.Y) * dt;
             if (speed > 0f)
@@ -605,10 +606,10 @@ public sealed class PhysicsWorld
                 h = speed <= drop ? Vector2.Zero : h * ((speed - drop) / speed);
                 vel.X = h.X; vel.Z = h.Y;
             }
-            if (!link.WasGrounded && ground != null && link.FirstSolid() is { } solid)
+            if (!body.WasGrounded && ground != null && body.FirstSolid() is { } solid)
                 _events.Add(new PhysicsEvent(EventKind.Collision, solid, ground, new Vector3(pos.X, groundY, pos.Z), -impact));
         }
-        link.WasGrounded = grounded;
+        body.WasGrounded = grounded;
         rb.IsGrounded = grounded;
         return lifted;
     }
@@ -633,7 +634,7 @@ public sealed class PhysicsWorld
         return false;
     }
 
-    private static bool Tested(RigidBody b) => b.IsActive && b.MotionType == MotionType.Dynamic;
+    private static bool Tested(EngineBody b) => b.IsActive && b.MotionType == MotionType.Dynamic;
 
     /// <summary>Called from the engine's narrow phase for every touching solid shape pair.</summary>
     private bool OnContact(RigidBodyShape a, RigidBodyShape b, in JVector pointA, float penetration)
@@ -650,8 +651,8 @@ public sealed class PhysicsWorld
         if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
         var key = (ca.Order, cb.Order);
         if (_pairs.TryGetValue(key, out var pair)) { pair.Seen = true; return; }
-        var va = ca.Link is { } la ? V(la.Body.Velocity) : Vector3.Zero;
-        var vb = cb.Link is { } lb ? V(lb.Body.Velocity) : Vector3.Zero;
+        var va = ca.Body is { } la ? V(la.Engine.Velocity) : Vector3.Zero;
+        var vb = cb.Body is { } lb ? V(lb.Engine.Velocity) : Vector3.Zero;
         // pairs come and go all the time in a crowd: reuse them rather than feed the collector
         pair = _freePairs.Count > 0 ? _freePairs.Pop() : new ContactPair();
         pair.A = ca; pair.B = cb; pair.Trigger = trigger;
@@ -692,7 +693,7 @@ public sealed class PhysicsWorld
     }
 
     // the engine only looks at pairs with a dynamic body that was awake through the whole step
-    private static bool Simulated(Collider c) => c.Link is { } l && l.IsDynamic && l.AwakeBefore && l.Body.IsActive;
+    private static bool Simulated(Collider c) => c.Body is { } l && l.IsDynamic && l.AwakeBefore && l.Engine.IsActive;
 
     private void DropPairsOf(Collider c)
     {
@@ -776,7 +777,7 @@ public sealed class PhysicsWorld
                 if (!c.IsActiveAndEnabled || !c.Woken) continue;
                 // set again each time: a callback may send in turn
                 (to._sending, to._sendingCallback) = (e, callback);
-                target.World.Safe(c, static x => x.Runtime.Physics.Deliver(x), name);
+                target.World.CallLogged(c, static x => x.Runtime.Physics.Deliver(x), name);
             }
             (to._sending, to._sendingCallback) = outer;
         }

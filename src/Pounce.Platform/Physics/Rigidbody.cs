@@ -3,32 +3,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Physics;
 
-/// <summary>Which motions of a body are locked.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    /// <summary>Free to move and turn.</summary>
-    None = 0,
-    /// <summary>No motion along X.</summary>
-    FreezePositionX = 2,
-    /// <summary>No motion along Y.</summary>
-    FreezePositionY = 4,
-    /// <summary>No motion along Z.</summary>
-    FreezePositionZ = 8,
-    /// <summary>No turning about X.</summary>
-    FreezeRotationX = 16,
-    /// <summary>No turning about Y.</summary>
-    FreezeRotationY = 32,
-    /// <summary>No turning about Z.</summary>
-    FreezeRotationZ = 64,
-    /// <summary>No motion at all.</summary>
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    /// <summary>No turning at all.</summary>
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    /// <summary>Neither motion nor turning.</summary>
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
 /// <summary>A physics body on a scene object; its colliders are on the object and its children.
 /// Contacts never tip it over: it turns only by <see cref="MoveRotation"/> or by its transform.
 /// Writing the transform places the body there at the next fixed step.</summary>
@@ -56,7 +30,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests on a terrain.</summary>
     public bool IsGrounded { get; internal set; }
     /// <summary>True while the body sleeps (or is frozen) and costs nothing per step.</summary>
-    public bool IsSleeping => Link is null || Link.IsSleeping;
+    public bool IsSleeping => Body is null || Body.IsSleeping;
 
     /// <summary>The position asked for by the last physics move, until the next fixed step takes it.</summary>
     public Vector3? PendingMove { get; internal set; }
@@ -74,9 +48,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Wakes a sleeping body.</summary>
-    public void WakeUp() => Link?.Wake();
+    public void WakeUp() => Body?.Wake();
 
-    internal PhysicsBody? Link;
+    internal PhysicsBody? Body;
     internal bool Queued;
     internal bool VelocitySet;
     internal void SetVelocityFromStep(Vector3 v) => _velocity = v;

@@ -2,9 +2,6 @@ using Pounce.Platform.Hosting;
 
 namespace Pounce.Platform.Scenes;
 
-/// <summary>Builds a scene: places objects, attaches components and sets their fields. Holds no behaviour.</summary>
-public delegate void SceneBuilder(SceneWorld world);
-
 /// <summary>The build list of scenes and their loading. Loads take effect at the end of the frame.</summary>
 public sealed class SceneManager
 {
@@ -106,29 +103,11 @@ public sealed class SceneManager
         var world = _runtime.World;
         world.DestroySceneObjects();
         CurrentIndex = index;
-        world.CurrentSceneIndex = index;
+        world.CurrentBuildIndex = index;
         _runtime.OnSceneUnloaded();
         try { _buildList[index].build(world); }
         catch (Exception e) { _runtime.Log.Error($"Building scene '{_buildList[index].name}' failed: {e}"); }
         world.FlushPending(runStart: false);
         LoadCount++;
     }
-}
-
-/// <summary>A scene loading in the background.</summary>
-public sealed class SceneLoadOperation
-{
-    internal SceneLoadOperation(int index) => Index = index;
-
-    /// <summary>The build index being loaded (-1 when the name was unknown).</summary>
-    public int Index { get; }
-    /// <summary>From 0 to 1; waits at 0.9 until activation is allowed.</summary>
-    public float Progress { get; internal set; }
-    /// <summary>Set to let the scene replace the current one once it is ready.</summary>
-    public bool AllowActivation { get; set; }
-    /// <summary>True once the scene has been asked to activate, or when the load failed.</summary>
-    public bool IsDone { get; private set; }
-
-    internal void Complete() { Progress = 1f; IsDone = true; }
-    internal void Fail() { IsDone = true; }
 }

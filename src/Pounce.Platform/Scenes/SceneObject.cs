@@ -35,20 +35,20 @@ public sealed class SceneObject
     /// <summary>True when the object survives scene loads.</summary>
     public bool KeptAcrossLoads { get; internal set; }
     /// <summary>The build index of the scene that made it (-1 for none).</summary>
-    public int SceneIndex { get; internal set; } = -1;
+    public int BuildIndex { get; internal set; } = -1;
 
     /// <summary>The object's name; lookups by name follow renames.</summary>
     public string Name
     {
         get => _name;
-        set { if (_name == value) return; World.Index.Rename(this, _name, value); _name = value; }
+        set { if (_name == value) return; World.Lookup.Rename(this, _name, value); _name = value; }
     }
 
     /// <summary>The object's tag; lookups by tag follow re-tagging.</summary>
     public string Tag
     {
         get => _tag;
-        set { value ??= Untagged; if (_tag == value) return; World.Index.Retag(this, _tag, value); _tag = value; }
+        set { value ??= Untagged; if (_tag == value) return; World.Lookup.Retag(this, _tag, value); _tag = value; }
     }
 
     /// <summary>Highest layer number; layers run from 0 to this.</summary>
@@ -165,7 +165,7 @@ public sealed class SceneObject
         bool now = _activeSelf && !IsDestroyed && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        World.Index.ActiveChanged(this);
+        World.Lookup.ActiveChanged(this);
         // snapshot: callbacks may add components
         var count = _components.Count;
         for (int i = 0; i < count && i < _components.Count; i++)

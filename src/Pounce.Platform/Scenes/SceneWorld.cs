@@ -29,18 +29,18 @@ public sealed class SceneWorld
     /// <summary>The runtime that owns this world.</summary>
     public Runtime Runtime { get; }
     /// <summary>Lookups by name and tag.</summary>
-    public SceneIndex Index { get; } = new();
+    public SceneLookup Lookup { get; } = new();
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
     /// <summary>The build index that new objects are credited to.</summary>
-    internal int CurrentSceneIndex { get; set; } = -1;
+    internal int CurrentBuildIndex { get; set; } = -1;
 
     /// <summary>A new, active, root scene object.</summary>
     public SceneObject Create(string name)
     {
-        var o = new SceneObject(this, name) { SceneIndex = CurrentSceneIndex };
+        var o = new SceneObject(this, name) { BuildIndex = CurrentBuildIndex };
         _objects.Add(o);
-        Index.Add(o);
+        Lookup.Add(o);
         o.MarkBorn();
         return o;
     }
@@ -56,13 +56,13 @@ public sealed class SceneWorld
     }
 
     /// <summary>The first active object with exactly this name, or null.</summary>
-    public SceneObject? Find(string name) => Index.FindActiveByName(name);
+    public SceneObject? Find(string name) => Lookup.FindActiveByName(name);
 
     /// <summary>Appends every active object with exactly this tag to <paramref name="results"/>.</summary>
-    public int FindWithTag(string tag, List<SceneObject> results) => Index.FindActiveByTag(tag, results);
+    public int FindWithTag(string tag, List<SceneObject> results) => Lookup.FindActiveByTag(tag, results);
 
     /// <summary>Every active object with exactly this tag.</summary>
-    public SceneObject[] FindWithTag(string tag) => Index.FindActiveByTag(tag);
+    public SceneObject[] FindWithTag(string tag) => Lookup.FindActiveByTag(tag);
 
     /// <summary>Marks a root object (or the root of the given object) to survive scene loads.</summary>
     public void KeepAcrossLoads(SceneObject obj)
@@ -111,7 +111,7 @@ public sealed class SceneWorld
         if (nowActive) BecameLive(c);
         else
         {
-            if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
+            if (c.EnableNotified) { c.EnableNotified = false; CallLogged(c, static x => x.OnDisable(), "OnDisable"); }
             Runtime.Routines.StopAll(c);
         }
     }
@@ -120,14 +120,14 @@ public sealed class SceneWorld
     {
         if (!c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) BecameLive(c);
-        else if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
+        else if (c.EnableNotified) { c.EnableNotified = false; CallLogged(c, static x => x.OnDisable(), "OnDisable"); }
     }
 
     private void BecameLive(Component c)
     {
         if (!c.Woken) { if (!_pending.Contains(c)) _pending.Add(c); return; }
         if (!c.Enabled) return;
-        if (!c.EnableNotified) { c.EnableNotified = true; Safe(c, static x => x.OnEnable(), "OnEnable"); }
+        if (!c.EnableNotified) { c.EnableNotified = true; CallLogged(c, static x => x.OnEnable(), "OnEnable"); }
         QueueStart(c);
     }
 
@@ -150,9 +150,9 @@ public sealed class SceneWorld
             foreach (var c in _pendingSwap)
             {
                 if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
-                if (!c.Woken) { c.Woken = true; Safe(c, static x => x.Wake(), "Wake"); }
+                if (!c.Woken) { c.Woken = true; CallLogged(c, static x => x.Wake(), "Wake"); }
                 if (c.IsDestroyed || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
-                if (!c.EnableNotified) { c.EnableNotified = true; Safe(c, static x => x.OnEnable(), "OnEnable"); }
+                if (!c.EnableNotified) { c.EnableNotified = true; CallLogged(c, static x => x.OnEnable(), "OnEnable"); }
                 QueueStart(c);
             }
         }
@@ -163,7 +163,7 @@ public sealed class SceneWorld
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue; // queued again once enabled
             c.Started = true;
-            Safe(c, static x => x.Start(), "Start");
+            CallLogged(c, static x => x.Start(), "Start");
         }
         // what was started, destroyed or switched off before its start leaves the queue; enabling queues it again
         if (_startQueue.Count > 0) _startQueue.RemoveAll(LeavesStartQueue);
@@ -184,7 +184,7 @@ public sealed class SceneWorld
         for (int i = 0; i < n; i++)
         {
             var c = _updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.Update(), "Update");
+            if (c.Started && c.IsActiveAndEnabled) CallLogged(c, static x => x.Update(), "Update");
         }
     }
 
@@ -194,7 +194,7 @@ public sealed class SceneWorld
         for (int i = 0; i < n; i++)
         {
             var c = _lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.LateUpdate(), "LateUpdate");
+            if (c.Started && c.IsActiveAndEnabled) CallLogged(c, static x => x.LateUpdate(), "LateUpdate");
         }
     }
 
@@ -222,7 +222,7 @@ public sealed class SceneWorld
         for (int i = 0; i < n; i++)
         {
             var c = _components[i];
-            if (c.Woken && c.IsActiveAndEnabled) Safe(c, callback, name);
+            if (c.Woken && c.IsActiveAndEnabled) CallLogged(c, callback, name);
         }
     }
 
@@ -233,7 +233,7 @@ public sealed class SceneWorld
         for (int i = 0; i < n; i++)
         {
             var c = _components[i];
-            if (c.Woken && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) Safe(c, callback, name);
+            if (c.Woken && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) CallLogged(c, callback, name);
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class SceneWorld
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
         o.IsDestroyed = true;
         _destroyedObjects.Add(o);
-        Index.Remove(o);
+        Lookup.Remove(o);
         o.Transform.Parent?.DetachChild(o.Transform);
         o.RefreshActive();
     }
@@ -292,8 +292,8 @@ public sealed class SceneWorld
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.EnableNotified) { c.EnableNotified = false; Safe(c, static x => x.OnDisable(), "OnDisable"); }
-        if (c.Woken) Safe(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.EnableNotified) { c.EnableNotified = false; CallLogged(c, static x => x.OnDisable(), "OnDisable"); }
+        if (c.Woken) CallLogged(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         _deadComponents++;
         Runtime.Routines.StopAll(c);
@@ -327,7 +327,7 @@ public sealed class SceneWorld
     }
 
     /// <summary>Runs a callback; an exception is logged once per component and callback, never thrown into the frame.</summary>
-    internal void Safe(Component c, Action<Component> callback, string name)
+    internal void CallLogged(Component c, Action<Component> callback, string name)
     {
         try { callback(c); }
         catch (Exception e)

@@ -3,26 +3,6 @@ using System.Text;
 
 namespace Pounce.Platform.Services;
 
-/// <summary>How much a log line matters.</summary>
-public enum LogLevel
-{
-    /// <summary>Diagnostics; off unless asked for.</summary>
-    Debug,
-    /// <summary>Normal events.</summary>
-    Info,
-    /// <summary>Something unexpected that was handled.</summary>
-    Warning,
-    /// <summary>Something failed and was handled.</summary>
-    Error,
-}
-
-/// <summary>Receives log lines.</summary>
-public interface ILogSink
-{
-    /// <summary>Writes one line.</summary>
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>The debug log. Debug lines cost nothing while the debug level is off.</summary>
 public sealed class Log
 {
@@ -80,50 +60,4 @@ public sealed class Log
         public void AppendFormatted<T>(T value) => _sb?.Append(value);
         internal string ToStringAndClear() { var s = _sb?.ToString() ?? ""; _sb = null; return s; }
     }
-}
-
-/// <summary>Keeps every line, for tests.</summary>
-public sealed class RecordingLogSink : ILogSink
-{
-    private readonly List<(LogLevel level, string message)> _lines = new();
-
-    /// <summary>Every line written, oldest first.</summary>
-    public IReadOnlyList<(LogLevel level, string message)> Lines => _lines;
-    /// <summary>The message texts only.</summary>
-    public IEnumerable<string> Messages => _lines.Select(l => l.message);
-    /// <summary>How many lines had exactly this text.</summary>
-    public int Count(string message) => _lines.Count(l => l.message == message);
-    /// <summary>Forgets everything written so far.</summary>
-    public void Clear() => _lines.Clear();
-    /// <inheritdoc />
-    public void Write(LogLevel level, string message) => _lines.Add((level, message));
-}
-
-/// <summary>Writes lines to the console and, when given a path, to a log file.</summary>
-public sealed class ConsoleFileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter? _file;
-
-    /// <summary>A sink writing to the console and to <paramref name="path"/> when not null.</summary>
-    public ConsoleFileLogSink(string? path)
-    {
-        if (path is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e) { Console.Error.WriteLine($"[warn] cannot open log file {path}: {e.Message}"); }
-    }
-
-    /// <inheritdoc />
-    public void Write(LogLevel level, string message)
-    {
-        var line = $"[{level.ToString().ToLowerInvariant()}] {message}";
-        if (level >= LogLevel.Warning) Console.Error.WriteLine(line); else Console.WriteLine(line);
-        _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
-    }
-
-    /// <inheritdoc />
-    public void Dispose() => _file?.Dispose();
 }

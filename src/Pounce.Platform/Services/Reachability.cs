@@ -1,16 +1,5 @@
 namespace Pounce.Platform.Services;
 
-/// <summary>How the device reaches the network.</summary>
-public enum NetworkReachability
-{
-    /// <summary>No network.</summary>
-    NotReachable,
-    /// <summary>Through the carrier's data network.</summary>
-    ReachableViaCarrierDataNetwork,
-    /// <summary>Through a local area network.</summary>
-    ReachableViaLocalAreaNetwork,
-}
-
 /// <summary>Network reachability, read from the host and switchable off for trying offline paths.</summary>
 public sealed class Reachability
 {

@@ -2,13 +2,6 @@ using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Services;
 
-/// <summary>The system actions a launcher can start.</summary>
-public enum SystemAction
-{
-    /// <summary>The device's storage settings (on the desktop: the save folder in the file manager).</summary>
-    StorageSettings,
-}
-
 /// <summary>A plug-in that starts one configured system action.</summary>
 public sealed class SystemActionLauncher : Component
 {

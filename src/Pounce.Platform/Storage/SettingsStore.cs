@@ -2,25 +2,6 @@ using System.Globalization;
 
 namespace Pounce.Platform.Storage;
 
-/// <summary>The kind of a stored value.</summary>
-public enum SettingKind
-{
-    /// <summary>32-bit integer.</summary>
-    Int,
-    /// <summary>32-bit float.</summary>
-    Float,
-    /// <summary>String.</summary>
-    String,
-}
-
-/// <summary>One stored value with its kind.</summary>
-public readonly record struct SettingValue(SettingKind Kind, string Text)
-{
-    internal static SettingValue Of(int v) => new(SettingKind.Int, v.ToString(CultureInfo.InvariantCulture));
-    internal static SettingValue Of(float v) => new(SettingKind.Float, v.ToString("R", CultureInfo.InvariantCulture));
-    internal static SettingValue Of(string v) => new(SettingKind.String, v);
-}
-
 /// <summary>Persistent integer, float and string values by key. A value stored with another type reads as the caller's default.</summary>
 public abstract class SettingsStore
 {
@@ -87,14 +68,4 @@ public abstract class SettingsStore
         _values[key] = value;
         IsDirty = true;
     }
-}
-
-/// <summary>A store that lives in memory only; for tests and tools.</summary>
-public sealed class MemorySettingsStore : SettingsStore
-{
-    /// <summary>How many saves actually wrote.</summary>
-    public int WriteCount { get; private set; }
-
-    /// <inheritdoc />
-    protected override bool Persist(IReadOnlyDictionary<string, SettingValue> values) { WriteCount++; return true; }
 }

@@ -20,6 +20,7 @@ internal sealed class AdKitFixture
             rt.Scenes.Register("kit", Build);
             rt.Scenes.Register("other", Build);
         });
+        GameStatics.ResetAll();
         Host.SetReachability(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
         before?.Invoke(Host);
         Host.LoadScene(startScene);

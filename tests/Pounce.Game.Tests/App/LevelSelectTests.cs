@@ -93,6 +93,7 @@ public class LevelSelectTests
             rt.Scenes.Register("LevelSelection", LevelSelectionScene.Build);
             rt.Scenes.Register("Level1", w => LevelScene.Build(w, 1));
         });
+        GameStatics.ResetAll();
         host.Settings.SetString("level1cleared", "true");
         host.LoadScene(2);
         host.Step();

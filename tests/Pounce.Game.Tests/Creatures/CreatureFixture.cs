@@ -14,6 +14,7 @@ public sealed class CreatureFixture
     public CreatureFixture(Action<CreatureFixture> build, float frameTime = 1f / 60f)
     {
         Host = new HeadlessHost(rt => rt.Scenes.Register("fixture", w => { World = w; build(this); }), frameTime: frameTime);
+        GameStatics.ResetAll();
         Host.LoadScene(0);
     }
 

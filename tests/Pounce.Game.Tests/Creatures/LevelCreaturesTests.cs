@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
+using Pounce.Game.Scenes;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Physics;

@@ -52,7 +52,7 @@ public class LevelMakeupTests
             else if (o.GetComponent<TriggerDeath>() != null)
             {
                 Assert.True(PredatorKinds.TryGet(o.Tag, out var kind), $"fighter '{o.Name}' has the unknown tag '{o.Tag}'");
-                if (kind.Counter == PredatorKinds.Counter.Zebra) counting++;
+                if (kind.Counter == KillCounter.Zebra) counting++;
             }
             var anim = o.GetComponent<AnimationPlayer>()!;
             foreach (var c in ClipsNamedBy(o)) Assert.True(c != null && anim.HasClip(c.Name), $"{o.Name} lacks {c?.Name}");

@@ -39,14 +39,14 @@ public class RadarSystemTests
     }
 
     [Theory]
-    [InlineData(RadarSystem.Alignment.None, 0, 0)]
-    [InlineData(RadarSystem.Alignment.LeftTop, 0, 0)]
-    [InlineData(RadarSystem.Alignment.RightTop, 1081, 0)]
-    [InlineData(RadarSystem.Alignment.LeftBot, 0, 520)]
-    [InlineData(RadarSystem.Alignment.RightBot, 1081, 520)]
-    [InlineData(RadarSystem.Alignment.MiddleTop, 540, 200)]   // y is Size, not 0; W/2 truncates 1281 to 640
-    [InlineData(RadarSystem.Alignment.MiddleBot, 540, 520)]
-    public void Alignment_places_the_corner_then_adds_the_offset(RadarSystem.Alignment alignment, float x, float y)
+    [InlineData(Alignment.None, 0, 0)]
+    [InlineData(Alignment.LeftTop, 0, 0)]
+    [InlineData(Alignment.RightTop, 1081, 0)]
+    [InlineData(Alignment.LeftBot, 0, 520)]
+    [InlineData(Alignment.RightBot, 1081, 520)]
+    [InlineData(Alignment.MiddleTop, 540, 200)]   // y is Size, not 0; W/2 truncates 1281 to 640
+    [InlineData(Alignment.MiddleBot, 540, 520)]
+    public void Alignment_places_the_corner_then_adds_the_offset(Alignment alignment, float x, float y)
     {
         var (host, radar) = Radar(r => { r.Size = 200; r.PositionAlignment = alignment; r.PositionOffset = new Vector2(5, 7); }, width: 1281);
         Assert.Equal(new Vector2(x + 5, y + 7), radar.inposition);

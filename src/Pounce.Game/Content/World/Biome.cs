@@ -2,21 +2,6 @@ using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.World;
 
-/// <summary>The kinds of tree a world can grow.</summary>
-public enum TreeKind
-{
-    /// <summary>Flat-topped savanna tree: thin trunk, wide flat crown.</summary>
-    Acacia,
-    /// <summary>Round leafy crown.</summary>
-    Broadleaf,
-    /// <summary>Stacked cones.</summary>
-    Conifer,
-    /// <summary>Thick trunk, small crown.</summary>
-    Baobab,
-    /// <summary>Bare dead trunk.</summary>
-    Snag,
-}
-
 /// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth. Grass: how thickly it grows on open flat ground (0..1) and how tall.</summary>
 public sealed record Biome(
     string Name,

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace Pounce.Bench;
+
+/// <summary>The command line and the figures of the windowed runs, which sit outside BenchmarkDotNet.</summary>
+internal static class BenchArgs
+{
+    /// <summary>The integer after <paramref name="name"/>, or the fallback when it is missing or not a number.</summary>
+    public static int Int(string[] args, string name, int fallback)
+    {
+        var s = Str(args, name);
+        return s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+
+    /// <summary>The word after <paramref name="name"/>, or null.</summary>
+    public static string? Str(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>The middle value (the upper one of an even count); 0 for none.</summary>
+    public static double Median(List<double> v)
+    {
+        var a = v.ToArray();
+        Array.Sort(a);
+        return a.Length == 0 ? 0 : a[a.Length / 2];
+    }
+}

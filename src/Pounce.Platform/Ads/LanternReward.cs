@@ -1,0 +1,4 @@
+namespace Pounce.Platform.Ads;
+
+/// <summary>A reward a Lantern rewarded ad reports.</summary>
+public sealed record LanternReward(string Label, int Amount);

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Pounce.Platform.Audio;
+
+/// <summary>Plays nothing and keeps a list of what was asked; used by the headless host.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    private int _next;
+
+    /// <summary>Every play request, oldest first.</summary>
+    public List<AudioPlayRequest> Played { get; } = new();
+    /// <summary>Handles that were stopped.</summary>
+    public List<int> Stopped { get; } = new();
+    /// <summary>The master volume last set.</summary>
+    public float MasterVolume { get; private set; } = 1f;
+
+    /// <summary>How many times a clip with this name was played.</summary>
+    public int CountPlayed(string clipName) => Played.Count(p => p.Clip.Name == clipName);
+
+    /// <inheritdoc />
+    public int Play(in AudioPlayRequest request) { Played.Add(request); return ++_next; }
+    /// <inheritdoc />
+    public void Stop(int handle) => Stopped.Add(handle);
+    /// <inheritdoc />
+    public void SetMasterVolume(float volume) => MasterVolume = volume;
+    /// <inheritdoc />
+    public void SetListener(Vector3 position) { }
+    /// <inheritdoc />
+    public void Update() { }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Pounce.Platform.Gui;
+
+/// <summary>A picture described as drawing steps; hosts rasterize it once. Art stays procedural and ours.</summary>
+public sealed class GuiImage
+{
+    private readonly List<ImageOp> _ops = new();
+
+    /// <summary>An empty image of a pixel size.</summary>
+    public GuiImage(string name, int width, int height)
+    {
+        Name = name;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    /// <summary>The image's name (tests and logs refer to it).</summary>
+    public string Name { get; }
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+    /// <summary>The steps, in order.</summary>
+    public IReadOnlyList<ImageOp> Ops => _ops;
+    /// <summary>Bumped at each change, so hosts can re-rasterize.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Adds a step; returns the image for chaining.</summary>
+    public GuiImage Add(ImageOp op) { _ops.Add(op); Version++; return this; }
+
+    /// <summary>Fills the whole image.</summary>
+    public GuiImage Fill(Color c) => Add(new FillOp(c));
+    /// <summary>A filled (optionally rounded, optionally gradient) rectangle.</summary>
+    public GuiImage Rect(float x, float y, float w, float h, Color top, Color? bottom = null, float radius = 0f) => Add(new RectOp(x, y, w, h, top, bottom, radius));
+    /// <summary>A rectangle outline.</summary>
+    public GuiImage Outline(float x, float y, float w, float h, float thickness, Color c, float radius = 0f) => Add(new RectOutlineOp(x, y, w, h, thickness, c, radius));
+    /// <summary>A filled circle.</summary>
+    public GuiImage Circle(float cx, float cy, float r, Color inner, Color? outer = null) => Add(new CircleOp(cx, cy, r, inner, outer));
+    /// <summary>A filled ellipse.</summary>
+    public GuiImage Ellipse(float cx, float cy, float rx, float ry, Color c) => Add(new CircleOp(cx, cy, rx, c, null, ry));
+    /// <summary>A ring.</summary>
+    public GuiImage Ring(float cx, float cy, float r, float thickness, Color c) => Add(new RingOp(cx, cy, r, thickness, c));
+    /// <summary>A thick line.</summary>
+    public GuiImage Line(float x1, float y1, float x2, float y2, float thickness, Color c) => Add(new LineOp(x1, y1, x2, y2, thickness, c));
+    /// <summary>A filled polygon.</summary>
+    public GuiImage Polygon(Color c, params Vector2[] points) => Add(new PolygonOp(points, c));
+    /// <summary>Text centred on a point.</summary>
+    public GuiImage Text(string text, float x, float y, float size, Color c, Color? outline = null, float outlineWidth = 0f) => Add(new TextOp(text, x, y, size, c, true, outline, outlineWidth));
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

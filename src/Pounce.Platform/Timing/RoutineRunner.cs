@@ -1,0 +1,59 @@
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Platform.Timing;
+
+/// <summary>Runs the timed routines of a runtime once per frame.</summary>
+public sealed class RoutineRunner
+{
+    private readonly GameTime _time;
+    private readonly List<Routine> _routines = new();
+    private readonly Action<Component, Exception> _onError;
+
+    internal RoutineRunner(GameTime time, Action<Component, Exception> onError) { _time = time; _onError = onError; }
+
+    /// <summary>Routines still running.</summary>
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator<Wait?> body)
+    {
+        var r = new Routine(owner, body) { StartedFrame = _time.FrameCount };
+        // the first step runs at once, up to its first wait
+        if (Step(r)) _routines.Add(r);
+        return r;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.IsDone = true;
+    }
+
+    internal void Tick()
+    {
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.StartedFrame == _time.FrameCount) continue;
+            r.Remaining -= r.RealTime ? _time.UnscaledDeltaTime : _time.DeltaTime;
+            if (r.Remaining > 0f) continue;
+            if (!Step(r)) r.IsDone = true;
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Step(Routine r)
+    {
+        if (r.IsDone || r.Owner.IsDestroyed) return false;
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e) { _onError(r.Owner, e); return false; }
+        if (!more) { r.IsDone = true; return false; }
+        var w = r.Body.Current;
+        r.RealTime = w?.RealTime ?? false;
+        // a frame wait and a zero wait both resume in the next frame
+        r.Remaining = w is null ? 0f : w.Seconds;
+        r.StartedFrame = _time.FrameCount;
+        return true;
+    }
+}

@@ -20,6 +20,8 @@ internal struct DrawCall
     public bool Unlit;
     /// <summary>The terrain: grass is drawn just before it, so the ground under the blades is never shaded.</summary>
     public bool Ground;
+    /// <summary>See-through: drawn after every solid, far to near, writing no depth.</summary>
+    public bool Blend;
     public Matrix4x4 Model;
 }
 

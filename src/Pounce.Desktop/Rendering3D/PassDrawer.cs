@@ -30,12 +30,13 @@ internal static unsafe class PassDrawer
         shaders.SetFrame(p);
 
         int drawn = 0;
-        bool grassDone = p.Grass.Count == 0;
+        bool grassDone = p.Grass.Count == 0, blending = false;
         var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(p.Calls);
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var call = ref calls[i];
-            if (call.Ground && !grassDone) { drawn += Grass(p, shaders, clump); grassDone = true; }
+            if ((call.Ground || call.Blend) && !grassDone) { drawn += Grass(p, shaders, clump); grassDone = true; }
+            if (call.Blend && !blending) { blending = true; Rlgl.DisableDepthMask(); }
             if (call.Pass == DrawPass.Water)
             {
                 shaders.Water.Maps[0].Color = call.Color;

@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Item> _items = new(1024);
     private readonly List<Visible> _visible = new(1024);
+    private readonly List<DrawCall> _blended = new(64);
     private readonly List<CameraPass> _passes = new(4);
     private readonly Plane[] _planes = new Plane[6];
     private bool _ready;
@@ -197,6 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var calls = pass.Calls;
         calls.Clear();
         pass.Shadows.Clear();
+        _blended.Clear();
         var items = CollectionsMarshal.AsSpan(_items);
         foreach (var v in _visible)
         {
@@ -207,14 +209,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 pass.Shadows.Add(shadow);
             if (mat.Shading == ShadingKind.Shadow) continue;
             var c = mat.Color;
-            calls.Add(new DrawCall
+            (c.A < 0.999f ? _blended : calls).Add(new DrawCall
             {
                 Mesh = it.Mesh, Pass = mat.Shading == ShadingKind.Water ? DrawPass.Water : DrawPass.Lit, Unlit = mat.Shading == ShadingKind.Unlit,
-                Ground = it.Renderer.Mesh!.Kind == MeshKind.Terrain,
+                Ground = it.Renderer.Mesh!.Kind == MeshKind.Terrain, Blend = c.A < 0.999f,
                 Color = new Color(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A)),
                 Model = Matrix4x4.Transpose(it.World),
             });
         }
+        for (int i = _blended.Count - 1; i >= 0; i--) calls.Add(_blended[i]);
+        _blended.Clear();
     }
 
     // light, ambient, fog, sky colours and grass look of a pass

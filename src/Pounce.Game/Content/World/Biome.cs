@@ -26,7 +26,8 @@ public sealed record Biome(
     int TreeCount = 70,
     int RockCount = 40,
     float GrassDensity = 0.9f,
-    float GrassHeight = 0.8f)
+    float GrassHeight = 0.8f,
+    int Birds = 0)
 {
     /// <summary>Warm dry grassland at golden hour: the default world.</summary>
     public static Biome Savanna { get; } = new(
@@ -48,5 +49,6 @@ public sealed record Biome(
         RockColor: Color.FromHex("#8f8170"),
         GrassColor: Color.FromHex("#d6b860"),
         GrassDensity: 0.95f,
-        GrassHeight: 0.75f);
+        GrassHeight: 0.75f,
+        Birds: 6);
 }

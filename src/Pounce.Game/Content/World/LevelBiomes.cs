@@ -53,7 +53,8 @@ public static class LevelBiomes
         TreeCount: 55,
         RockCount: 30,
         GrassDensity: 1f,
-        GrassHeight: 0.55f);
+        GrassHeight: 0.55f,
+        Birds: 5);
 
     /// <summary>Pale dunes under a white-hot sky; dead trees and rocks, green only at the oases.</summary>
     public static Biome Desert { get; } = new(
@@ -78,7 +79,8 @@ public static class LevelBiomes
         TreeCount: 18,
         RockCount: 70,
         GrassDensity: 0.12f,
-        GrassHeight: 0.5f);
+        GrassHeight: 0.5f,
+        Birds: 3);
 
     /// <summary>Cold blue dusk over frosted grass: low orange sun, thick grey-blue haze, dark firs.</summary>
     public static Biome Dusk { get; } = new(

@@ -28,7 +28,7 @@ public static class WorldGrass
         grass.Ground = field;
         grass.Density = density;
         grass.TipColor = biome.GrassColor;
-        grass.RootColor = Color.Lerp(Color.Lerp(biome.GrassColor, biome.GroundLow, 0.5f), Color.Black, 0.35f);
+        grass.RootColor = Color.Lerp(Color.Lerp(biome.GrassColor, biome.GroundLow, 0.5f), Color.Black, 0.25f);
         grass.Height = biome.GrassHeight;
         grass.Spacing = 0.9f;
         grass.Reach = 48f;

@@ -20,6 +20,7 @@ public class OptionsTests
         Assert.Equal(("r.txt", -7, true, true, true, true), (o.Record, o.Seed, o.Verbose, o.Cheats, o.Offline, o.FixedStep));
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
+        Assert.Equal((null, true, false), (d.Msaa, DesktopOptions.Parse(new[] { "--msaa", "on" }).Msaa, DesktopOptions.Parse(new[] { "--msaa=off" }).Msaa));
     }
 
     [Theory]
@@ -41,6 +42,7 @@ public class OptionsTests
     [InlineData("--screenshot frame must be 1 or more", "--screenshot", "a.png@0")]
     [InlineData("has no frame after @", "--screenshot", "a.png@")]
     [InlineData("--verbose takes no value", "--verbose=yes")]
+    [InlineData("--msaa wants on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("name the same file", "--record", "r.txt", "--replay", "./r.txt")]
     public void Bad_options_give_one_clear_message(string message, params string[] args)
     {

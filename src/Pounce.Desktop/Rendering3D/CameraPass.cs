@@ -67,6 +67,7 @@ internal sealed class CameraPass
     public readonly List<DrawCall> Calls = new(512);
     public readonly InstanceList Shadows = new();
     public readonly InstanceList Grass = new();
+    public readonly InstanceList FarGrass = new();
 
     public void CopyTo(CameraPass other)
     {
@@ -82,5 +83,6 @@ internal sealed class CameraPass
         other.Calls.AddRange(Calls);
         Shadows.CopyTo(other.Shadows);
         Grass.CopyTo(other.Grass);
+        FarGrass.CopyTo(other.FarGrass);
     }
 }

@@ -10,14 +10,19 @@ namespace Pounce.Desktop.Rendering3D;
 internal static class GrassPass
 {
     /// <summary>One clump of blades, a unit high; its vertex colour carries the height up the blade (red) and a shade (green).</summary>
-    public static readonly PMesh Clump = PMesh.Custom(BuildClump(8, 20261));
+    public static readonly PMesh Clump = PMesh.Custom(BuildClump(7, 20261, segments: 2));
+    /// <summary>The same clump for far away: fewer, plainer blades (a software renderer pays for every tiny triangle).</summary>
+    public static readonly PMesh FarClump = PMesh.Custom(BuildClump(4, 20261, segments: 0));
+    /// <summary>Clumps nearer than this fraction of the reach get the full clump.</summary>
+    public const float NearFraction = 0.3f;
 
     private const float Block = 8f;
 
     /// <summary>Clump transforms (raylib layout) of a field as seen from <paramref name="eye"/>.</summary>
-    public static void Collect(GrassField field, Vector3 eye, ReadOnlySpan<Plane> planes, InstanceList into)
+    public static void Collect(GrassField field, Vector3 eye, ReadOnlySpan<Plane> planes, InstanceList near, InstanceList far)
     {
-        into.Clear();
+        near.Clear();
+        far.Clear();
         if (field.Ground is not { } g || field.Reach <= 0f) return;
         var origin = field.Transform.Position;
         float s = MathF.Max(0.3f, field.Spacing), reach = field.Reach, half = g.Size / 2f;
@@ -40,11 +45,11 @@ internal static class GrassPass
             if (rise > reach * reach) continue;
             for (int j = 0; j < per; j++)
             for (int i = 0; i < per; i++)
-                Place(field, g, origin, bx * per + i, bz * per + j, s, half, ex, ez, rise, reach, into);
+                Place(field, g, origin, bx * per + i, bz * per + j, s, half, ex, ez, rise, reach, near, far);
         }
     }
 
-    private static void Place(GrassField field, HeightField g, Vector3 origin, int ix, int iz, float s, float half, float ex, float ez, float rise, float reach, InstanceList into)
+    private static void Place(GrassField field, HeightField g, Vector3 origin, int ix, int iz, float s, float half, float ex, float ez, float rise, float reach, InstanceList near, InstanceList far)
     {
         uint h = Hash((uint)ix, (uint)iz);
         float x = -half + (ix + Unit(ref h)) * s, z = -half + (iz + Unit(ref h)) * s;
@@ -52,13 +57,13 @@ internal static class GrassPass
         if (d2 > reach * reach) return;
         float d = MathF.Sqrt(d2), t = d / reach;
         // fewer clumps further out, each a little bigger, and the last ones shrink away
-        float keep = field.DensityAt(x, z) * (1f - 0.7f * SmoothStep(0.2f, 1f, t));
+        float keep = field.DensityAt(x, z) * (1f - 0.8f * SmoothStep(0.15f, 1f, t));
         if (Unit(ref h) >= keep) return;
         float size = field.Height * (0.6f + 0.8f * Unit(ref h)) * (1f + 0.5f * t) * (1f - SmoothStep(0.8f, 1f, t));
         if (size <= 0.02f) return;
         float yaw = Unit(ref h) * MathF.Tau, c = MathF.Cos(yaw) * size, sn = MathF.Sin(yaw) * size;
         float y = g.SampleHeight(x, z) - 0.03f * size;
-        into.Add(new Matrix4x4(
+        (t < NearFraction ? near : far).Add(new Matrix4x4(
             c, 0, sn, x + origin.X,
             0, size, 0, y + origin.Y,
             -sn, 0, c, z + origin.Z,
@@ -85,7 +90,7 @@ internal static class GrassPass
     }
 
     /// <summary>Blades leaning out from a small patch, each two tapering segments and a tip.</summary>
-    internal static MeshData BuildClump(int blades, int seed)
+    internal static MeshData BuildClump(int blades, int seed, int segments)
     {
         var rng = new Random(seed);
         var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var col = new List<PColor>(); var idx = new List<int>();
@@ -96,13 +101,13 @@ internal static class GrassPass
             float face = (float)rng.NextDouble() * MathF.Tau;
             var across = new Vector3(MathF.Cos(face), 0, MathF.Sin(face));
             var lean = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (0.15f + 0.35f * (float)rng.NextDouble());
-            float height = 0.65f + 0.45f * (float)rng.NextDouble(), width = 0.05f + 0.03f * (float)rng.NextDouble();
+            float height = 0.65f + 0.45f * (float)rng.NextDouble(), width = (0.05f + 0.03f * (float)rng.NextDouble()) * (segments == 0 ? 1.6f : 1f);
             float shade = (float)rng.NextDouble();
             var n = Vector3.Normalize(Vector3.Cross(across, Vector3.UnitY) + Vector3.UnitY * 0.3f);
             int first = pos.Count;
-            for (int k = 0; k <= 2; k++)
+            for (int k = 0; k <= segments; k++)
             {
-                float f = k / 3f;
+                float f = k / (segments + 1f);
                 var mid = foot + Vector3.UnitY * height * f + lean * f * f;
                 float w = width * (1f - f * 0.8f);
                 for (int side = -1; side <= 1; side += 2)
@@ -111,12 +116,13 @@ internal static class GrassPass
                 }
             }
             pos.Add(foot + Vector3.UnitY * height + lean); nrm.Add(n); col.Add(new PColor(Math.Min(1f, height), shade, 0f));
-            for (int k = 0; k < 2; k++)
+            for (int k = 0; k < segments; k++)
             {
                 int l0 = first + k * 2, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
                 idx.AddRange(new[] { l0, r0, r1, l0, r1, l1 });
             }
-            idx.AddRange(new[] { first + 4, first + 5, first + 6 });
+            int top = first + segments * 2;
+            idx.AddRange(new[] { top, top + 1, top + 2 });
         }
         return new MeshData("GrassClump", pos.ToArray(), nrm.ToArray(), col.ToArray(), idx.ToArray());
     }

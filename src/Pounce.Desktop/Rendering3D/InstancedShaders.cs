@@ -73,7 +73,7 @@ internal static class InstancedShaders
             vec3 c = mix(rootColor, tipColor, h) * (0.78 + 0.3 * vertexColor.g) * (0.88 + 0.24 * rnd);
             vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             float d = 0.7 * max(-lightDir.y, 0.0) + 0.3 * abs(dot(n, -lightDir));
-            vec3 lit = c * (ambient * (0.6 + 0.6 * h) + lightColor * d * (0.55 + 0.45 * h));
+            vec3 lit = c * (ambient * (0.8 + 0.5 * h) + lightColor * d * (0.6 + 0.5 * h));
             float dist = length(viewPos - w.xyz) * fogDensity;
             bladeColor = mix(fogColor, lit, clamp(exp(-dist * dist), 0.0, 1.0));
             gl_Position = mvp * w;

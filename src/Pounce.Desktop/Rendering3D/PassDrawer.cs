@@ -6,7 +6,7 @@ namespace Pounce.Desktop.Rendering3D;
 internal static unsafe class PassDrawer
 {
     /// <summary>Draws the pass; returns the draw calls made.</summary>
-    public static int Execute(CameraPass p, ShaderSet shaders, GpuMesh shadowQuad, GpuMesh clump)
+    public static int Execute(CameraPass p, ShaderSet shaders, GpuMesh shadowQuad, GpuMesh clump, GpuMesh farClump)
     {
         Rlgl.Viewport(p.X, p.Y, p.Width, p.Height);
         Rlgl.EnableScissorTest();
@@ -30,12 +30,12 @@ internal static unsafe class PassDrawer
         shaders.SetFrame(p);
 
         int drawn = 0;
-        bool grassDone = p.Grass.Count == 0, blending = false;
+        bool grassDone = p.Grass.Count + p.FarGrass.Count == 0, blending = false;
         var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(p.Calls);
         for (int i = 0; i < calls.Length; i++)
         {
             ref readonly var call = ref calls[i];
-            if ((call.Ground || call.Blend) && !grassDone) { drawn += Grass(p, shaders, clump); grassDone = true; }
+            if ((call.Ground || call.Blend) && !grassDone) { drawn += Grass(p, shaders, clump, farClump); grassDone = true; }
             if (call.Blend && !blending) { blending = true; Rlgl.DisableDepthMask(); }
             if (call.Pass == DrawPass.Water)
             {
@@ -50,16 +50,12 @@ internal static unsafe class PassDrawer
             }
             drawn++;
         }
-        if (!grassDone) drawn += Grass(p, shaders, clump);
+        if (!grassDone) drawn += Grass(p, shaders, clump, farClump);
 
         // shadows and sky write no depth; the dome is seen from inside
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (p.Shadows.Count > 0)
-        {
-            fixed (System.Numerics.Matrix4x4* m = p.Shadows.Items) Raylib.DrawMeshInstanced(shadowQuad.Mesh, shaders.Shadow, m, p.Shadows.Count);
-            drawn++;
-        }
+        drawn += Instanced(shadowQuad, shaders.Shadow, p.Shadows);
         if (p.Sky != null)
         {
             Raylib.DrawMesh(p.Sky.Mesh, shaders.Sky, p.SkyModel);
@@ -70,12 +66,19 @@ internal static unsafe class PassDrawer
         return drawn;
     }
 
-    private static int Grass(CameraPass p, ShaderSet shaders, GpuMesh clump)
+    private static int Grass(CameraPass p, ShaderSet shaders, GpuMesh clump, GpuMesh farClump)
     {
         // blades are seen from both sides
         Rlgl.DisableBackfaceCulling();
-        fixed (System.Numerics.Matrix4x4* m = p.Grass.Items) Raylib.DrawMeshInstanced(clump.Mesh, shaders.Grass, m, p.Grass.Count);
+        int calls = Instanced(clump, shaders.Grass, p.Grass) + Instanced(farClump, shaders.Grass, p.FarGrass);
         Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    private static int Instanced(GpuMesh mesh, Raylib_cs.Material material, InstanceList list)
+    {
+        if (list.Count == 0) return 0;
+        fixed (System.Numerics.Matrix4x4* m = list.Items) Raylib.DrawMeshInstanced(mesh.Mesh, material, m, list.Count);
         return 1;
     }
 }

@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _groundOrigin;
     private PMaterial? _skyMaterial;
     private GpuMesh? _skyMesh;
-    private GpuMesh? _shadowQuad, _clump;
+    private GpuMesh? _shadowQuad, _clump, _farClump;
     private float _skyRadius;
     private GrassField? _grass;
 
@@ -40,6 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool KeepLastFrame { get; set; }
     /// <summary>Draw calls issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Grass clumps drawn in the last frame (near and far).</summary>
+    public int LastGrassClumps { get; private set; }
 
     /// <summary>Draws one frame of the world into the current render target.</summary>
     public void Render(Runtime runtime)
@@ -59,6 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         LastDrawCalls = Replay(_passes, _cameras.Count);
+        LastGrassClumps = 0;
+        for (int i = 0; i < _cameras.Count; i++) LastGrassClumps += _passes[i].Grass.Count + _passes[i].FarGrass.Count;
         if (KeepLastFrame)
         {
             while (LastFrame.Count < _cameras.Count) LastFrame.Add(new CameraPass());
@@ -77,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         int calls = 0;
-        for (int i = 0; i < count; i++) calls += PassDrawer.Execute(passes[i], _shaders, _shadowQuad!, _clump!);
+        for (int i = 0; i < count; i++) calls += PassDrawer.Execute(passes[i], _shaders, _shadowQuad!, _clump!, _farClump!);
         Restore(savedProjection, savedModelView, w, h);
         return calls;
     }
@@ -185,8 +189,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         AddCalls(pass);
 
         // small inset views get no grass: it would cost a second field for a few pixels
-        if (_grass != null && pw * ph * 4 >= w * h) GrassPass.Collect(_grass, camPos, _planes, pass.Grass);
-        else pass.Grass.Clear();
+        if (_grass != null && pw * ph * 4 >= w * h) GrassPass.Collect(_grass, camPos, _planes, pass.Grass, pass.FarGrass);
+        else { pass.Grass.Clear(); pass.FarGrass.Clear(); }
         pass.Sky = _skyMesh;
         // keep the dome inside the far plane, centred on the eye
         float s = _skyRadius > 0 ? MathF.Min(1f, cam.DrawFar * 0.9f / _skyRadius) : 1f;
@@ -277,6 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shaders.Load();
         _shadowQuad = _meshes.Get(ShadowQuad);
         _clump = _meshes.Get(GrassPass.Clump);
+        _farClump = _meshes.Get(GrassPass.FarClump);
         _ready = true;
         return true;
     }

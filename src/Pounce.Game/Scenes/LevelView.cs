@@ -66,7 +66,7 @@ public static class LevelView
         dust.runner = player.Transform;
         dust.ground = info.Field;
         dust.groundOrigin = info.Terrain.Transform.Position;
-        dust.color = Color.Lerp(biome.GroundLow, Color.White, 0.3f);
+        dust.color = Color.Lerp(biome.GroundLow, Color.White, 0.55f);
         if (biome.Birds <= 0) return;
         var flock = world.Create("Birds").AddComponent<BirdFlock>();
         flock.Transform.Position = info.OnGround(20f, 30f);

@@ -100,7 +100,7 @@ public static class LevelBiomes
         Leaf: Color.FromHex("#24453a"),
         Bark: Color.FromHex("#3b3030"),
         RockColor: Color.FromHex("#a4a9b4"),
-        GrassColor: Color.FromHex("#b4c2b8"),
+        GrassColor: Color.FromHex("#e2ebee"),
         HillHeight: 20f,
         TreeCount: 80,
         RockCount: 30,

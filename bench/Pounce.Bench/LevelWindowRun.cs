@@ -49,23 +49,7 @@ public static class LevelWindowRun
             swap?.Stop();
         }
 
-        // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)
-        host.LoadScene(1);
-        for (int i = 0; i < 30; i++) Frame();
-        // then the level selection, where a player spends a second at least before a slot is clicked (--direct skips it)
-        if (!args.Contains("--direct"))
-        {
-            host.LoadScene(2);
-            var shown = Stopwatch.StartNew();
-            for (int i = 0; i < 30 || shown.Elapsed.TotalSeconds < 1; i++) Frame();
-        }
-        int after = BenchArgs.Int(args, "--after", 0);
-        if (after is >= 1 and <= 5)
-        {
-            host.LoadScene(after + 2);
-            host.Click(width / 2f, height * 0.3f);
-            for (int i = 0; i < 60; i++) Frame();
-        }
+        ArriveFromMenu(host, () => Frame(), args, width, height);
 
         long menuRss = ResidentKb();
         var start = Stopwatch.StartNew();
@@ -105,6 +89,27 @@ public static class LevelWindowRun
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)
+    private static void ArriveFromMenu(HeadlessHost host, Action frame, string[] args, int width, int height)
+    {
+        host.LoadScene(1);
+        for (int i = 0; i < 30; i++) frame();
+        // then the level selection, where a player spends a second at least before a slot is clicked (--direct skips it)
+        if (!args.Contains("--direct"))
+        {
+            host.LoadScene(2);
+            var shown = Stopwatch.StartNew();
+            for (int i = 0; i < 30 || shown.Elapsed.TotalSeconds < 1; i++) frame();
+        }
+        int after = BenchArgs.Int(args, "--after", 0);
+        if (after is >= 1 and <= 5)
+        {
+            host.LoadScene(after + 2);
+            host.Click(width / 2f, height * 0.3f);
+            for (int i = 0; i < 60; i++) frame();
+        }
     }
 
     private sealed class ConsoleSink : Pounce.Platform.Services.ILogSink

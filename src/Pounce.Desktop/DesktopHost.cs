@@ -31,6 +31,69 @@ internal sealed class DesktopHost
     {
         var o = _options;
         var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        var plan = Plan(o);
+
+        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
+        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
+        var hostLog = new Log { MinimumLevel = level };
+        hostLog.AddSink(sink);
+        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
+
+        bool msaa = RenderQuality.WantMsaa(store, o.Msaa);
+        OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose, msaa);
+        var renderer = RenderQuality.Remember(store);
+        hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
+        IAudioBackend? audio = null;
+        SceneRenderer? scene = null;
+        FontLibrary? fonts = null;
+        GuiRenderer? gui = null;
+        InputRecorder? recorder = null;
+        Screenshots? shots = null;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        // a system shutdown or a kill asks politely first: save like a closed window
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
+        try
+        {
+            audio = RaylibAudioBackend.Open(hostLog);
+            var runtime = StartRuntime(audio, store, hostLog, sink, dataDir, plan, out var probe);
+
+            scene = new SceneRenderer();
+            var sceneRenderer = scene;
+            runtime.RenderScene = r =>
+            {
+                // a fault in drawing the world costs a picture, not the player's game
+                try { sceneRenderer.Render(r); }
+                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
+            };
+            fonts = new FontLibrary(runtime.Log);
+            gui = new GuiRenderer(fonts, runtime.Log);
+            shots = new Screenshots(o.Screenshots, runtime.Log);
+            recorder = OpenRecorder(runtime, plan);
+
+            Loop(plan.Replay, plan.LastFrame, o.FixedStep, plan.FixedDt, sceneRenderer, gui, shots, recorder, probe);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            // the store is saved before anything else can fail on the way out
+            if (_runtime != null) _runtime.Shutdown(); else store.Save();
+            recorder?.Dispose();
+            gui?.Dispose();
+            fonts?.Dispose();
+            scene?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (shots is { Failures: > 0 }) return 1;
+        return 0;
+    }
+
+    private readonly record struct RunPlan(InputScript? Replay, int Width, int Height, int Seed, int? LastFrame, float FixedDt);
+
+    // what the options and the replay ask for, checked before a window opens
+    private static RunPlan Plan(DesktopOptions o)
+    {
         InputScript? replay = null;
         if (o.Replay != null)
         {
@@ -47,95 +110,54 @@ internal sealed class DesktopHost
         int seed = o.Seed ?? replay?.Seed ?? Random.Shared.Next();
         int? lastFrame = o.Frames ?? (replay != null ? Math.Max(1, replay.Length) : null);
         float fixedDt = replay?.FrameTime ?? InputScript.DefaultFrameTime;
+        return new RunPlan(replay, width, height, seed, lastFrame, fixedDt);
+    }
 
-        var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
-        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
-        var hostLog = new Log { MinimumLevel = level };
-        hostLog.AddSink(sink);
-        var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
-
-        bool msaa = RenderQuality.WantMsaa(store, o.Msaa);
-        OpenWindow(width, height, o.Fullscreen, o.Verbose, msaa);
-        var renderer = RenderQuality.CurrentRenderer();
-        if (renderer.Length > 0 && store.GetString(RenderQuality.RendererKey) != renderer) store.SetString(RenderQuality.RendererKey, renderer);
-        IAudioBackend? audio = null;
-        SceneRenderer? scene = null;
-        FontLibrary? fonts = null;
-        GuiRenderer? gui = null;
-        InputRecorder? recorder = null;
-        Screenshots? shots = null;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
-        Console.CancelKeyPress += onCancel;
-        // a system shutdown or a kill asks politely first: save like a closed window
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _interrupted = true; });
-        try
+    // the runtime with the game installed and its first scene loaded; the network follows the replay or the probe
+    private Runtime StartRuntime(IAudioBackend audio, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
+    {
+        var o = _options;
+        _runtime = new Runtime(new RuntimeOptions
         {
-            audio = RaylibAudioBackend.Open(hostLog);
-            _runtime = new Runtime(new RuntimeOptions
-            {
-                Audio = audio,
-                Settings = store,
-                SystemActions = new DesktopSystemActions(dataDir, hostLog),
-                Seed = seed,
-                ScreenWidth = Raylib.GetScreenWidth(),
-                ScreenHeight = Raylib.GetScreenHeight(),
-                Cheats = o.Cheats,
-                LogLevel = level,
-            });
-            var runtime = _runtime;
-            runtime.Log.AddSink(sink);
-            runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
-            runtime.Log.Debug($"Random seed {seed}");
-            runtime.Log.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
+            Audio = audio,
+            Settings = store,
+            SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Seed = plan.Seed,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Cheats = o.Cheats,
+            LogLevel = hostLog.MinimumLevel,
+        });
+        var runtime = _runtime;
+        runtime.Log.AddSink(sink);
+        runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+        runtime.Log.Debug($"Random seed {plan.Seed}");
 
-            var probe = new NetworkProbe(runtime.Log);
-            if (replay != null) runtime.Network.SetProbe(() => _replayNetwork);
-            else runtime.Network.SetProbe(() => probe.Current);
-            runtime.Network.ForcedOffline = o.Offline;
-            if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
+        var netProbe = probe = new NetworkProbe(runtime.Log);
+        if (plan.Replay != null) runtime.Network.SetProbe(() => _replayNetwork);
+        else runtime.Network.SetProbe(() => netProbe.Current);
+        runtime.Network.ForcedOffline = o.Offline;
+        if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
 
-            PounceGame.Install(runtime);
-            if (o.Scene >= runtime.Scenes.Count)
-                throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-            runtime.Scenes.LoadNow(o.Scene);
+        PounceGame.Install(runtime);
+        if (o.Scene >= runtime.Scenes.Count)
+            throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
+        runtime.Scenes.LoadNow(o.Scene);
+        return runtime;
+    }
 
-            scene = new SceneRenderer();
-            var sceneRenderer = scene;
-            runtime.RenderScene = r =>
-            {
-                // a fault in drawing the world costs a picture, not the player's game
-                try { sceneRenderer.Render(r); }
-                catch (Exception e) { r.Log.ErrorOnce("render3d:" + e.GetType().Name, $"Drawing the 3D scene failed: {e.GetType().Name}: {e.Message}"); }
-            };
-            fonts = new FontLibrary(runtime.Log);
-            gui = new GuiRenderer(fonts, runtime.Log);
-            shots = new Screenshots(o.Screenshots, runtime.Log);
-            if (o.Record != null)
-            {
-                try { recorder = new InputRecorder(o.Record, o.FixedStep ? fixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, seed); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
-                }
-                runtime.Log.Info($"Recording input to {recorder.FilePath}");
-            }
-
-            Loop(replay, lastFrame, o.FixedStep, fixedDt, sceneRenderer, gui, shots, recorder, probe);
-        }
-        finally
+    private InputRecorder? OpenRecorder(Runtime runtime, RunPlan plan)
+    {
+        var o = _options;
+        if (o.Record == null) return null;
+        InputRecorder recorder;
+        try { recorder = new InputRecorder(o.Record, o.FixedStep ? plan.FixedDt : InputScript.DefaultFrameTime, runtime.ScreenWidth, runtime.ScreenHeight, plan.Seed); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.CancelKeyPress -= onCancel;
-            // the store is saved before anything else can fail on the way out
-            if (_runtime != null) _runtime.Shutdown(); else store.Save();
-            recorder?.Dispose();
-            gui?.Dispose();
-            fonts?.Dispose();
-            scene?.Dispose();
-            (audio as IDisposable)?.Dispose();
-            Raylib.CloseWindow();
+            throw new StartupException($"cannot write the recording {o.Record}: {e.Message}");
         }
-        if (shots is { Failures: > 0 }) return 1;
-        return 0;
+        runtime.Log.Info($"Recording input to {recorder.FilePath}");
+        return recorder;
     }
 
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
@@ -180,7 +202,6 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            ListenerFollower.Update(runtime);
             runtime.Step(dt);
             gui.Draw(runtime.Gui, runtime.ScreenHeight);
             bool last = frame == lastFrame;

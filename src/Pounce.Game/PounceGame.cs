@@ -1,5 +1,6 @@
-using Pounce.Platform.Hosting;
+using Pounce.Game.Content.App;
 using Pounce.Game.Scenes;
+using Pounce.Platform.Hosting;
 
 namespace Pounce.Game;
 
@@ -16,6 +17,7 @@ public static class PounceGame
     public static void Install(Runtime runtime)
     {
         GameStatics.ResetAll();
+        runtime.Ads.Screen.BannerHeadline = AdArt.BannerHeadline;
         var s = runtime.Scenes;
         s.Register(SceneNames[0], EntryScene.Build);
         s.Register(SceneNames[1], MenuScene.Build);

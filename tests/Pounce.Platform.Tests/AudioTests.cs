@@ -1,5 +1,8 @@
+using System.Numerics;
 using Pounce.Platform.Audio;
+using Pounce.Platform.Gui;
 using Pounce.Platform.Hosting;
+using Pounce.Platform.Rendering;
 
 namespace Pounce.Platform.Tests;
 
@@ -40,5 +43,30 @@ public class AudioTests
         host.Runtime.Audio.ListenerVolume = set;
         Assert.Equal(expected, host.Runtime.Audio.ListenerVolume);
         Assert.Equal(expected, host.Audio.MasterVolume);
+    }
+
+    [Fact]
+    public void The_listener_follows_the_main_camera_within_the_frame()
+    {
+        Camera? main = null;
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            var map = w.Create("map").AddComponent<Camera>(); // a corner view drawn first is not the one the player looks through
+            map.Viewport = new Rect(0.75f, 0f, 0.25f, 0.25f);
+            map.Depth = -5f;
+            map.Transform.Position = new Vector3(0, 90, 0);
+            var off = w.Create("off").AddComponent<Camera>(); // nor a camera that is off
+            off.Depth = -10f;
+            off.Transform.Position = new Vector3(50, 0, 0);
+            off.Enabled = false;
+            main = w.Create("main").AddComponent<Camera>();
+            main.Transform.Position = new Vector3(1, 2, 3);
+        }));
+        host.LoadScene(0);
+        host.Step();
+        Assert.Equal(new Vector3(1, 2, 3), host.Audio.Listener);
+        main!.Transform.Position = new Vector3(4, 5, 6);
+        host.Step();
+        Assert.Equal(new Vector3(4, 5, 6), host.Audio.Listener);
     }
 }

@@ -33,6 +33,14 @@ internal static partial class RenderQuality
         return false;
     }
 
+    /// <summary>Reads the open window's renderer and keeps it for the next start's choice; returns it ("" when unknown).</summary>
+    public static string Remember(SettingsStore store)
+    {
+        var renderer = CurrentRenderer();
+        if (renderer.Length > 0 && store.GetString(RendererKey) != renderer) store.SetString(RendererKey, renderer);
+        return renderer;
+    }
+
     /// <summary>The GL renderer string of the current context, or "" when it cannot be read.</summary>
     public static string CurrentRenderer()
     {

@@ -18,6 +18,8 @@ public sealed class AdScreen
     public FullScreenAd? Current { get; private set; }
     /// <summary>Every banner the networks have created.</summary>
     public IReadOnlyList<BannerSlot> Banners => _banners;
+    /// <summary>The line a test banner shows above its network's name; the app sets its own (none by default).</summary>
+    public string BannerHeadline { get; set; } = "";
     /// <summary>The banners drawn now.</summary>
     public IEnumerable<BannerSlot> VisibleBanners => _banners.Where(b => b.Visible && b.Ready);
 

@@ -44,7 +44,7 @@ public sealed class AdScreenView : Component
         _headline.FontSize = Math.Max(10, (int)(r.Height * 0.3f));
         _bannerLabel.FontSize = Math.Max(9, (int)(r.Height * 0.22f));
         float textW = r.Width - r.Height * 1.2f - r.Height * 1.4f;
-        Gui.Label(new Rect(left, r.Y + r.Height * 0.1f, textW, r.Height * 0.45f), "Hunt bigger. Play more.", _headline);
+        Gui.Label(new Rect(left, r.Y + r.Height * 0.1f, textW, r.Height * 0.45f), screen.BannerHeadline, _headline);
         Gui.Label(new Rect(left, r.Y + r.Height * 0.52f, textW, r.Height * 0.38f), "Test ad · " + b.Network, _bannerLabel);
     }
 

@@ -129,17 +129,10 @@ public sealed class AnimationPlayer : Component
         foreach (var s in _playing)
             if (s.Weight > 0f) _live.Add(s);
         if (_live.Count == 0) return;
-        // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
-        for (int i = 1; i < _live.Count; i++)
-        {
-            var x = _live[i];
-            int j = i - 1;
-            while (j >= 0 && _live[j].Layer > x.Layer) { _live[j + 1] = _live[j]; j--; }
-            _live[j + 1] = x;
-        }
+        SortLiveByLayer();
         foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
-        int n = _slots;
         var slots = _slotData;
+        int n = _slots;
         for (int i = 0; i < n; i++) slots[i].BlendSet = false;
         // each higher layer blends over what lies below by its weight
         for (int start = 0, end; start < _live.Count; start = end)
@@ -148,52 +141,85 @@ public sealed class AnimationPlayer : Component
             float total = 0f;
             for (end = start; end < _live.Count && _live[end].Layer == layer; end++) total += _live[end].Weight;
             if (total <= 0f) continue;
-            float layerWeight = MathF.Min(1f, total);
-            for (int i = 0; i < n; i++) slots[i].LayerW = 0f;
-            for (int i = start; i < end; i++)
+            SampleLayer(start, end, total);
+            BlendLayerOverBelow(MathF.Min(1f, total));
+        }
+        WritePose();
+    }
+
+    // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
+    private void SortLiveByLayer()
+    {
+        for (int i = 1; i < _live.Count; i++)
+        {
+            var x = _live[i];
+            int j = i - 1;
+            while (j >= 0 && _live[j].Layer > x.Layer) { _live[j + 1] = _live[j]; j--; }
+            _live[j + 1] = x;
+        }
+    }
+
+    // the clips of one layer, live[start..end), mixed by their share of the layer's weight
+    private void SampleLayer(int start, int end, float total)
+    {
+        var slots = _slotData;
+        int n = _slots;
+        for (int i = 0; i < n; i++) slots[i].LayerW = 0f;
+        for (int i = start; i < end; i++)
+        {
+            var s = _live[i];
+            float t = SampleTime(s);
+            float w = s.Weight / total;
+            var tracks = s.Clip.Tracks;
+            var partSlots = s.PartSlots!;
+            var hints = s.KeyHints ??= new int[tracks.Length];
+            for (int k = 0; k < tracks.Length; k++)
             {
-                var s = _live[i];
-                float t = SampleTime(s);
-                float w = s.Weight / total;
-                var tracks = s.Clip.Tracks;
-                var partSlots = s.PartSlots!;
-                var hints = s.KeyHints ??= new int[tracks.Length];
-                for (int k = 0; k < tracks.Length; k++)
-                {
-                    int slot = partSlots[k];
-                    if (slot < 0) continue;
-                    var (p, r) = tracks[k].Sample(t, ref hints[k]);
-                    ref var sl = ref slots[slot];
-                    float acc = sl.LayerW;
-                    if (acc > 0f)
-                    {
-                        float nw = acc + w;
-                        sl.LayerP = Vector3.Lerp(sl.LayerP, p, w / nw);
-                        sl.LayerR = Quaternion.Slerp(sl.LayerR, r, w / nw);
-                        sl.LayerW = nw;
-                    }
-                    else { sl.LayerP = p; sl.LayerR = r; sl.LayerW = w; }
-                }
-            }
-            for (int slot = 0; slot < n; slot++)
-            {
+                int slot = partSlots[k];
+                if (slot < 0) continue;
+                var (p, r) = tracks[k].Sample(t, ref hints[k]);
                 ref var sl = ref slots[slot];
-                float lw = sl.LayerW;
-                if (lw <= 0f) continue;
-                // a part that only some clips of the layer move keeps the rest of its weight on what lies below
-                float w = layerWeight * MathF.Min(1f, lw);
-                if (w >= 1f) { sl.BlendP = sl.LayerP; sl.BlendR = sl.LayerR; }
-                else
+                float acc = sl.LayerW;
+                if (acc > 0f)
                 {
-                    var belowP = sl.BlendSet ? sl.BlendP : sl.Rest.Position;
-                    var belowR = sl.BlendSet ? sl.BlendR : sl.Rest.Rotation;
-                    sl.BlendP = Vector3.Lerp(belowP, sl.LayerP, w);
-                    sl.BlendR = Quaternion.Slerp(belowR, sl.LayerR, w);
+                    float nw = acc + w;
+                    sl.LayerP = Vector3.Lerp(sl.LayerP, p, w / nw);
+                    sl.LayerR = Quaternion.Slerp(sl.LayerR, r, w / nw);
+                    sl.LayerW = nw;
                 }
-                sl.BlendSet = true;
+                else { sl.LayerP = p; sl.LayerR = r; sl.LayerW = w; }
             }
         }
-        // parts no clip moves keep the pose they were left in (a finished death clip stays down)
+    }
+
+    private void BlendLayerOverBelow(float layerWeight)
+    {
+        var slots = _slotData;
+        int n = _slots;
+        for (int slot = 0; slot < n; slot++)
+        {
+            ref var sl = ref slots[slot];
+            float lw = sl.LayerW;
+            if (lw <= 0f) continue;
+            // a part that only some clips of the layer move keeps the rest of its weight on what lies below
+            float w = layerWeight * MathF.Min(1f, lw);
+            if (w >= 1f) { sl.BlendP = sl.LayerP; sl.BlendR = sl.LayerR; }
+            else
+            {
+                var belowP = sl.BlendSet ? sl.BlendP : sl.Rest.Position;
+                var belowR = sl.BlendSet ? sl.BlendR : sl.Rest.Rotation;
+                sl.BlendP = Vector3.Lerp(belowP, sl.LayerP, w);
+                sl.BlendR = Quaternion.Slerp(belowR, sl.LayerR, w);
+            }
+            sl.BlendSet = true;
+        }
+    }
+
+    // parts no clip moves keep the pose they were left in (a finished death clip stays down)
+    private void WritePose()
+    {
+        var slots = _slotData;
+        int n = _slots;
         for (int slot = 0; slot < n; slot++)
         {
             ref var sl = ref slots[slot];

@@ -13,6 +13,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public List<int> Stopped { get; } = new();
     /// <summary>The master volume last set.</summary>
     public float MasterVolume { get; private set; } = 1f;
+    /// <summary>Where the listener was last put.</summary>
+    public Vector3 Listener { get; private set; }
 
     /// <summary>How many times a clip with this name was played.</summary>
     public int CountPlayed(string clipName) => Played.Count(p => p.Clip.Name == clipName);
@@ -24,7 +26,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void SetMasterVolume(float volume) => MasterVolume = volume;
     /// <inheritdoc />
-    public void SetListener(Vector3 position) { }
+    public void SetListener(Vector3 position) => Listener = position;
     /// <inheritdoc />
     public void Update() { }
 }

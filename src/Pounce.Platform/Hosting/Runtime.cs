@@ -165,8 +165,9 @@ public sealed class Runtime
         Popups.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
-        // 6. after all updates
+        // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
+        if (Rendering.MainCamera() is { } main) Audio.ListenerPosition = main.Transform.Position;
 
         // 7. 3D render
         RenderScene?.Invoke(this);

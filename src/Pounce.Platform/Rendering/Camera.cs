@@ -43,7 +43,7 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Wake() => Runtime.Rendering.Cameras.Add(this);
+    protected internal override void Wake() => Runtime.Rendering.Add(this);
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Runtime.Rendering.Cameras.Remove(this);
+    protected internal override void OnDestroy() => Runtime.Rendering.Remove(this);
 }

@@ -35,7 +35,7 @@ public sealed class GrassField : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Wake() => Runtime.Rendering.Grass.Add(this);
+    protected internal override void Wake() => Runtime.Rendering.Add(this);
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Runtime.Rendering.Grass.Remove(this);
+    protected internal override void OnDestroy() => Runtime.Rendering.Remove(this);
 }

@@ -14,7 +14,7 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
 
     /// <inheritdoc />
-    protected internal override void Wake() => Runtime.Rendering.Lights.Add(this);
+    protected internal override void Wake() => Runtime.Rendering.Add(this);
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Runtime.Rendering.Lights.Remove(this);
+    protected internal override void OnDestroy() => Runtime.Rendering.Remove(this);
 }

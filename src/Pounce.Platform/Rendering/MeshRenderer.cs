@@ -15,7 +15,7 @@ public sealed class MeshRenderer : Component
     public float CullDistance { get; set; }
 
     /// <inheritdoc />
-    protected internal override void Wake() => Runtime.Rendering.Renderers.Add(this);
+    protected internal override void Wake() => Runtime.Rendering.Add(this);
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Runtime.Rendering.Renderers.Remove(this);
+    protected internal override void OnDestroy() => Runtime.Rendering.Remove(this);
 }

@@ -7,24 +7,53 @@ public sealed class RenderWorld
 {
     /// <summary>Scene-wide settings.</summary>
     public RenderSettings Settings { get; } = new();
+    private readonly HashSet<Camera> _cameras = new();
+    private readonly HashSet<Light> _lights = new();
+    private readonly HashSet<MeshRenderer> _renderers = new();
+    private readonly HashSet<GrassField> _grass = new();
+
     /// <summary>Every camera (active or not).</summary>
-    public HashSet<Camera> Cameras { get; } = new();
+    public ReadOnlySetView<Camera> Cameras => new(_cameras);
     /// <summary>Every light.</summary>
-    public HashSet<Light> Lights { get; } = new();
+    public ReadOnlySetView<Light> Lights => new(_lights);
     /// <summary>Every mesh renderer.</summary>
-    public HashSet<MeshRenderer> Renderers { get; } = new();
+    public ReadOnlySetView<MeshRenderer> Renderers => new(_renderers);
     /// <summary>Every grass field.</summary>
-    public HashSet<GrassField> Grass { get; } = new();
+    public ReadOnlySetView<GrassField> Grass => new(_grass);
+
+    // components register themselves when they wake and leave when destroyed
+    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(Light light) => _lights.Add(light);
+    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(GrassField grass) => _grass.Add(grass);
+    internal void Remove(GrassField grass) => _grass.Remove(grass);
 
     // the frusta of the active cameras, taken once a frame for visibility tests
     private readonly List<Plane[]> _frusta = new();
     private int _frustumCount;
 
+    /// <summary>The camera the player looks through: the active full-screen one drawn first, else the active one drawn first; null without one.</summary>
+    public Camera? MainCamera()
+    {
+        Camera? main = null;
+        foreach (var c in _cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            bool full = c.Viewport.Width >= 0.99f && c.Viewport.Height >= 0.99f;
+            bool mainFull = main is not null && main.Viewport.Width >= 0.99f && main.Viewport.Height >= 0.99f;
+            if (main is null || (full && !mainFull) || (full == mainFull && c.Depth < main.Depth)) main = c;
+        }
+        return main;
+    }
+
     /// <summary>Takes the view of every active camera on a screen of the given size, for <see cref="Seen"/>.</summary>
     public void TakeViews(int screenWidth, int screenHeight)
     {
         _frustumCount = 0;
-        foreach (var cam in Cameras)
+        foreach (var cam in _cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
             if (_frustumCount == _frusta.Count) _frusta.Add(new Plane[6]);

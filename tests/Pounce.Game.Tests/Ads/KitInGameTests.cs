@@ -19,6 +19,13 @@ public class KitInGameTests
     }
 
     [Fact]
+    public void The_test_banners_carry_the_games_own_line()
+    {
+        var host = StartGame();
+        Assert.Contains("Hunt bigger. Play more.", host.DrawList.Texts);
+    }
+
+    [Fact]
     public void On_a_frozen_end_screen_the_interstitial_still_counts_down_in_real_time_and_closes()
     {
         var host = StartGame();

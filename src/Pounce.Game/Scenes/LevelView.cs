@@ -67,6 +67,7 @@ public static class LevelView
         dust.ground = info.Field;
         dust.groundOrigin = info.Terrain.Transform.Position;
         dust.color = Color.Lerp(biome.GroundLow, Color.White, 0.55f);
+        dust.strength = biome.Dust;
         if (biome.Birds <= 0) return;
         var flock = world.Create("Birds").AddComponent<BirdFlock>();
         flock.Transform.Position = info.OnGround(20f, 30f);

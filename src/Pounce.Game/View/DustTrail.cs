@@ -20,6 +20,8 @@ public sealed class DustTrail : Component
     public Color color = new(0.8f, 0.7f, 0.5f);
     /// <summary>Ground speed (units a second) above which the feet raise dust.</summary>
     public float runSpeed = 4.5f;
+    /// <summary>How thick the dust is (0..1): dry ground raises more than grass.</summary>
+    public float strength = 1f;
     /// <summary>Seconds a puff lives.</summary>
     public float life = 0.7f;
     public int puffs = 16;
@@ -61,9 +63,9 @@ public sealed class DustTrail : Component
         _last = at;
         float speed = step.Length() / dt;
         _wait -= dt;
-        if (speed > runSpeed && _wait <= 0f)
+        if (speed > runSpeed && _wait <= 0f && strength > 0f)
         {
-            _wait = 0.06f;
+            _wait = 0.08f;
             Emit(at, speed > 0f ? step / step.Length() : Vector2.Zero);
         }
         for (int i = 0; i < _pool.Length; i++)
@@ -75,7 +77,7 @@ public sealed class DustTrail : Component
             var tr = _pool[i].Transform;
             tr.Position += _drift[i] * dt;
             tr.LocalScale = new Vector3(0.3f + 0.65f * t, 0.2f + 0.4f * t, 0.3f + 0.65f * t);
-            _materials[i].Color = color.WithAlpha(0.3f * (1f - t) * (1f - t) * MathF.Min(1f, t * 6f));
+            _materials[i].Color = color.WithAlpha(0.24f * strength * (1f - t) * (1f - t) * MathF.Min(1f, t * 6f));
         }
     }
 

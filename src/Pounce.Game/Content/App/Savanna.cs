@@ -38,24 +38,25 @@ public static class Savanna
         const int W = 1280, H = 720;
         var full = new View(W, H, 0, 0);
         var list = new List<BackdropLayer>();
-        BackdropLayer Part(string part, float x, float y, float w, float h, Action<GuiImage, View> draw, LayerMotion motion = LayerMotion.Still, float amount = 0f, float period = 1f, float phase = 0f)
+        // detail below 1 makes a smaller picture that is drawn stretched: enough for soft things like the glow
+        BackdropLayer Part(string part, float x, float y, float w, float h, Action<GuiImage, View> draw, LayerMotion motion = LayerMotion.Still, float amount = 0f, float period = 1f, float phase = 0f, float detail = 1f)
         {
-            var img = new GuiImage(name + "-" + part, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
-            draw(img, new View(W, H, x, y));
-            var layer = new BackdropLayer(img, new Rect(x / W, y / H, img.Width / (float)W, img.Height / (float)H), motion, amount, period, phase);
+            var img = new GuiImage(name + "-" + part, (int)MathF.Ceiling(w * detail), (int)MathF.Ceiling(h * detail));
+            draw(img, new View(W * detail, H * detail, x * detail, y * detail));
+            var layer = new BackdropLayer(img, new Rect(x / W, y / H, img.Width / detail / W, img.Height / detail / H), motion, amount, period, phase);
             list.Add(layer);
             return layer;
         }
         // the sky keeps the screen's own background name: it is what the screen is seen to show
         list.Add(new BackdropLayer(SkyImage(name), new Rect(0, 0, 1, 1)));
         float sx = W * sunX, sy = full.Ground - H * sunRise, glow = H * 0.43f;
-        Part("glow", sx - glow, sy - glow, glow * 2, glow * 2, (i, v) => Sun(i, v, sunX, sunRise, glow: true, disc: false), LayerMotion.Glow, 0.1f, 5f);
+        Part("glow", sx - glow, sy - glow, glow * 2, glow * 2, (i, v) => Sun(i, v, sunX, sunRise, glow: true, disc: false), LayerMotion.Glow, 0.1f, 5f, detail: 0.5f);
         Part("sun", sx - H * 0.13f, sy - H * 0.13f, H * 0.26f, H * 0.26f, (i, v) => Sun(i, v, sunX, sunRise, glow: false, disc: true));
         for (int k = 0; k < Clouds.Length; k++)
         {
             var c = Clouds[k];
             float rx = W * c.Rx * 1.05f, ry = H * c.Ry * 2.2f;
-            Part("cloud" + k, W * c.X - rx, H * c.Y - ry, rx * 2, ry * 2, (i, v) => Cloud(i, W * c.X - v.X, H * c.Y - v.Y, W * c.Rx, H * c.Ry, c.Color),
+            Part("cloud" + k, W * c.X - rx, H * c.Y - ry, rx * 2, ry * 2, (i, v) => Cloud(i, v.W * c.X - v.X, v.H * c.Y - v.Y, v.W * c.Rx, v.H * c.Ry, c.Color),
                 LayerMotion.Drift, 0.004f + 0.002f * (k % 3));
         }
         Part("hills", 0, full.Ground - H * 0.075f, W, H * 0.08f, Hills);
@@ -90,10 +91,11 @@ public static class Savanna
         (0.5f, 0.36f, 0.14f, 0.012f, new Color(1f, 0.75f, 0.45f, 0.3f)),
     };
 
+    // the sky only changes from top to bottom: a narrow strip stretched over the screen draws the same
     private static GuiImage SkyImage(string name)
     {
-        var img = new GuiImage(name, 1280, 720);
-        Sky(img, new View(1280, 720, 0, 0));
+        var img = new GuiImage(name, 8, 360);
+        Sky(img, new View(8, 360, 0, 0));
         return img;
     }
 

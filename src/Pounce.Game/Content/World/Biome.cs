@@ -2,7 +2,7 @@ using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.World;
 
-/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth. Grass: how thickly it grows on open flat ground (0..1) and how tall.</summary>
+/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth. Grass: how thickly it grows on open flat ground (0..1) and how tall. Dust: how much a runner kicks up (0..1).</summary>
 public sealed record Biome(
     string Name,
     int Seed,
@@ -27,7 +27,8 @@ public sealed record Biome(
     int RockCount = 40,
     float GrassDensity = 0.9f,
     float GrassHeight = 0.8f,
-    int Birds = 0)
+    int Birds = 0,
+    float Dust = 1f)
 {
     /// <summary>Warm dry grassland at golden hour: the default world.</summary>
     public static Biome Savanna { get; } = new(

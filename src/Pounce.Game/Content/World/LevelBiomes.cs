@@ -28,7 +28,8 @@ public static class LevelBiomes
         TreeCount: 200,
         RockCount: 45,
         GrassDensity: 0.7f,
-        GrassHeight: 0.6f);
+        GrassHeight: 0.6f,
+        Dust: 0.35f);
 
     /// <summary>Rolling green pasture on high hills, fresh midday light, a few hedgerow trees.</summary>
     public static Biome Farmland { get; } = new(
@@ -54,7 +55,8 @@ public static class LevelBiomes
         RockCount: 30,
         GrassDensity: 1f,
         GrassHeight: 0.55f,
-        Birds: 5);
+        Birds: 5,
+        Dust: 0.35f);
 
     /// <summary>Pale dunes under a white-hot sky; dead trees and rocks, green only at the oases.</summary>
     public static Biome Desert { get; } = new(
@@ -104,6 +106,7 @@ public static class LevelBiomes
         HillHeight: 20f,
         TreeCount: 80,
         RockCount: 30,
-        GrassDensity: 0.45f,
-        GrassHeight: 0.35f);
+        GrassDensity: 0.3f,
+        GrassHeight: 0.32f,
+        Dust: 0.7f);
 }

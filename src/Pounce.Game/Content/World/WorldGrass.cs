@@ -28,7 +28,8 @@ public static class WorldGrass
         grass.Ground = field;
         grass.Density = density;
         grass.TipColor = biome.GrassColor;
-        grass.RootColor = Color.Lerp(Color.Lerp(biome.GrassColor, biome.GroundLow, 0.5f), Color.Black, 0.25f);
+        // the foot of a blade takes the ground's colour, so blades rise out of it rather than stand on it
+        grass.RootColor = Color.Lerp(Color.Lerp(biome.GrassColor, biome.GroundLow, 0.65f), Color.Black, 0.15f);
         grass.Height = biome.GrassHeight;
         grass.Spacing = 0.9f;
         grass.Reach = 48f;

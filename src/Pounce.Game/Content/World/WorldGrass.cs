@@ -31,6 +31,12 @@ public static class WorldGrass
         // the foot of a blade takes the ground's colour, so blades rise out of it rather than stand on it
         grass.RootColor = Color.Lerp(Color.Lerp(biome.GrassColor, biome.GroundLow, 0.65f), Color.Black, 0.15f);
         grass.Height = biome.GrassHeight;
+        // where grass grows thick the ground beneath takes some of its colour, so the field fades out into the distance
+        if (field.Colors is { } ground && ground.Length == density.Length)
+        {
+            var under = Color.Lerp(grass.RootColor, grass.TipColor, 0.5f);
+            for (int i = 0; i < ground.Length; i++) ground[i] = Color.Lerp(ground[i], under, 0.3f * density[i]);
+        }
         grass.Spacing = 0.9f;
         grass.Reach = 48f;
         grass.Wind = biome.GrassHeight * 0.22f;

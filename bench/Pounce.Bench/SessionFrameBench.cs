@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Pounce.Platform.Hosting;
 using Pounce.Game;
 using Pounce.Game.Scenes;
 using Pounce.Game.Session;
+using Pounce.Platform.Hosting;
 
 namespace Pounce.Bench;
 

@@ -1,5 +1,3 @@
-using Pounce.Desktop;
-
 namespace Pounce.Desktop.Tests;
 
 public class OptionsTests

@@ -1,12 +1,11 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 using Pounce.Desktop.Audio;
 using Pounce.Desktop.Input;
 using Pounce.Desktop.Services;
 using Pounce.Platform.Input;
 using Pounce.Platform.Services;
-using T = System.Net.NetworkInformation.NetworkInterfaceType;
 using S = System.Net.NetworkInformation.OperationalStatus;
+using T = System.Net.NetworkInformation.NetworkInterfaceType;
 
 namespace Pounce.Desktop.Tests;
 

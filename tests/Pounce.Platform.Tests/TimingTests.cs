@@ -1,5 +1,4 @@
 using Pounce.Platform.Hosting;
-using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
 
 namespace Pounce.Platform.Tests;

@@ -33,20 +33,20 @@ internal static class GrassPass
         int bx0 = Math.Max(0, (int)((ex - reach + half) / block)), bx1 = Math.Min(blocks - 1, (int)((ex + reach + half) / block));
         int bz0 = Math.Max(0, (int)((ez - reach + half) / block)), bz1 = Math.Min(blocks - 1, (int)((ez + reach + half) / block));
         for (int bz = bz0; bz <= bz1; bz++)
-        for (int bx = bx0; bx <= bx1; bx++)
-        {
-            float cx = -half + (bx + 0.5f) * block, cz = -half + (bz + 0.5f) * block;
-            float dx = cx - ex, dz = cz - ez;
-            if (MathF.Sqrt(dx * dx + dz * dz) - block * 0.71f > reach) continue;
-            var centre = new Vector3(cx + origin.X, origin.Y + g.SampleHeight(cx, cz) + field.Height * 0.5f, cz + origin.Z);
-            if (!CameraMath.SphereVisible(planes, centre, block * 0.71f + field.Height * 2f + 2f)) continue;
-            // seen from high up the field is further away than its plan distance
-            float dy = eye.Y - centre.Y, rise = dy * dy;
-            if (rise > reach * reach) continue;
-            for (int j = 0; j < per; j++)
-            for (int i = 0; i < per; i++)
-                Place(field, g, origin, bx * per + i, bz * per + j, s, half, ex, ez, rise, reach, near, far);
-        }
+            for (int bx = bx0; bx <= bx1; bx++)
+            {
+                float cx = -half + (bx + 0.5f) * block, cz = -half + (bz + 0.5f) * block;
+                float dx = cx - ex, dz = cz - ez;
+                if (MathF.Sqrt(dx * dx + dz * dz) - block * 0.71f > reach) continue;
+                var centre = new Vector3(cx + origin.X, origin.Y + g.SampleHeight(cx, cz) + field.Height * 0.5f, cz + origin.Z);
+                if (!CameraMath.SphereVisible(planes, centre, block * 0.71f + field.Height * 2f + 2f)) continue;
+                // seen from high up the field is further away than its plan distance
+                float dy = eye.Y - centre.Y, rise = dy * dy;
+                if (rise > reach * reach) continue;
+                for (int j = 0; j < per; j++)
+                    for (int i = 0; i < per; i++)
+                        Place(field, g, origin, bx * per + i, bz * per + j, s, half, ex, ez, rise, reach, near, far);
+            }
     }
 
     private static void Place(GrassField field, HeightField g, Vector3 origin, int ix, int iz, float s, float half, float ex, float ez, float rise, float reach, InstanceList near, InstanceList far)

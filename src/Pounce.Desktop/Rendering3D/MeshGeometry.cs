@@ -86,11 +86,11 @@ internal sealed class MeshGeometry
     private void Grid(int i0, int rows, int cols)
     {
         for (int y = 0; y < rows; y++)
-        for (int x = 0; x < cols; x++)
-        {
-            int a = i0 + y * (cols + 1) + x, b = a + 1, c = a + cols + 1, d = c + 1;
-            Tri(a, b, d); Tri(a, d, c);
-        }
+            for (int x = 0; x < cols; x++)
+            {
+                int a = i0 + y * (cols + 1) + x, b = a + 1, c = a + cols + 1, d = c + 1;
+                Tri(a, b, d); Tri(a, d, c);
+            }
     }
 
     private void AddFrustum(float r0, float r1, float height, int slices, bool caps)
@@ -99,13 +99,13 @@ internal sealed class MeshGeometry
         float slope = (r0 - r1) / height;
         int i0 = Positions.Count;
         for (int row = 0; row <= 1; row++)
-        for (int x = 0; x <= slices; x++)
-        {
-            float th = 2 * MathF.PI * x / slices;
-            float c = MathF.Cos(th), s = MathF.Sin(th);
-            float r = row == 0 ? r1 : r0, y = row == 0 ? y1 : y0;
-            Vertex(new Vector3(c * r, y, s * r), Vector3.Normalize(new Vector3(c, slope, s)), new Vector2((float)x / slices, row));
-        }
+            for (int x = 0; x <= slices; x++)
+            {
+                float th = 2 * MathF.PI * x / slices;
+                float c = MathF.Cos(th), s = MathF.Sin(th);
+                float r = row == 0 ? r1 : r0, y = row == 0 ? y1 : y0;
+                Vertex(new Vector3(c * r, y, s * r), Vector3.Normalize(new Vector3(c, slope, s)), new Vector2((float)x / slices, row));
+            }
         Grid(i0, 1, slices);
         if (!caps) return;
         Cap(r0, y0, -1, slices);
@@ -161,12 +161,12 @@ internal sealed class MeshGeometry
         float half = f.Size / 2f;
         Colors = f.Colors is { } c && c.Length == n * n ? new List<PColor>(n * n) : null;
         for (int z = 0; z < n; z++)
-        for (int x = 0; x < n; x++)
-        {
-            float lx = x * f.CellSize - half, lz = z * f.CellSize - half;
-            Vertex(new Vector3(lx, f.At(x, z), lz), f.SampleNormal(lx, lz), new Vector2((float)x / (n - 1), (float)z / (n - 1)));
-            Colors?.Add(f.Colors![z * n + x]);
-        }
+            for (int x = 0; x < n; x++)
+            {
+                float lx = x * f.CellSize - half, lz = z * f.CellSize - half;
+                Vertex(new Vector3(lx, f.At(x, z), lz), f.SampleNormal(lx, lz), new Vector2((float)x / (n - 1), (float)z / (n - 1)));
+                Colors?.Add(f.Colors![z * n + x]);
+            }
         Grid(0, n - 1, n - 1);
     }
 

@@ -215,8 +215,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var c = mat.Color;
             (c.A < 0.999f ? _blended : calls).Add(new DrawCall
             {
-                Mesh = it.Mesh, Pass = mat.Shading == ShadingKind.Water ? DrawPass.Water : DrawPass.Lit, Unlit = mat.Shading == ShadingKind.Unlit,
-                Ground = it.Renderer.Mesh!.Kind == MeshKind.Terrain, Blend = c.A < 0.999f,
+                Mesh = it.Mesh,
+                Pass = mat.Shading == ShadingKind.Water ? DrawPass.Water : DrawPass.Lit,
+                Unlit = mat.Shading == ShadingKind.Unlit,
+                Ground = it.Renderer.Mesh!.Kind == MeshKind.Terrain,
+                Blend = c.A < 0.999f,
                 Color = new Color(GpuMeshCache.ToByte(c.R), GpuMeshCache.ToByte(c.G), GpuMeshCache.ToByte(c.B), GpuMeshCache.ToByte(c.A)),
                 Model = Matrix4x4.Transpose(it.World),
             });

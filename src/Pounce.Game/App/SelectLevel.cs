@@ -55,11 +55,24 @@ public sealed class SelectLevel : Component
 
     private GuiImage? Face(int slot) => slot switch
     {
-        1 => level1, 2 => level2, 3 => level3, 4 => level4, 5 => level5, 6 => level6, 7 => level7, _ => level8,
+        1 => level1,
+        2 => level2,
+        3 => level3,
+        4 => level4,
+        5 => level5,
+        6 => level6,
+        7 => level7,
+        _ => level8,
     };
 
     private GuiImage? LockedFace(int slot) => slot switch
     {
-        2 => level2Locked, 3 => level3Locked, 4 => level4Locked, 5 => level5Locked, 6 => level6Locked, 7 => level7Locked, _ => level8Locked,
+        2 => level2Locked,
+        3 => level3Locked,
+        4 => level4Locked,
+        5 => level5Locked,
+        6 => level6Locked,
+        7 => level7Locked,
+        _ => level8Locked,
     };
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Pounce.Platform.Animation;
-using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Creatures;

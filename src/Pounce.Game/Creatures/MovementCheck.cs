@@ -1,8 +1,8 @@
+using System.Numerics;
 using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
-using System.Numerics;
 
 namespace Pounce.Game.Creatures;
 

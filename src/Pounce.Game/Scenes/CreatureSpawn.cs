@@ -136,14 +136,29 @@ public sealed class CreatureSpawn
     /// <summary>The look of a kind by its name.</summary>
     public static QuadSpec LookOf(string kind) => kind switch
     {
-        "zebra" => Kinds.Zebra, "stag" => Kinds.Stag, "goat" => Kinds.Goat, "sheep" => Kinds.Sheep, "cow" => Kinds.Cow, "camel" => Kinds.Camel,
-        "lion" => Kinds.Lion, "bear" => Kinds.Bear, "wolf" => Kinds.Wolf, "fox" => Kinds.Fox, "hippo" => Kinds.Hippo, "rhino" => Kinds.Rhino,
+        "zebra" => Kinds.Zebra,
+        "stag" => Kinds.Stag,
+        "goat" => Kinds.Goat,
+        "sheep" => Kinds.Sheep,
+        "cow" => Kinds.Cow,
+        "camel" => Kinds.Camel,
+        "lion" => Kinds.Lion,
+        "bear" => Kinds.Bear,
+        "wolf" => Kinds.Wolf,
+        "fox" => Kinds.Fox,
+        "hippo" => Kinds.Hippo,
+        "rhino" => Kinds.Rhino,
         _ => throw new ArgumentException($"unknown kind '{kind}'", nameof(kind)),
     };
 
     private static string PreyTag(string kind) => kind switch
     {
-        "zebra" => Tags.Zebra, "stag" => Tags.Stag, "goat" => Tags.Goat, "sheep" => Tags.Sheep, "cow" => Tags.Cow, _ => Tags.Camel,
+        "zebra" => Tags.Zebra,
+        "stag" => Tags.Stag,
+        "goat" => Tags.Goat,
+        "sheep" => Tags.Sheep,
+        "cow" => Tags.Cow,
+        _ => Tags.Camel,
     };
 
     /// <summary>A herd grazing and walking round a centre; the first <paramref name="walking"/> patrol from the start, the others wait to be roused.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Platform.Controls;

@@ -1,7 +1,7 @@
-using Pounce.Platform.Animation;
-using Pounce.Platform.Audio;
 using Pounce.Game.Content;
 using Pounce.Game.Session;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
 
 namespace Pounce.Game.Scenes;
 

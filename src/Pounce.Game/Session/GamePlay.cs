@@ -1,11 +1,11 @@
+using Pounce.Game.Ads;
+using Pounce.Game.Creatures;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
-using Pounce.Game.Ads;
-using Pounce.Game.Creatures;
 
 namespace Pounce.Game.Session;
 

@@ -1,8 +1,8 @@
+using Pounce.Game.Ads;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Game.Ads;
 
 namespace Pounce.Game.Session;
 

@@ -1,7 +1,7 @@
+using Pounce.Game.Ads;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
-using Pounce.Game.Ads;
 
 namespace Pounce.Game.Session;
 

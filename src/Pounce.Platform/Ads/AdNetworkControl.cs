@@ -5,7 +5,10 @@ public sealed class AdNetworkControl
 {
     private readonly Dictionary<AdFormat, bool> _fill = new()
     {
-        [AdFormat.Banner] = true, [AdFormat.Interstitial] = true, [AdFormat.Rewarded] = true, [AdFormat.AppOpen] = true,
+        [AdFormat.Banner] = true,
+        [AdFormat.Interstitial] = true,
+        [AdFormat.Rewarded] = true,
+        [AdFormat.AppOpen] = true,
     };
 
     /// <summary>Whether initialising succeeds.</summary>

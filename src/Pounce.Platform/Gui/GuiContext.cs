@@ -121,17 +121,17 @@ public sealed class GuiContext
         switch (Pass)
         {
             case GuiPassKind.Repaint:
-            {
-                _passHits.Add(new HitBox(id, rect, inverse));
-                bool over = rect.Contains(Vector2.Transform(PointerPosition, inverse));
-                var state = _pressed == id && PointerHeld ? style.Active ?? style.Hover ?? style.Normal : over ? style.Hover ?? style.Normal : style.Normal;
-                if (state.Background != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, state.Background, null, style, Color, Matrix, _owner, true));
-                if (image != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, image, null, style, Color, Matrix, _owner, true));
-                if (!string.IsNullOrEmpty(text)) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, null, text, style, Color, Matrix, _owner, true));
-                if (state.Background == null && image == null && string.IsNullOrEmpty(text))
-                    DrawList.Add(new GuiDrawCommand(GuiDrawKind.Fill, rect, null, null, style, Color.Clear, Matrix, _owner, true));
-                return shortcut != Key.None && KeyWentDown(shortcut);
-            }
+                {
+                    _passHits.Add(new HitBox(id, rect, inverse));
+                    bool over = rect.Contains(Vector2.Transform(PointerPosition, inverse));
+                    var state = _pressed == id && PointerHeld ? style.Active ?? style.Hover ?? style.Normal : over ? style.Hover ?? style.Normal : style.Normal;
+                    if (state.Background != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, state.Background, null, style, Color, Matrix, _owner, true));
+                    if (image != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, image, null, style, Color, Matrix, _owner, true));
+                    if (!string.IsNullOrEmpty(text)) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, null, text, style, Color, Matrix, _owner, true));
+                    if (state.Background == null && image == null && string.IsNullOrEmpty(text))
+                        DrawList.Add(new GuiDrawCommand(GuiDrawKind.Fill, rect, null, null, style, Color.Clear, Matrix, _owner, true));
+                    return shortcut != Key.None && KeyWentDown(shortcut);
+                }
             case GuiPassKind.PointerDown:
                 _passHits.Add(new HitBox(id, rect, inverse));
                 return false;

@@ -37,8 +37,14 @@ public sealed class Style
         Normal = new StyleState { Background = Normal.Background, TextColor = Normal.TextColor },
         Hover = Hover is null ? null : new StyleState { Background = Hover.Background, TextColor = Hover.TextColor },
         Active = Active is null ? null : new StyleState { Background = Active.Background, TextColor = Active.TextColor },
-        FontSize = FontSize, FixedWidth = FixedWidth, FixedHeight = FixedHeight,
-        Alignment = Alignment, RichText = RichText, Bold = Bold, WordWrap = WordWrap, TextOutline = TextOutline,
+        FontSize = FontSize,
+        FixedWidth = FixedWidth,
+        FixedHeight = FixedHeight,
+        Alignment = Alignment,
+        RichText = RichText,
+        Bold = Bold,
+        WordWrap = WordWrap,
+        TextOutline = TextOutline,
     };
 
     /// <summary>Applies the fixed sizes to a rectangle.</summary>

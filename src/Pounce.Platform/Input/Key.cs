@@ -1,5 +1,8 @@
 namespace Pounce.Platform.Input;
 
+// the members are the keys' own names: a doc comment each would only repeat them
+#pragma warning disable CS1591
+
 /// <summary>Keys the game and its hosts know. Escape is also the phone's Back button.</summary>
 public enum Key
 {

@@ -85,15 +85,58 @@ internal sealed class PhysicsBody
         return float.IsPositiveInfinity(min) ? null : min;
     }
 
+    /// <summary>Hands the component's settings to the engine body; unchanged ones cost nothing.</summary>
+    public void ApplySettings(Rigidbody rb)
+    {
+        var engine = Engine;
+        var cons = rb.Constraints;
+        // frozen bodies are kinematic rather than static: they can still be placed by their transform for the price of a velocity
+        bool frozen = (cons & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
+        var motion = frozen || rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (motion != Motion)
+        {
+            engine.MotionType = motion;
+            Motion = motion;
+            engine.Velocity = JVector.Zero;
+            engine.AngularVelocity = JVector.Zero;
+            if (!engine.IsActive) engine.SetActivationState(true);
+        }
+        if (frozen != Frozen)
+        {
+            Frozen = frozen;
+            if (frozen) rb.SetVelocityFromStep(Vector3.Zero);
+        }
+        var axes = MotionAxes.Angular;
+        if ((cons & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
+        if ((cons & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
+        if ((cons & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
+        if (frozen) axes = MotionAxes.All; // a frozen body moves only where its transform puts it
+        if (axes != Axes) { engine.AllowedMotion = axes; Axes = axes; }
+        if (rb.UseGravity != Gravity) { Gravity = rb.UseGravity; Wake(); }
+        ApplyGravity(rb);
+        float mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
+        if (mass != Mass)
+        {
+            // no inverse inertia: contacts never turn a body, turning is the game's business
+            var none = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
+            engine.SetMassInertia(in none, 1f / mass, setAsInverse: true);
+            Mass = mass;
+        }
+    }
+
+    // resting on the ground needs no gravity, and without it a resting body can fall asleep
+    public void ApplyGravity(Rigidbody rb)
+    {
+        bool gravity = rb.UseGravity && !WasGrounded;
+        if (gravity == GravityApplied) return;
+        Engine.AffectedByGravity = gravity;
+        GravityApplied = gravity;
+    }
+
     /// <summary>The first solid collider, which stands for the body in ground contacts.</summary>
     public Collider? FirstSolid()
     {
         foreach (var c in Colliders) if (!c.IsTrigger && c.Shape != null) return c;
         return null;
     }
-
-    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
-    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
-    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }

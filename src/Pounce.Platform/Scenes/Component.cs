@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Physics;

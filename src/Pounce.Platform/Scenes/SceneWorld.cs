@@ -330,12 +330,19 @@ public sealed class SceneWorld
     internal void CallLogged(Component c, Action<Component> callback, string name)
     {
         try { callback(c); }
-        catch (Exception e)
-        {
-            Runtime.Log.ErrorOnce($"{c.GetType().Name}@{c.Order}:{name}",
-                $"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
-        }
+        catch (Exception e) { LogFailure(c, name, e); }
     }
+
+    /// <summary>The same with an argument: a static callback and a struct argument allocate nothing.</summary>
+    internal void CallLogged<TArg>(Component c, TArg arg, Action<Component, TArg> callback, string name)
+    {
+        try { callback(c, arg); }
+        catch (Exception e) { LogFailure(c, name, e); }
+    }
+
+    private void LogFailure(Component c, string name, Exception e) =>
+        Runtime.Log.ErrorOnce($"{c.GetType().Name}@{c.Order}:{name}",
+            $"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
 
     private static Overrides OverridesOf(Type t)
     {

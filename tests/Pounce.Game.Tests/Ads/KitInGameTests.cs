@@ -1,5 +1,4 @@
 using Pounce.Game.Ads;
-using Pounce.Platform.Ads;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Services;
 

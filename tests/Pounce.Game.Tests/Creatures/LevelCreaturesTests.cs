@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Game.Scenes;
 using Pounce.Platform.Animation;

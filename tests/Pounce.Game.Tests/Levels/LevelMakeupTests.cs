@@ -30,7 +30,11 @@ public class LevelMakeupTests
     }
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Each_level_holds_enough_counting_kills_named_and_tagged_by_the_tables_with_real_clips(int level)
     {
         var host = Level(level);

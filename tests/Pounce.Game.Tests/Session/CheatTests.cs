@@ -1,5 +1,5 @@
-using Pounce.Platform.Input;
 using Pounce.Game.Session;
+using Pounce.Platform.Input;
 
 namespace Pounce.Game.Tests.Session;
 

@@ -1,6 +1,6 @@
-using Pounce.Platform.Animation;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
+using Pounce.Platform.Animation;
 
 namespace Pounce.Game.Tests.Session;
 

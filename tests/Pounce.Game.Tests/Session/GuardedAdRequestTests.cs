@@ -1,6 +1,5 @@
-using Pounce.Platform.Services;
 using Pounce.Game.Ads;
-using Pounce.Game.Session;
+using Pounce.Platform.Services;
 
 namespace Pounce.Game.Tests.Session;
 

@@ -1,5 +1,5 @@
-using Pounce.Platform.Gui;
 using Pounce.Game.Session;
+using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Tests.Session;
 

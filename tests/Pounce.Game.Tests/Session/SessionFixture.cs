@@ -1,13 +1,13 @@
 using System.Numerics;
+using Pounce.Game.Ads;
+using Pounce.Game.Creatures;
+using Pounce.Game.Scenes;
+using Pounce.Game.Session;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Storage;
-using Pounce.Game.Ads;
-using Pounce.Game.Creatures;
-using Pounce.Game.Scenes;
-using Pounce.Game.Session;
 
 namespace Pounce.Game.Tests.Session;
 

@@ -1,6 +1,5 @@
-using Pounce.Platform.Services;
-using Pounce.Platform.Storage;
 using Pounce.Game.Session;
+using Pounce.Platform.Services;
 
 namespace Pounce.Game.Tests.Session;
 

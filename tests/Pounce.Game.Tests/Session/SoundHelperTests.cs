@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pounce.Platform.Audio;
 using Pounce.Game.Content;
 using Pounce.Game.Session;
+using Pounce.Platform.Audio;
 
 namespace Pounce.Game.Tests.Session;
 

@@ -2,7 +2,6 @@ using Pounce.Game.View;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Rendering;
-using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Tests.View;
 
@@ -30,8 +29,8 @@ public class LevelViewTests
         var field = terrain.GetComponent<MeshRenderer>()!.Mesh!.Field!;
         Assert.Same(field, terrain.GetComponent<TerrainCollider>()!.Field);
         for (float x = -20; x <= 20; x += 5)
-        for (float z = -20; z <= 20; z += 5)
-            Assert.True(field.SampleNormal(x, z).Y > 0.95f, $"steep at {x},{z}");
+            for (float z = -20; z <= 20; z += 5)
+                Assert.True(field.SampleNormal(x, z).Y > 0.95f, $"steep at {x},{z}");
         var settings = host.Runtime.Rendering.Settings;
         Assert.True(settings.Fog);
         Assert.NotNull(settings.Sky);

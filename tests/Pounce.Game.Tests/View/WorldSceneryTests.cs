@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pounce.Game.Content.World;
-using Pounce.Game.Scenes;
 using Pounce.Game.View;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;

@@ -3,7 +3,7 @@ using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.App;
 
-/// <summary>Small icons drawn into pictures: centred on (x, y), about <paramref name="s"/> pixels across.</summary>
+/// <summary>Small icons drawn into pictures: centred on (x, y), about s pixels across.</summary>
 public static class Icons
 {
     public static void Speaker(GuiImage img, float x, float y, float s, Color c, bool waves)

@@ -39,11 +39,11 @@ internal sealed class MeshBuilder
         int Ring(int row, int x) => first + 1 + (row - 1) * slices + ((x % slices) + slices) % slices;
         for (int x = 0; x < slices; x++) Tri(top, Ring(1, x + 1), Ring(1, x));
         for (int row = 1; row < rings - 1; row++)
-        for (int x = 0; x < slices; x++)
-        {
-            int a = Ring(row, x), b = Ring(row, x + 1), c = Ring(row + 1, x), d = Ring(row + 1, x + 1);
-            Tri(a, b, d); Tri(a, d, c);
-        }
+            for (int x = 0; x < slices; x++)
+            {
+                int a = Ring(row, x), b = Ring(row, x + 1), c = Ring(row + 1, x), d = Ring(row + 1, x + 1);
+                Tri(a, b, d); Tri(a, d, c);
+            }
         for (int x = 0; x < slices; x++) Tri(bottom, Ring(rings - 1, x), Ring(rings - 1, x + 1));
     }
 
@@ -67,12 +67,12 @@ internal sealed class MeshBuilder
             }
         }
         for (int i = 0; i + 1 < path.Count; i++)
-        for (int s = 0; s < sides; s++)
-        {
-            int a = first + i * sides + s, b = first + i * sides + (s + 1) % sides;
-            int c = a + sides, d = b + sides;
-            Tri(a, d, b); Tri(a, c, d);
-        }
+            for (int s = 0; s < sides; s++)
+            {
+                int a = first + i * sides + s, b = first + i * sides + (s + 1) % sides;
+                int c = a + sides, d = b + sides;
+                Tri(a, d, b); Tri(a, c, d);
+            }
         // close the far end with a fan
         _pos.Add(path[^1] + Vector3.Normalize(path[^1] - path[^2]) * r1 * 0.5f);
         _col.Add(shade(Vector3.UnitY, 1f));

@@ -15,13 +15,13 @@ public static class WorldGrass
         float half = field.Size / 2f, cell = field.CellSize;
         var density = new float[n * n];
         for (int z = 0; z < n; z++)
-        for (int x = 0; x < n; x++)
-        {
-            float wx = x * cell - half, wz = z * cell - half;
-            float patch = Smooth(0.3f, 0.62f, WorldTerrain.Fbm(wx * 0.03f + 3.1f, wz * 0.03f - 1.7f, biome.Seed + 41, 3));
-            float flat = Smooth(0.8f, 0.95f, field.SampleNormal(wx, wz).Y);
-            density[z * n + x] = Math.Clamp(biome.GrassDensity * (0.25f + 0.75f * patch) * flat, 0f, 1f);
-        }
+            for (int x = 0; x < n; x++)
+            {
+                float wx = x * cell - half, wz = z * cell - half;
+                float patch = Smooth(0.3f, 0.62f, WorldTerrain.Fbm(wx * 0.03f + 3.1f, wz * 0.03f - 1.7f, biome.Seed + 41, 3));
+                float flat = Smooth(0.8f, 0.95f, field.SampleNormal(wx, wz).Y);
+                density[z * n + x] = Math.Clamp(biome.GrassDensity * (0.25f + 0.75f * patch) * flat, 0f, 1f);
+            }
         var obj = world.Create("Grass");
         obj.Transform.Position = info.Terrain.Transform.Position;
         var grass = obj.AddComponent<GrassField>();
@@ -53,11 +53,11 @@ public static class WorldGrass
         int r = (int)MathF.Ceiling(radius / g.CellSize);
         int cx = (int)MathF.Round((x - o.X + half) / g.CellSize), cz = (int)MathF.Round((z - o.Z + half) / g.CellSize);
         for (int iz = Math.Max(0, cz - r); iz <= Math.Min(n - 1, cz + r); iz++)
-        for (int ix = Math.Max(0, cx - r); ix <= Math.Min(n - 1, cx + r); ix++)
-        {
-            float dx = ix * g.CellSize - half + o.X - x, dz = iz * g.CellSize - half + o.Z - z;
-            if (dx * dx + dz * dz <= radius * radius) d[iz * n + ix] = value;
-        }
+            for (int ix = Math.Max(0, cx - r); ix <= Math.Min(n - 1, cx + r); ix++)
+            {
+                float dx = ix * g.CellSize - half + o.X - x, dz = iz * g.CellSize - half + o.Z - z;
+                if (dx * dx + dz * dz <= radius * radius) d[iz * n + ix] = value;
+            }
     }
 
     private static float Smooth(float e0, float e1, float x)

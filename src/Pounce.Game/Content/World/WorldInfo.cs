@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pounce.Platform.Physics;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
 

@@ -16,38 +16,38 @@ public static class WorldTerrain
         int seed = biome.Seed;
         float half = size / 2f;
         for (int z = 0; z < resolution; z++)
-        for (int x = 0; x < resolution; x++)
-        {
-            float wx = x * cell - half, wz = z * cell - half;
-            float r = MathF.Sqrt(wx * wx + wz * wz) / half;            // 0 centre .. ~1.4 corners
-            float edge = SmoothStep(0.35f, 1.0f, r);                     // hills rise past a third of the way out
-            float hills = Fbm(wx * 0.012f, wz * 0.012f, seed, 4);
-            float ripple = Fbm(wx * 0.05f, wz * 0.05f, seed + 17, 2);
-            float h = hills * biome.HillHeight * (0.12f + edge) + ripple * 0.6f + edge * edge * biome.HillHeight * 0.8f;
-            heights[z * resolution + x] = h;
-        }
+            for (int x = 0; x < resolution; x++)
+            {
+                float wx = x * cell - half, wz = z * cell - half;
+                float r = MathF.Sqrt(wx * wx + wz * wz) / half;            // 0 centre .. ~1.4 corners
+                float edge = SmoothStep(0.35f, 1.0f, r);                     // hills rise past a third of the way out
+                float hills = Fbm(wx * 0.012f, wz * 0.012f, seed, 4);
+                float ripple = Fbm(wx * 0.05f, wz * 0.05f, seed + 17, 2);
+                float h = hills * biome.HillHeight * (0.12f + edge) + ripple * 0.6f + edge * edge * biome.HillHeight * 0.8f;
+                heights[z * resolution + x] = h;
+            }
         var field = new HeightField(resolution, cell, heights);
         float maxH = 0.001f;
         foreach (var h in heights) maxH = MathF.Max(maxH, h);
         for (int z = 0; z < resolution; z++)
-        for (int x = 0; x < resolution; x++)
-        {
-            float wx = x * cell - half, wz = z * cell - half;
-            float h = heights[z * resolution + x];
-            var n = field.SampleNormal(wx, wz);
-            float t = Math.Clamp(h / maxH, 0f, 1f);
-            // the plain is a mix of two grounds in soft patches; hill tops take the high colour
-            float mix = SmoothStep(0.5f, 0.8f, Fbm(wx * 0.025f, wz * 0.025f, seed + 5, 3));
-            var c = Color.Lerp(biome.GroundLow, biome.GroundMid, mix);
-            c = Color.Lerp(c, biome.GroundHigh, SmoothStep(0.45f, 0.9f, t));
-            float steep = SmoothStep(0.93f, 0.75f, n.Y);
-            c = Color.Lerp(c, biome.Slope, steep);
-            // broad drifts of the hill colour over the plain, hollows a shade darker and ridges a shade lighter
-            c = Color.Lerp(c, biome.GroundHigh, 0.22f * SmoothStep(0.55f, 0.75f, Fbm(wx * 0.008f + 7.3f, wz * 0.008f, seed + 23, 2)));
-            float hollow = Math.Clamp((Around(heights, resolution, x, z) - h) * 0.6f, -0.08f, 0.08f);
-            float grain = Value(wx * 0.35f, wz * 0.35f, seed + 9) * 0.08f - 0.04f - hollow;
-            colors[z * resolution + x] = new Color(Clamp(c.R + grain), Clamp(c.G + grain), Clamp(c.B + grain * 0.6f));
-        }
+            for (int x = 0; x < resolution; x++)
+            {
+                float wx = x * cell - half, wz = z * cell - half;
+                float h = heights[z * resolution + x];
+                var n = field.SampleNormal(wx, wz);
+                float t = Math.Clamp(h / maxH, 0f, 1f);
+                // the plain is a mix of two grounds in soft patches; hill tops take the high colour
+                float mix = SmoothStep(0.5f, 0.8f, Fbm(wx * 0.025f, wz * 0.025f, seed + 5, 3));
+                var c = Color.Lerp(biome.GroundLow, biome.GroundMid, mix);
+                c = Color.Lerp(c, biome.GroundHigh, SmoothStep(0.45f, 0.9f, t));
+                float steep = SmoothStep(0.93f, 0.75f, n.Y);
+                c = Color.Lerp(c, biome.Slope, steep);
+                // broad drifts of the hill colour over the plain, hollows a shade darker and ridges a shade lighter
+                c = Color.Lerp(c, biome.GroundHigh, 0.22f * SmoothStep(0.55f, 0.75f, Fbm(wx * 0.008f + 7.3f, wz * 0.008f, seed + 23, 2)));
+                float hollow = Math.Clamp((Around(heights, resolution, x, z) - h) * 0.6f, -0.08f, 0.08f);
+                float grain = Value(wx * 0.35f, wz * 0.35f, seed + 9) * 0.08f - 0.04f - hollow;
+                colors[z * resolution + x] = new Color(Clamp(c.R + grain), Clamp(c.G + grain), Clamp(c.B + grain * 0.6f));
+            }
         field.Colors = colors;
         return field;
     }

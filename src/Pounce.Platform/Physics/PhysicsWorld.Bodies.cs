@@ -1,0 +1,217 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Pounce.Platform.Scenes;
+using static Pounce.Platform.Physics.EngineMath;
+
+namespace Pounce.Platform.Physics;
+
+// Bodies and colliders joining and leaving: a collider's shape goes on the body of the nearest enabled Rigidbody on its
+// object or above, or on a static body of its own object; the engine bodies are made at the next step.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<SceneObject, PhysicsBody> _staticBodies = new();
+    private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<Collider> _subtreeScratch = new();
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Queued) return;
+        rb.Queued = true;
+        _dirtyBodies.Add(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        rb.Body = null;
+        rb.IsGrounded = false;
+        foreach (var c in body.Colliders.ToArray())
+        {
+            Detach(c);
+            if (c.Registered) MarkDirty(c); // moves to a body further up, or becomes static
+        }
+        DestroyBody(body);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        c.Registered = true;
+        if (c is TerrainCollider t) { _ground.Add(t); return; }
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        c.Registered = false;
+        if (c is TerrainCollider t) { _ground.Remove(t); _contacts.DropPairsOf(c); return; }
+        if (c.Body != null) Detach(c);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c is TerrainCollider) return;
+        if (c.Body != null) Detach(c);
+        MarkDirty(c);
+    }
+
+    private void MarkDirty(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _dirtyColliders.Add(c);
+    }
+
+    /// <summary>Creates the bodies and places the colliders that joined since the last step.</summary>
+    private void Resolve()
+    {
+        if (_dirtyBodies.Count > 0)
+        {
+            foreach (var rb in _dirtyBodies.ToArray())
+            {
+                rb.Queued = false;
+                if (rb.Body != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
+                rb.Body = CreateBody(rb, rb.SceneObject);
+                // colliders placed before this body woke move over to it
+                _subtreeScratch.Clear();
+                CollectColliders(rb.SceneObject.Transform, _subtreeScratch, root: true);
+                foreach (var c in _subtreeScratch)
+                    if (c.Registered && c.Body != null && c.Body != rb.Body) { Detach(c); MarkDirty(c); }
+            }
+            _dirtyBodies.Clear();
+        }
+        if (_dirtyColliders.Count == 0) return;
+        foreach (var c in _dirtyColliders.ToArray())
+        {
+            c.Queued = false;
+            if (!c.Registered || c.IsDestroyed || c.Body != null) continue;
+            var rb = NearestBody(c.SceneObject);
+            var body = rb?.Body ?? StaticBodyFor(c.SceneObject);
+            Attach(c, body);
+        }
+        _dirtyColliders.Clear();
+    }
+
+    private static void CollectColliders(Transform t, List<Collider> into, bool root)
+    {
+        if (!root && t.SceneObject.GetComponent<Rigidbody>() is { Body: not null }) return; // a nested body keeps its own
+        foreach (var c in t.SceneObject.Components) if (c is Collider col and not TerrainCollider) into.Add(col);
+        foreach (var child in t.Children) CollectColliders(child, into, root: false);
+    }
+
+    private static Rigidbody? NearestBody(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is Rigidbody { Body: not null } rb && !rb.IsDestroyed) return rb;
+        return null;
+    }
+
+    private PhysicsBody CreateBody(Rigidbody? rb, SceneObject owner)
+    {
+        var world = EnsureWorld();
+        var engine = world.CreateRigidBody();
+        var body = new PhysicsBody(rb, owner, engine) { Index = _bodies.Count };
+        engine.Tag = body;
+        var t = owner.Transform;
+        body.LastPosition = t.Position;
+        body.LastRotation = t.Rotation;
+        engine.Position = J(body.LastPosition);
+        engine.Orientation = J(body.LastRotation);
+        engine.Damping = (0f, 0f); // damping would eat into one-step moves
+        engine.MotionType = MotionType.Static;
+        engine.EnableGyroscopicForces = false;
+        if (rb != null) body.ApplySettings(rb);
+        _bodies.Add(body);
+        return body;
+    }
+
+    private PhysicsBody StaticBodyFor(SceneObject obj)
+    {
+        if (_staticBodies.TryGetValue(obj, out var body)) return body;
+        body = CreateBody(null, obj);
+        _staticBodies[obj] = body;
+        return body;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        int i = body.Index, last = _bodies.Count - 1;
+        if (i >= 0 && i <= last && _bodies[i] == body)
+        {
+            _bodies[i] = _bodies[last];
+            _bodies[i].Index = i;
+            _bodies.RemoveAt(last);
+        }
+        body.Index = -1;
+        if (body.Rigidbody is null) _staticBodies.Remove(body.Owner);
+        _world?.Remove(body.Engine);
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        c.Body = body;
+        var shape = BuildShape(c, body);
+        body.ShapesChanged();
+        if (shape is null) { body.Colliders.Add(c); return; }
+        _contacts.AddShape(shape, c); // before the engine pairs it up
+        body.Engine.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.Shape = shape;
+        body.Colliders.Add(c);
+        if (!c.IsTrigger && c.Material is { } m && body.FirstSolid() == c)
+        {
+            body.Engine.Friction = Math.Clamp(m.Friction, 0f, 10f);
+            body.Engine.Restitution = Math.Clamp(m.Bounciness, 0f, 1f);
+        }
+        body.Wake();
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Body;
+        c.Body = null;
+        if (c.Shape is { } shape)
+        {
+            _contacts.RemoveShape(shape);
+            body?.Engine.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shape = null;
+        }
+        _contacts.DropPairsOf(c);
+        if (body is null) return;
+        body.Colliders.Remove(c);
+        body.ShapesChanged();
+        body.Wake();
+        if (body.Rigidbody is null && body.Colliders.Count == 0) DestroyBody(body);
+    }
+
+    /// <summary>The collider's volume in its body's frame: its own pose and scale relative to the body, plus its centre.</summary>
+    private static RigidBodyShape? BuildShape(Collider c, PhysicsBody body)
+    {
+        RigidBodyShape? shape;
+        try { shape = c.CreateShape(); }
+        catch (ArgumentException) { shape = null; }
+        if (shape is null) return null;
+        var bodyT = body.Owner.Transform;
+        var inv = Quaternion.Inverse(bodyT.Rotation);
+        var toWorld = c.Transform.LocalToWorld;
+        var t = Vector3.Transform(Vector3.Transform(c.Center, toWorld) - bodyT.Position, inv);
+        var ax = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitX, toWorld), inv);
+        var ay = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitY, toWorld), inv);
+        var az = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitZ, toWorld), inv);
+        bool identity = Near(ax, Vector3.UnitX) && Near(ay, Vector3.UnitY) && Near(az, Vector3.UnitZ);
+        bool origin = t.LengthSquared() < 1e-10f;
+        if (identity && origin) return shape;
+        if (!float.IsFinite(t.X + t.Y + t.Z)) return null;
+        if (identity) return new TransformedShape(shape, J(t));
+        var jt = J(t);
+        var m = JMatrix.FromColumns(J(ax), J(ay), J(az));
+        try { return new TransformedShape(shape, in jt, in m); }
+        catch (ArgumentException) { return null; }
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-8f;
+}

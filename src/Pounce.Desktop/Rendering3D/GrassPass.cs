@@ -14,7 +14,7 @@ internal static class GrassPass
     /// <summary>The same clump for far away: fewer, plainer blades (a software renderer pays for every tiny triangle).</summary>
     public static readonly PMesh FarClump = PMesh.Custom(BuildClump(4, 20261, segments: 0));
     /// <summary>Clumps nearer than this fraction of the reach get the full clump.</summary>
-    public const float NearFraction = 0.3f;
+    public const float NearFraction = 0.26f;
 
     private const float Block = 8f;
 
@@ -30,6 +30,7 @@ internal static class GrassPass
         float block = per * s;
         int blocks = (int)MathF.Ceiling(g.Size / block);
         float ex = eye.X - origin.X, ez = eye.Z - origin.Z;
+        var sweep = new Sweep(field, g, origin, s, half, ex, ez, reach);
         int bx0 = Math.Max(0, (int)((ex - reach + half) / block)), bx1 = Math.Min(blocks - 1, (int)((ex + reach + half) / block));
         int bz0 = Math.Max(0, (int)((ez - reach + half) / block)), bz1 = Math.Min(blocks - 1, (int)((ez + reach + half) / block));
         for (int bz = bz0; bz <= bz1; bz++)
@@ -45,12 +46,16 @@ internal static class GrassPass
                 if (rise > reach * reach) continue;
                 for (int j = 0; j < per; j++)
                     for (int i = 0; i < per; i++)
-                        Place(field, g, origin, bx * per + i, bz * per + j, s, half, ex, ez, rise, reach, near, far);
+                        Place(in sweep, bx * per + i, bz * per + j, rise, near, far);
             }
     }
 
-    private static void Place(GrassField field, HeightField g, Vector3 origin, int ix, int iz, float s, float half, float ex, float ez, float rise, float reach, InstanceList near, InstanceList far)
+    // what every clump of one frame's sweep shares: the field, its ground and place, the grid, the eye in the field's space
+    private readonly record struct Sweep(GrassField Field, HeightField Ground, Vector3 Origin, float Spacing, float Half, float EyeX, float EyeZ, float Reach);
+
+    private static void Place(in Sweep w, int ix, int iz, float rise, InstanceList near, InstanceList far)
     {
+        var (field, g, origin, s, half, ex, ez, reach) = w;
         uint h = Hash((uint)ix, (uint)iz);
         float x = -half + (ix + Unit(ref h)) * s, z = -half + (iz + Unit(ref h)) * s;
         float dx = x - ex, dz = z - ez, d2 = dx * dx + dz * dz + rise;

@@ -37,8 +37,8 @@ public static class WorldGrass
             var under = Color.Lerp(grass.RootColor, grass.TipColor, 0.5f);
             for (int i = 0; i < ground.Length; i++) ground[i] = Color.Lerp(ground[i], under, 0.3f * density[i]);
         }
-        grass.Spacing = 0.9f;
-        grass.Reach = 48f;
+        grass.Spacing = 1f;
+        grass.Reach = 44f;
         grass.Wind = biome.GrassHeight * 0.22f;
         return grass;
     }

@@ -9,7 +9,8 @@ namespace Pounce.Game.View;
 /// once at the start and reused, so a run costs nothing new.</summary>
 public sealed class DustTrail : Component
 {
-    private static readonly Mesh Puff = Mesh.Sphere(1f);
+    // a few dozen faces: a puff is soft and small, and see-through pixels are the dearest to draw
+    private static readonly Mesh Puff = MakePuff();
 
     /// <summary>The runner whose feet raise the dust.</summary>
     public Transform? runner;
@@ -23,8 +24,8 @@ public sealed class DustTrail : Component
     /// <summary>How thick the dust is (0..1): dry ground raises more than grass.</summary>
     public float strength = 1f;
     /// <summary>Seconds a puff lives.</summary>
-    public float life = 0.7f;
-    public int puffs = 16;
+    public float life = 0.6f;
+    public int puffs = 12;
 
     private SceneObject[] _pool = Array.Empty<SceneObject>();
     private Material[] _materials = Array.Empty<Material>();
@@ -65,7 +66,7 @@ public sealed class DustTrail : Component
         _wait -= dt;
         if (speed > runSpeed && _wait <= 0f && strength > 0f)
         {
-            _wait = 0.08f;
+            _wait = 0.1f;
             Emit(at, speed > 0f ? step / step.Length() : Vector2.Zero);
         }
         for (int i = 0; i < _pool.Length; i++)
@@ -76,7 +77,7 @@ public sealed class DustTrail : Component
             if (t >= 1f) { _pool[i].SetActive(false); continue; }
             var tr = _pool[i].Transform;
             tr.Position += _drift[i] * dt;
-            tr.LocalScale = new Vector3(0.3f + 0.65f * t, 0.2f + 0.4f * t, 0.3f + 0.65f * t);
+            tr.LocalScale = new Vector3(0.3f + 0.5f * t, 0.2f + 0.35f * t, 0.3f + 0.5f * t);
             _materials[i].Color = color.WithAlpha(0.24f * strength * (1f - t) * (1f - t) * MathF.Min(1f, t * 6f));
         }
     }
@@ -96,6 +97,13 @@ public sealed class DustTrail : Component
         _drift[i] = new Vector3(-heading.X * 0.4f + (Unit() - 0.5f) * 0.6f, 0.35f + 0.3f * Unit(), -heading.Y * 0.4f + (Unit() - 0.5f) * 0.6f);
         _materials[i].Color = color.WithAlpha(0f);
         o.SetActive(true);
+    }
+
+    private static Mesh MakePuff()
+    {
+        var b = new Pounce.Game.Content.World.MeshBuilder();
+        b.Blob(Vector3.Zero, new Vector3(0.5f), 0.15f, 17, 4, 7, static (_, _) => Color.White);
+        return b.Build("DustPuff");
     }
 
     private float Unit()

@@ -15,6 +15,12 @@ public static class RockMeshes
     /// <summary>Shape <paramref name="variant"/> (it wraps): about two units across, its underside at the origin.</summary>
     public static Mesh For(int variant) => Shapes[((variant % Variants) + Variants) % Variants].Value;
 
+    /// <summary>Makes every shape now (while nothing waits on it) rather than at a level's start.</summary>
+    public static void Prepare()
+    {
+        foreach (var shape in Shapes) _ = shape.Value;
+    }
+
     private static Mesh Make(int v)
     {
         var rng = new Random(7919 + v * 31);

@@ -22,6 +22,12 @@ public static class TreeMeshes
         return Shapes[(int)kind * Variants + v].Value;
     }
 
+    /// <summary>Makes every shape now (while nothing waits on it) rather than at a level's start.</summary>
+    public static void Prepare()
+    {
+        foreach (var shape in Shapes) _ = shape.Value;
+    }
+
     private static Lazy<TreeShape>[] MakeAll()
     {
         var kinds = Enum.GetValues<TreeKind>();
@@ -124,7 +130,8 @@ public static class TreeMeshes
         wood.Tube(Bent(new Vector3(0, -0.3f, 0), new Vector3(0, height * 0.75f, 0), new Vector3(R(rng, -0.1f, 0.1f), 0, 0.05f), 3), 0.24f, 0.08f, 6, Bark);
         var leaves = new MeshBuilder();
         int tiers = rng.Next(4, 6);
-        for (int i = 0; i < tiers; i++)
+        // top tier first: drawn in that order, the lower tiers are mostly hidden before they are shaded
+        for (int i = tiers - 1; i >= 0; i--)
         {
             float t = i / (float)(tiers - 1);
             float y = 1.2f + t * (height - 2.6f);

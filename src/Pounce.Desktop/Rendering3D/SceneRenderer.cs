@@ -286,7 +286,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _clump = _meshes.Get(GrassPass.Clump);
         _farClump = _meshes.Get(GrassPass.FarClump);
         _ready = true;
+        Warm();
         return true;
+    }
+
+    // a software renderer compiles each shader for its draw state at the first draw: one of each, into a single
+    // corner pixel that the screen's own picture covers, pays that now instead of at a level's first frame
+    private void Warm()
+    {
+        var p = new CameraPass { Width = 1, Height = 1, Projection = Matrix4x4.Identity, View = Matrix4x4.Identity, Sky = _shadowQuad, SkyModel = Matrix4x4.Identity };
+        var white = new Color((byte)255, (byte)255, (byte)255, (byte)255);
+        p.Calls.Add(new DrawCall { Mesh = _shadowQuad!, Pass = DrawPass.Lit, Color = white, Model = Matrix4x4.Identity });
+        p.Calls.Add(new DrawCall { Mesh = _shadowQuad!, Pass = DrawPass.Water, Color = white, Model = Matrix4x4.Identity });
+        p.Calls.Add(new DrawCall { Mesh = _shadowQuad!, Pass = DrawPass.Lit, Ground = true, Color = white, Model = Matrix4x4.Identity });
+        p.Calls.Add(new DrawCall { Mesh = _shadowQuad!, Pass = DrawPass.Lit, Blend = true, Color = white with { A = 128 }, Model = Matrix4x4.Identity });
+        p.Grass.Add(Matrix4x4.Identity);
+        p.FarGrass.Add(Matrix4x4.Identity);
+        p.Shadows.Add(Matrix4x4.Identity);
+        var list = new List<CameraPass> { p };
+        Replay(list, 1);
     }
 
     /// <inheritdoc />

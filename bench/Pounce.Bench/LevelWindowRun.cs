@@ -42,7 +42,7 @@ public static class LevelWindowRun
             Raylib.ClearBackground(new Color(18, 16, 22, 255));
             host.Step();
             guiWatch?.Start();
-            gui.Draw(host.Runtime.Gui, height);
+            gui.Draw(host.Runtime.Gui);
             guiWatch?.Stop();
             swap?.Start();
             Raylib.EndDrawing();

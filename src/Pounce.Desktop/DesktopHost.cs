@@ -4,11 +4,14 @@ using Pounce.Desktop.Input;
 using Pounce.Desktop.Rendering3D;
 using Pounce.Desktop.Services;
 using Pounce.Game;
+using Pounce.Game.App;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
 using Raylib_cs;
 
 namespace Pounce.Desktop;
@@ -21,34 +24,53 @@ internal sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly List<InputEvent> _events = new();
     private volatile bool _interrupted;
-    private NetworkReachability _replayNetwork = NetworkReachability.ReachableViaLocalAreaNetwork;
     private Runtime _runtime = null!;
+    private DesktopWindow _window = null!;
 
     public DesktopHost(DesktopOptions options) => _options = options;
+
+    /// <summary>The log of this run, once the game holds its save folder; an unexpected error's details go there.</summary>
+    public string? LogPath { get; private set; }
 
     /// <summary>Runs the game until the window closes, the game quits or the asked frames are done; the exit code.</summary>
     public int Run()
     {
+        var dataDir = PrepareDataDir(_options.DataDir ?? FileSettingsStore.DefaultDataDirectory());
+        // before the log is opened: a second game must not wipe the first one's log either
+        using var folderLock = LockDataDir(dataDir);
+        return Run(dataDir);
+    }
+
+    private int Run(string dataDir)
+    {
         var o = _options;
-        var dataDir = PrepareDataDir(o.DataDir ?? FileSettingsStore.DefaultDataDirectory());
         var plan = Plan(o);
 
         var level = o.Verbose ? LogLevel.Debug : LogLevel.Info;
-        using var sink = new ConsoleFileLogSink(Path.Combine(dataDir, "pounce.log"));
+        LogPath = Path.Combine(dataDir, "pounce.log");
+        using var sink = new ConsoleFileLogSink(LogPath);
         var hostLog = new Log { MinimumLevel = level };
         hostLog.AddSink(sink);
         var store = new FileSettingsStore(Path.Combine(dataDir, "settings.json"), hostLog);
 
-        bool msaa = RenderQuality.WantMsaa(store, o.Msaa);
-        OpenWindow(plan.Width, plan.Height, o.Fullscreen, o.Verbose, msaa);
-        var renderer = RenderQuality.Remember(store);
+        // the player's window from the settings screen, unless the command line or a replay says otherwise
+        var stored = PlayerSettings.Window(store);
+        bool useStored = !o.WidthGiven && !o.HeightGiven && !o.Fullscreen && plan.Replay is null;
+        var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
+        // edge smoothing follows the graphics preset the player chose; it can only change with the window
+        bool msaa = RenderQuality.WantMsaa(store, o.Msaa ?? (GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null));
+        OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
+        // a replay leaves the store as a headless run of it would (the checksums compare it)
+        var renderer = plan.Replay is null ? RenderQuality.Remember(store) : RenderQuality.CurrentRenderer();
         hostLog.Info($"Renderer {(renderer.Length > 0 ? renderer : "unknown")}; edge smoothing {(msaa ? "on" : "off")}");
+        _window = new DesktopWindow(stored.VSync, RenderQuality.IsSoftware(renderer));
         IAudioBackend? audio = null;
         SceneRenderer? scene = null;
         FontLibrary? fonts = null;
         GuiRenderer? gui = null;
         InputRecorder? recorder = null;
         Screenshots? shots = null;
+        WavWriter? audioOut = null;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
         // a system shutdown or a kill asks politely first: save like a closed window
@@ -56,7 +78,8 @@ internal sealed class DesktopHost
         try
         {
             audio = RaylibAudioBackend.Open(hostLog);
-            var runtime = StartRuntime(audio, store, hostLog, sink, dataDir, plan, out var probe);
+            audioOut = OpenAudioOut();
+            var runtime = StartRuntime(audio, audioOut, store, hostLog, sink, dataDir, plan, out var probe);
 
             scene = new SceneRenderer();
             var sceneRenderer = scene;
@@ -83,6 +106,7 @@ internal sealed class DesktopHost
             fonts?.Dispose();
             scene?.Dispose();
             (audio as IDisposable)?.Dispose();
+            audioOut?.Dispose();
             Raylib.CloseWindow();
         }
         if (shots is { Failures: > 0 }) return 1;
@@ -114,7 +138,7 @@ internal sealed class DesktopHost
     }
 
     // the runtime with the game installed and its first scene loaded; the network follows the replay or the probe
-    private Runtime StartRuntime(IAudioBackend audio, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
+    private Runtime StartRuntime(IAudioBackend audio, IAudioSink? audioOut, FileSettingsStore store, Log hostLog, ConsoleFileLogSink sink, string dataDir, RunPlan plan, out NetworkProbe probe)
     {
         var o = _options;
         _runtime = new Runtime(new RuntimeOptions
@@ -122,6 +146,7 @@ internal sealed class DesktopHost
             Audio = audio,
             Settings = store,
             SystemActions = new DesktopSystemActions(dataDir, hostLog),
+            Window = _window,
             Seed = plan.Seed,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
@@ -130,11 +155,20 @@ internal sealed class DesktopHost
         });
         var runtime = _runtime;
         runtime.Log.AddSink(sink);
-        runtime.Log.Info($"Pounce {typeof(DesktopHost).Assembly.GetName().Version?.ToString(3)}; data in {dataDir}");
+        runtime.Log.Info($"Pounce {Pounce.Game.App.VersionShowScript.BuildVersion()}; data in {dataDir}");
         runtime.Log.Debug($"Random seed {plan.Seed}");
+        if (audioOut != null)
+        {
+            runtime.Audio.MixInto(audioOut, AudioOutRate);
+            runtime.Log.Info($"Writing the sound to {_options.AudioOut}");
+        }
 
         var netProbe = probe = new NetworkProbe(runtime.Log);
-        if (plan.Replay != null) runtime.Network.SetProbe(() => _replayNetwork);
+        if (plan.Replay != null)
+        {
+            runtime.Network.Set(NetworkReachability.ReachableViaLocalAreaNetwork);
+            runtime.Time.RunClockFrom(GameTime.ReplayStart);
+        }
         else runtime.Network.SetProbe(() => netProbe.Current);
         runtime.Network.ForcedOffline = o.Offline;
         if (o.Offline) runtime.Log.Info("Network switched off (F8 switches it back on)");
@@ -144,6 +178,20 @@ internal sealed class DesktopHost
             throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
         runtime.Scenes.LoadNow(o.Scene);
         return runtime;
+    }
+
+    /// <summary>Samples a second in the file --audio-out writes.</summary>
+    public const int AudioOutRate = 44100;
+
+    private WavWriter? OpenAudioOut()
+    {
+        var path = _options.AudioOut;
+        if (path == null) return null;
+        try { return WavWriter.Create(path, AudioOutRate); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the sound to {Printable.Of(path, 200)}: {e.Message}");
+        }
     }
 
     private InputRecorder? OpenRecorder(Runtime runtime, RunPlan plan)
@@ -163,7 +211,7 @@ internal sealed class DesktopHost
     private void Loop(InputScript? replay, int? lastFrame, bool fixedStep, float fixedDt, SceneRenderer scene, GuiRenderer gui, Screenshots shots, InputRecorder? recorder, NetworkProbe probe)
     {
         var runtime = _runtime;
-        var live = replay is null ? new LiveInput() : null;
+        var live = replay is null ? new LiveInput(runtime.Log) : null;
         var memory = new MemoryWatch();
         var lastNetwork = (NetworkReachability?)null;
         var background = new Raylib_cs.Color(18, 16, 22, 255);
@@ -188,7 +236,11 @@ internal sealed class DesktopHost
             else
             {
                 live!.Poll(_events);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    _window.Fullscreen = !_window.Fullscreen;
+                    runtime.Settings.SetString(PlayerSettings.FullscreenKey, _window.Fullscreen ? "True" : "False");
+                }
                 if (memory.Poll()) _events.Add(InputEvent.MemoryWarning());
                 if (recorder != null)
                 {
@@ -197,17 +249,22 @@ internal sealed class DesktopHost
                 }
                 dt = fixedStep ? fixedDt : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             }
-            foreach (var e in _events) Apply(e, replay != null);
+            // live, the network events only record what the probe says; replayed, they are the network
+            foreach (var e in _events)
+                if (replay != null || e.Kind != InputEventKind.Network) runtime.Apply(e);
             recorder?.WriteFrame(frame, dt, _events);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             runtime.Step(dt);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             bool last = frame == lastFrame;
+            // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
+            if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
             shots.AfterFrame(frame, last);
             drewLast = last;
             Raylib.EndDrawing();
+            if (frame == 1) LogFirstFrame(runtime);
             if (last) break;
         }
 
@@ -217,7 +274,7 @@ internal sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             scene.Render(runtime);
-            gui.Draw(runtime.Gui, runtime.ScreenHeight);
+            gui.Draw(runtime.Gui);
             shots.AfterFrame(-1, true);
             Raylib.EndDrawing();
         }
@@ -225,32 +282,15 @@ internal sealed class DesktopHost
         if (_interrupted) runtime.Log.Info("Interrupted; saving and closing.");
     }
 
-    private void Apply(in InputEvent e, bool replaying)
+    // start-up time as a player feels it, from the process's start to the first picture on screen
+    private static void LogFirstFrame(Runtime runtime)
     {
-        var input = _runtime.Input;
-        switch (e.Kind)
+        try
         {
-            case InputEventKind.Move: input.FeedPointerPosition(e.Position); break;
-            case InputEventKind.Down: input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
-            case InputEventKind.Up: input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
-            case InputEventKind.Scroll: input.FeedScroll(e.Amount); break;
-            case InputEventKind.Focus: _runtime.QueueFocus(e.Pressed); break;
-            case InputEventKind.LowMemory: _runtime.QueueLowMemory(); break;
-            case InputEventKind.Network: if (replaying) _replayNetwork = e.Network; break;
-            case InputEventKind.Key:
-                input.FeedKey(e.Key, e.Pressed);
-                if (e.Pressed && e.Key == Key.F8)
-                {
-                    _runtime.Network.ForcedOffline = !_runtime.Network.ForcedOffline;
-                    _runtime.Log.Info(_runtime.Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
-                }
-                else if (e.Pressed && e.Key == Key.F9)
-                {
-                    _runtime.Log.Info("Low-memory warning raised (F9)");
-                    _runtime.QueueLowMemory();
-                }
-                break;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            runtime.Log.Info($"First frame drawn {since.TotalMilliseconds:F0} ms after start");
         }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
     }
 
     private static string PrepareDataDir(string dir)
@@ -264,31 +304,39 @@ internal sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new StartupException($"cannot create the data folder {dir}: {e.Message}");
+            throw new StartupException($"cannot create the data folder {Printable.Of(dir, 200)}: {e.Message}");
         }
     }
 
-    private static void OpenWindow(int width, int height, bool fullscreen, bool verbose, bool msaa)
+    private static SaveFolderLock? LockDataDir(string dir)
+    {
+        SaveFolderLock? held;
+        try { held = SaveFolderLock.TryAcquire(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a folder we cannot write to cannot be overwritten by two games either; saving will say so
+            Console.Error.WriteLine($"[warning] cannot lock the data folder {Printable.Of(dir, 200)}: {e.Message}");
+            return null;
+        }
+        return held ?? throw new StartupException($"another Pounce is already running with the data folder {Printable.Of(dir, 200)}; close it first");
+    }
+
+    private static void OpenWindow(int width, int height, bool fullscreen, bool vsync, bool verbose, bool msaa)
     {
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Pounce");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
             throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         Raylib.SetWindowMinSize(320, 200);
-        WindowIcon.Apply();
+        AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
         Raylib.SetTargetFPS(60);
-        if (fullscreen) ToggleFullscreen();
-    }
-
-    private static void ToggleFullscreen()
-    {
         // borderless at the monitor's size: no mode switch, and alt-tab keeps working
-        Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pounce.Platform.Services;
 
 namespace Pounce.Desktop;
 
@@ -23,6 +24,9 @@ internal sealed class DesktopOptions
     /// <summary>Edge smoothing forced on or off; null leaves it to the stored setting and the renderer.</summary>
     public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public string? WriteIcons { get; private set; }
+    public string? AudioOut { get; private set; }
 
     /// <summary>True when frames must repeat exactly: a fixed frame time instead of the wall clock.</summary>
     public bool FixedStep => Frames.HasValue || Replay != null;
@@ -40,10 +44,13 @@ internal sealed class DesktopOptions
           --record FILE        write this run's input to FILE
           --replay FILE        play the input of FILE instead of the mouse and keyboard
           --seed N             seed of the random numbers
+          --audio-out FILE     write what the game mixes to FILE (16-bit stereo WAV), device or not
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
           --offline            start with the network switched off (F8 switches it)
           --msaa on|off        smooth edges (default: on, except on a software renderer)
+          --version            print the version, then quit
+          --write-icons DIR    write the game's icons (PNG, ICO, ICNS) into DIR, then quit
           --help               this text
         """;
 
@@ -69,7 +76,7 @@ internal sealed class DesktopOptions
             {
                 var v = Value();
                 if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{v}'");
+                    throw new OptionsException($"{name} wants a whole number from {min} to {max}, not '{Printable.Of(v)}'");
                 return n;
             }
             void NoValue() { if (hasInline) throw new OptionsException($"{name} takes no value"); }
@@ -85,17 +92,22 @@ internal sealed class DesktopOptions
                 case "--screenshot": o.Screenshots.Add(ParseScreenshot(Value())); break;
                 case "--record": o.Record = Value(); break;
                 case "--replay": o.Replay = Value(); break;
+                case "--audio-out": o.AudioOut = Value(); break;
                 case "--seed": o.Seed = Number(int.MinValue, int.MaxValue); break;
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
                 case "--msaa": o.Msaa = Value() switch { "on" => true, "off" => false, var v => throw new OptionsException($"--msaa wants on or off, not '{v}'") }; break;
                 case "--help" or "-h": o.Help = true; break;
-                default: throw new OptionsException($"unknown option '{arg}' (try --help)");
+                case "--version": NoValue(); o.Version = true; break;
+                case "--write-icons": o.WriteIcons = Value(); break;
+                default: throw new OptionsException($"unknown option '{Printable.Of(arg)}' (try --help)");
             }
         }
         if (o.Record != null && o.Replay != null && SamePath(o.Record, o.Replay))
             throw new OptionsException("--record and --replay name the same file");
+        if (o.AudioOut != null && ((o.Replay != null && SamePath(o.AudioOut, o.Replay)) || (o.Record != null && SamePath(o.AudioOut, o.Record))))
+            throw new OptionsException("--audio-out names the same file as --record or --replay");
         return o;
     }
 
@@ -109,11 +121,11 @@ internal sealed class DesktopOptions
             if (tail.Length > 0 && tail.All(char.IsAsciiDigit))
             {
                 if (!int.TryParse(tail, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{tail}'");
+                    throw new OptionsException($"--screenshot frame must be 1 or more, not '{Printable.Of(tail)}'");
                 if (at == 0) throw new OptionsException("--screenshot needs a file name before @");
                 return new ScreenshotRequest(value[..at], frame);
             }
-            if (tail.Length == 0) throw new OptionsException($"--screenshot '{value}' has no frame after @");
+            if (tail.Length == 0) throw new OptionsException($"--screenshot '{Printable.Of(value)}' has no frame after @");
         }
         return new ScreenshotRequest(value, null);
     }

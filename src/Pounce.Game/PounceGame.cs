@@ -1,3 +1,4 @@
+using Pounce.Game.App;
 using Pounce.Game.Content.App;
 using Pounce.Game.Scenes;
 using Pounce.Platform.Hosting;
@@ -17,6 +18,7 @@ public static class PounceGame
     public static void Install(Runtime runtime)
     {
         GameStatics.ResetAll();
+        PlayerSettings.Apply(runtime);
         runtime.Ads.Screen.BannerHeadline = AdArt.BannerHeadline;
         var s = runtime.Scenes;
         s.Register(SceneNames[0], EntryScene.Build);

@@ -22,6 +22,9 @@ public class InputScriptTests
         InputEvent.NetworkChange(NetworkReachability.NotReachable),
         InputEvent.NetworkChange(NetworkReachability.ReachableViaCarrierDataNetwork),
         InputEvent.NetworkChange(NetworkReachability.ReachableViaLocalAreaNetwork),
+        InputEvent.PadButtonChange(PadButton.South, true),
+        InputEvent.PadButtonChange(PadButton.Start, false),
+        InputEvent.PadStickAt(-0.5f, 0.98f),
     };
 
     [Fact]
@@ -91,10 +94,34 @@ public class InputScriptTests
     [InlineData("pounce-input 1\n1: focus maybe", "line 2: focus wants")]
     [InlineData("pounce-input 1\n1: network wifi", "line 2: network wants")]
     [InlineData("pounce-input 1\n1: dance", "line 2: unknown event 'dance'")]
+    [InlineData("pounce-input 1\n1: pad down Turbo", "line 2: unknown pad button 'Turbo'")]
+    [InlineData("pounce-input 1\n1: pad press South", "line 2: pad wants")]
+    [InlineData("pounce-input 1\n1: pad stick 0.5", "line 2: 'pad' takes 3 value(s)")]
     [InlineData("pounce-input 1\n1:", "line 2: no event")]
     public void Malformed_lines_are_named_by_number(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new StringReader(text), "run.txt"));
         Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1: move \u001b[31m 2", "'\\x1B[31m' is not a number: '1: move \\x1B[31m 2'")]
+    [InlineData("1: dance\u0007\u0000", "unknown event 'dance\\x07\\x00': '1: dance\\x07\\x00'")]
+    [InlineData("1: key down A\u202Ebad", "unknown key 'A\\u202Ebad'")]
+    public void Control_characters_of_a_bad_line_are_shown_escaped(string line, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new StringReader("pounce-input 1\n" + line), "run.txt"));
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain(e.Message, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+    }
+
+    [Fact]
+    public void A_huge_bad_line_is_cut_short_with_an_ellipsis()
+    {
+        var huge = "1: move " + new string('9', 1 << 20) + "x 2";
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new StringReader("pounce-input 1\n" + huge), "run.txt"));
+        Assert.True(e.Message.Length < 400, $"{e.Message.Length} characters");
+        Assert.StartsWith("run.txt line 2: ", e.Message);
+        Assert.Contains("…", e.Message);
     }
 }

@@ -17,6 +17,8 @@ public class OptionsTests
         Assert.Equal(new[] { new ScreenshotRequest("a.png", null), new ScreenshotRequest("b.png", 30) }, o.Screenshots);
         Assert.Equal(("r.txt", -7, true, true, true, true), (o.Record, o.Seed, o.Verbose, o.Cheats, o.Offline, o.FixedStep));
         Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+        Assert.True(DesktopOptions.Parse(new[] { "--version" }).Version);
+        Assert.Equal("icons", DesktopOptions.Parse(new[] { "--write-icons", "icons" }).WriteIcons);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
         Assert.Equal((null, true, false), (d.Msaa, DesktopOptions.Parse(new[] { "--msaa", "on" }).Msaa, DesktopOptions.Parse(new[] { "--msaa=off" }).Msaa));
     }
@@ -41,6 +43,8 @@ public class OptionsTests
     [InlineData("has no frame after @", "--screenshot", "a.png@")]
     [InlineData("--verbose takes no value", "--verbose=yes")]
     [InlineData("--msaa wants on or off, not 'yes'", "--msaa", "yes")]
+    [InlineData("--version takes no value", "--version=2")]
+    [InlineData("--write-icons needs a value", "--write-icons")]
     [InlineData("name the same file", "--record", "r.txt", "--replay", "./r.txt")]
     public void Bad_options_give_one_clear_message(string message, params string[] args)
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pounce.Desktop.Audio;
 using Pounce.Desktop.Input;
 using Pounce.Desktop.Services;
 using Pounce.Platform.Input;
@@ -71,13 +70,4 @@ public class ServicesTests
         var mapped = KeyMap.Entries.Select(e => e.Key).ToHashSet();
         Assert.All(Enum.GetValues<Key>().Where(k => k != Key.None), k => Assert.Contains(k, mapped));
     }
-
-    [Theory]
-    [InlineData(0f, 1f, 1f)]
-    [InlineData(5f, 10f, 1f)]
-    [InlineData(20f, 10f, 0.5f)]
-    [InlineData(3f, 0f, 0.333333f)] // a bad minimum distance counts as 1
-    [InlineData(500f, 1f, 0.25f)]   // far away, still audible
-    public void Sounds_fade_with_distance_beyond_the_minimum(float distance, float minDistance, float gain) =>
-        Assert.Equal(gain, RaylibAudioBackend.Attenuation(System.Numerics.Vector3.Zero, new(distance, 0, 0), minDistance), 4);
 }

@@ -46,6 +46,30 @@ public class AudioTests
     }
 
     [Fact]
+    public void Music_and_effects_volumes_are_clamped_reach_the_backend_and_sources_say_which_they_follow()
+    {
+        AudioSource? music = null, roar = null;
+        var clip = new AudioClip("c", new float[100]);
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            music = w.Create("music").AddComponent<AudioSource>();
+            music.Kind = AudioKind.Music;
+            music.Clip = clip;
+            roar = w.Create("lion").AddComponent<AudioSource>();
+            roar.Clip = clip;
+        }));
+        host.LoadScene(0);
+        host.Runtime.Audio.MusicVolume = 2f;
+        host.Runtime.Audio.EffectsVolume = 0.25f;
+        Assert.Equal((1f, 0.25f), (host.Audio.MusicVolume, host.Audio.EffectsVolume));
+        host.Runtime.Audio.MusicVolume = float.NaN;
+        Assert.Equal(0f, host.Runtime.Audio.VolumeOf(AudioKind.Music));
+        music!.Play();
+        roar!.PlayOneShot(clip);
+        Assert.Equal(new[] { AudioKind.Music, AudioKind.Effects }, host.Audio.Played.Select(p => p.Kind));
+    }
+
+    [Fact]
     public void The_listener_follows_the_main_camera_within_the_frame()
     {
         Camera? main = null;

@@ -386,4 +386,67 @@ public class PhysicsTests
         h.RunFrames(2);
         Assert.Same(rb, hull.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
+
+    public static TheoryData<string, Vector3, Vector3, float> CastCases => new()
+    {
+        // mesh at the origin, where the sweep of radius 0.25 starts and which way it goes, the distance it gets
+        { "cylinder", new Vector3(0, 0, -10), Vector3.UnitZ, 10f - 0.5f - 0.25f },
+        { "cone", new Vector3(0, 10, 0), -Vector3.UnitY, 10f - 1f - 0.25f },          // its point, drawn at half its height
+        { "ellipsoid", new Vector3(-10, 0, 0), Vector3.UnitX, 10f - 2f - 0.25f },
+        { "box", new Vector3(0, 0, 10), -Vector3.UnitZ, 10f - 1.5f - 0.25f },
+    };
+
+    [Theory, MemberData(nameof(CastCases))]
+    public void A_sphere_cast_stops_where_it_touches_a_mesh_shaped_volume(string kind, Vector3 from, Vector3 dir, float expected)
+    {
+        var h = EmptyScene();
+        var o = W(h).Create(kind);
+        var mesh = kind switch
+        {
+            "cylinder" => Mesh.Cylinder(1f, 4f),
+            "cone" => Mesh.Cone(2f, 2f),
+            "ellipsoid" => Mesh.Ellipsoid(4f, 1f, 2f),
+            _ => Mesh.Box(1f, 1f, 3f),
+        };
+        o.AddComponent(new MeshCollider { Mesh = mesh });
+        h.Step();
+        Assert.True(h.Runtime.Physics.SphereCast(from, 0.25f, dir * 3f, 20f, out float d));
+        Assert.Equal(expected, d, 0.05f);
+    }
+
+    [Fact]
+    public void A_sphere_cast_skips_triggers_and_other_layers_and_stops_at_the_ground()
+    {
+        var h = EmptyScene();
+        Box(h, "zone", new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: true);
+        var wall = Box(h, "wall", new Vector3(0, 0, 8), new Vector3(4, 4, 0.2f), trigger: false);
+        wall.obj.Layer = 3;
+        var flat = new HeightField(9, 10f, new float[81]);
+        W(h).Create("ground").AddComponent(new TerrainCollider { Field = flat });
+        h.Step();
+        var physics = h.Runtime.Physics;
+        Assert.True(physics.SphereCast(Vector3.UnitY, 0.5f, Vector3.UnitZ, 20f, out float d, 1u << 3));
+        Assert.Equal(8f - 0.1f - 0.5f, d, 0.05f);
+        Assert.False(physics.SphereCast(Vector3.Zero + Vector3.UnitY, 0.5f, Vector3.UnitZ, 20f, out d, 1u << 4));
+        Assert.Equal(20f, d);
+        // down onto the flat ground at 0
+        Assert.True(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 20f, out d, 0));
+        Assert.Equal(2.5f, d, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walker_moved_straight_at_a_post_stops_there_or_slides_round_it(bool slides)
+    {
+        var h = EmptyScene();
+        W(h).Create("post").AddComponent(new MeshCollider { Mesh = Mesh.Cylinder(1f, 4f) });
+        var ball = Ball(h, "walker", new Vector3(-4f, 0f, 0f), how: "move");
+        ball.rb.SlidesRound = slides;
+        h.RunFrames(180);
+        var p = ball.obj.Transform.Position;
+        if (slides) Assert.True(p.X > 2f, $"round the post to {p}");
+        else Assert.InRange(p.X, -1.3f, -0.9f);
+        Assert.True(new Vector2(p.X, p.Z).Length() >= 0.95f, $"never inside the post: {p}");
+    }
 }

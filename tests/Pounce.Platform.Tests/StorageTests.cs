@@ -1,3 +1,4 @@
+using Pounce.Platform.Hosting;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
 
@@ -118,5 +119,75 @@ public sealed class StorageTests : IDisposable
         s.DeleteAll();
         s.Save();
         Assert.Empty(Open().Keys);
+    }
+}
+
+public sealed class SaveFailureTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pounce-savefail-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(_dir, "settings.json");
+
+    public SaveFailureTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    private (HeadlessHost host, FileSettingsStore store) Host()
+    {
+        var log = new Log();
+        var store = new FileSettingsStore(FilePath, log);
+        return (new HeadlessHost(settings: store), store);
+    }
+
+    [Theory]
+    [InlineData("folder", "a folder named settings.json is in the way")]
+    [InlineData("disk full", "the disk is full")]
+    public void A_save_that_cannot_be_written_is_told_once_on_screen_play_goes_on_and_the_next_save_tries_again(string cause, string reason)
+    {
+        var (host, store) = Host();
+        if (cause == "folder") Directory.CreateDirectory(FilePath);
+
+        for (int i = 1; i <= 3; i++)
+        {
+            // a full disk stays full: every write of the temporary file runs out of room
+            if (cause != "folder" && !File.Exists(FilePath + ".tmp")) File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+            host.Settings.SetInt("Coins", 10 * i);
+            host.Settings.Save();
+            host.RunFrames(2);
+        }
+        var text = $"Progress can't be saved: {reason}.";
+        Assert.Equal(new[] { text }, host.Runtime.Notices.History);
+        Assert.Contains(text, host.DrawList.Texts);
+        Assert.True(store.IsDirty);
+
+        // the player frees the way: the same values wait a moment before they are tried again (no write every frame), a change goes at once
+        if (cause == "folder") Directory.Delete(FilePath);
+        host.Settings.Save();
+        Assert.True(store.IsDirty);
+        host.Settings.SetString("SoundOn", "True");
+        host.Settings.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(30, new FileSettingsStore(FilePath, new Log()).GetInt("Coins"));
+        host.RunSeconds(host.Runtime.Notices.Lifetime + 0.5f);
+        Assert.DoesNotContain(text, host.DrawList.Texts);
+    }
+
+    [Fact]
+    public void Every_failure_has_words_for_the_player()
+    {
+        Assert.Equal("the save folder is read-only", SaveFailure.Describe(new UnauthorizedAccessException("Access to the path is denied."), FilePath));
+        Assert.Equal("the save folder is read-only", SaveFailure.Describe(new IOException("Read-only file system", OperatingSystem.IsWindows() ? 19 : 30), FilePath));
+        Assert.Equal("the disk is full", SaveFailure.Describe(new IOException("No space left on device", OperatingSystem.IsWindows() ? 112 : 28), FilePath));
+        Assert.Equal("Input/output error", SaveFailure.Describe(new IOException("Input/output error.", 5), FilePath));
+    }
+
+    [Fact]
+    public void A_save_folder_takes_one_game_and_is_free_again_when_it_ends()
+    {
+        using (var first = SaveFolderLock.TryAcquire(_dir))
+        {
+            Assert.NotNull(first);
+            Assert.Null(SaveFolderLock.TryAcquire(_dir));
+        }
+        using var again = SaveFolderLock.TryAcquire(_dir);
+        Assert.NotNull(again);
     }
 }

@@ -14,6 +14,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
     private readonly Log _log;
+    private readonly float[] _kindVolume = { 1f, 1f };
     private Vector3 _listener;
     private int _next;
 
@@ -38,17 +39,6 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new SilentAudioBackend();
     }
 
-    /// <summary>Quietest a sound gets with distance: clicks and cues played at the player stay audible from the camera.</summary>
-    public const float MinimumGain = 0.25f;
-
-    /// <summary>Full volume within the source's minimum distance, then falling off with distance, down to <see cref="MinimumGain"/>.</summary>
-    public static float Attenuation(Vector3 listener, Vector3 source, float minDistance)
-    {
-        float min = float.IsFinite(minDistance) && minDistance > 0 ? minDistance : 1f;
-        float d = Vector3.Distance(listener, source);
-        return !float.IsFinite(d) || d <= min ? 1f : MathF.Max(MinimumGain, min / d);
-    }
-
     public int Play(in AudioPlayRequest request)
     {
         int handle = ++_next;
@@ -57,7 +47,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (sounds is null) return handle;
         int slot = sounds.FreeSlot(_voices.Values);
         if (slot < 0) return handle;
-        var voice = new Voice(request.Clip, slot, request.Volume, request.Position, request.MinDistance, request.Loop);
+        var voice = new Voice(request.Clip, slot, request.Volume, request.Position, request.MinDistance, request.Loop, request.Kind, request.Spatial);
         _voices[handle] = voice;
         var s = sounds.Instances[slot];
         float volume = VolumeOf(voice);
@@ -74,6 +64,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+
+    public void SetKindVolume(AudioKind kind, float volume)
+    {
+        _kindVolume[(int)kind] = Math.Clamp(volume, 0f, 1f);
+        foreach (var v in _voices.Values)
+            if (v.Kind == kind) Raylib.SetSoundVolume(_clips[v.Clip].Instances[v.Slot], VolumeOf(v));
+    }
 
     public void SetListener(Vector3 position) => _listener = position;
 
@@ -94,7 +91,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var h in _ended) _voices.Remove(h);
     }
 
-    private float VolumeOf(in Voice v) => Math.Clamp(float.IsFinite(v.Volume) ? v.Volume : 0f, 0f, 1f) * Attenuation(_listener, v.Position, v.MinDistance);
+    private float VolumeOf(in Voice v) => Math.Clamp(float.IsFinite(v.Volume) ? v.Volume : 0f, 0f, 1f) * _kindVolume[(int)v.Kind] * (v.Spatial ? AudioMixer.Attenuation(_listener, v.Position, v.MinDistance) : 1f);
 
     private unsafe ClipSounds? SoundsFor(AudioClip clip)
     {
@@ -133,7 +130,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private readonly record struct Voice(AudioClip Clip, int Slot, float Volume, Vector3 Position, float MinDistance, bool Loop);
+    private readonly record struct Voice(AudioClip Clip, int Slot, float Volume, Vector3 Position, float MinDistance, bool Loop, AudioKind Kind, bool Spatial);
 
     /// <summary>A clip's sound and its aliases; each plays one voice at a time.</summary>
     private sealed class ClipSounds(AudioClip clip, Sound main)

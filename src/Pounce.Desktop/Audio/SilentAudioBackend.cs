@@ -11,6 +11,7 @@ internal sealed class SilentAudioBackend : IAudioBackend
     public int Play(in AudioPlayRequest request) => ++_next;
     public void Stop(int handle) { }
     public void SetMasterVolume(float volume) { }
+    public void SetKindVolume(AudioKind kind, float volume) { }
     public void SetListener(Vector3 position) { }
     public void Update() { }
 }

@@ -7,7 +7,8 @@ namespace Pounce.Desktop.Gui;
 /// <summary>
 /// The fonts of the window: one TTF loaded at a few sizes for screen text (each drawn at or just below
 /// its own size, so text stays crisp) and at exact sizes for text baked into images.
-/// Falls back to Raylib's built-in font when no TTF is found.
+/// Looks beside the program first (the game carries DejaVu Sans), then in the system's fonts; falls back to Raylib's
+/// built-in font when no TTF is found.
 /// </summary>
 internal sealed class FontLibrary : ITextMasks, IDisposable
 {
@@ -122,6 +123,8 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var roots = new[]
         {
+            // the game carries its own font, so text looks the same on every machine
+            Path.Combine(AppContext.BaseDirectory, "fonts"),
             "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local", "share", "fonts"), Path.Combine(home, ".fonts"),
             "/Library/Fonts", "/System/Library/Fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts"),
         };

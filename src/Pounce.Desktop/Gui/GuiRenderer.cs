@@ -13,6 +13,7 @@ internal sealed class GuiRenderer : IDisposable
 {
     // text in images needs big font atlases; they go once no image has been made for this many frames
     private const int FontIdleFrames = 60;
+    private const int MinFitSize = 8;
     private static readonly int Workers = Math.Max(1, Environment.ProcessorCount);
     private static readonly int AheadAtOnce = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
@@ -42,15 +43,15 @@ internal sealed class GuiRenderer : IDisposable
     public static int DefaultFontSize(int screenHeight) => Math.Max(14, (int)MathF.Round(screenHeight / 36f));
 
     /// <summary>Draws the GUI's last pass and takes up the images it was asked to have ready.</summary>
-    public void Draw(GuiContext gui, int screenHeight)
+    public void Draw(GuiContext gui)
     {
         _hinted.Clear();
         if (gui.TakePreloads(_hinted) > 0) Preload(_hinted);
-        Draw(gui.DrawList, screenHeight);
+        Draw(gui.DrawList, gui.ScreenHeight, gui.UiScale);
     }
 
-    /// <summary>Draws every command in order.</summary>
-    public void Draw(GuiDrawList list, int screenHeight)
+    /// <summary>Draws every command in order; fixed text sizes are drawn at <paramref name="uiScale"/>.</summary>
+    public void Draw(GuiDrawList list, int screenHeight, float uiScale)
     {
         _frame++;
         // textures replaced last frame go now: the batch that used them has been drawn
@@ -65,8 +66,9 @@ internal sealed class GuiRenderer : IDisposable
             switch (c.Kind)
             {
                 case GuiDrawKind.Image: DrawImage(c); break;
-                case GuiDrawKind.Text: DrawText(c, screenHeight); break;
+                case GuiDrawKind.Text: DrawText(c, screenHeight, uiScale); break;
                 case GuiDrawKind.Fill: DrawFill(c); break;
+                case GuiDrawKind.Focus: DrawFocus(c, uiScale); break;
             }
             if (transformed) Rlgl.PopMatrix();
         }
@@ -100,7 +102,8 @@ internal sealed class GuiRenderer : IDisposable
         foreach (var c in list.Commands)
         {
             if (c.Kind != GuiDrawKind.Image || c.Image is not GuiImage image || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) continue;
-            float want = RasterScale.For(image.Width, image.Height, MathF.Abs(c.Rect.Width), MathF.Abs(c.Rect.Height));
+            var drawn = c.DrawnRect;
+            float want = RasterScale.For(image.Width, image.Height, MathF.Abs(drawn.Width), MathF.Abs(drawn.Height));
             if (_batch.TryGetValue(image, out var planned))
             {
                 if (RasterScale.Remake(want, planned, false, false) is float more) _batch[image] = more;
@@ -196,13 +199,14 @@ internal sealed class GuiRenderer : IDisposable
     private void DrawImage(in GuiDrawCommand c)
     {
         if (c.Image is null || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) return;
-        var tex = TextureFor(c.Image, MathF.Abs(c.Rect.Width), MathF.Abs(c.Rect.Height));
+        var r = c.DrawnRect;
+        var tex = TextureFor(c.Image, MathF.Abs(r.Width), MathF.Abs(r.Height));
         if (tex.Id == 0) return;
         SetBlend(BlendMode.AlphaPremultiply);
         var t = c.Tint;
         float a = Math.Clamp(t.A, 0, 1);
         var tint = new RColor(Byte(t.R * a), Byte(t.G * a), Byte(t.B * a), Byte(a));
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), Vector2.Zero, 0, tint);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, tint);
     }
 
     private void DrawFill(in GuiDrawCommand c)
@@ -212,11 +216,26 @@ internal sealed class GuiRenderer : IDisposable
         Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), ToRaylib(c.Tint));
     }
 
-    private void DrawText(in GuiDrawCommand c, int screenHeight)
+    // a warm glowing ring that breathes, so the eye finds it on any background
+    private void DrawFocus(in GuiDrawCommand c, float uiScale)
+    {
+        SetBlend(BlendMode.Alpha);
+        float pad = MathF.Max(3f, 6f * uiScale), thick = MathF.Max(2f, 4f * uiScale);
+        var r = new Rectangle(c.Rect.X - pad, c.Rect.Y - pad, c.Rect.Width + 2 * pad, c.Rect.Height + 2 * pad);
+        float roundness = MathF.Abs(r.Width - r.Height) < 0.15f * MathF.Max(r.Width, r.Height) ? 1f : 0.45f;
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        var glow = new RColor((byte)255, (byte)214, (byte)92, Byte(0.35f * pulse));
+        var ring = new RColor((byte)255, (byte)236, (byte)150, Byte(0.95f * pulse));
+        var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + 2 * thick, r.Height + 2 * thick);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick * 1.5f, glow);
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thick, ring);
+    }
+
+    private void DrawText(in GuiDrawCommand c, int screenHeight, float uiScale)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
         var style = c.Style;
-        int size = style is { FontSize: > 0 } ? Math.Min(style.FontSize, 400) : DefaultFontSize(screenHeight);
+        int size = style?.FontSizeAt(uiScale) is int fs and > 0 ? Math.Min(fs, 400) : DefaultFontSize(screenHeight);
         bool bold = style?.Bold ?? false;
         var colour = (style?.Normal.TextColor ?? PColor.White) * c.Tint;
         if (colour.A <= 0) return;
@@ -225,6 +244,13 @@ internal sealed class GuiRenderer : IDisposable
         var font = _fonts.ScreenFont(size, bold);
         bool wrap = style?.WordWrap ?? false;
         var layout = LayoutFor(c.Text, size, bold, wrap ? c.Rect.Width : null, font);
+        // a line wider than its rectangle is drawn smaller rather than spilling out of it
+        if (!wrap && c.Rect.Width > 0 && layout.MaxWidth > c.Rect.Width && size > MinFitSize)
+        {
+            size = Math.Max(MinFitSize, (int)(size * c.Rect.Width / layout.MaxWidth));
+            font = _fonts.ScreenFont(size, bold);
+            layout = LayoutFor(c.Text, size, bold, null, font);
+        }
         float lineHeight = size * 1.15f;
         float total = lineHeight * (layout.Lines.Length - 1) + size;
         var anchor = style?.Alignment ?? TextAnchor.UpperLeft;
@@ -364,5 +390,8 @@ internal sealed class GuiRenderer : IDisposable
 
     private sealed record Ahead(Job Job, Task Work);
 
-    private sealed record Layout(string[] Lines, float[] Widths);
+    private sealed record Layout(string[] Lines, float[] Widths)
+    {
+        public float MaxWidth { get; } = Widths.Length == 0 ? 0f : Widths.Max();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pounce.Platform.Input;
 
 namespace Pounce.Desktop.Input;
 

@@ -19,7 +19,7 @@ internal static class GrassPass
     private const float Block = 8f;
 
     /// <summary>Clump transforms (raylib layout) of a field as seen from <paramref name="eye"/>.</summary>
-    public static void Collect(GrassField field, Vector3 eye, ReadOnlySpan<Plane> planes, InstanceList near, InstanceList far)
+    public static void Collect(GrassField field, Vector3 eye, ReadOnlySpan<Plane> planes, float thickness, InstanceList near, InstanceList far)
     {
         near.Clear();
         far.Clear();
@@ -30,7 +30,7 @@ internal static class GrassPass
         float block = per * s;
         int blocks = (int)MathF.Ceiling(g.Size / block);
         float ex = eye.X - origin.X, ez = eye.Z - origin.Z;
-        var sweep = new Sweep(field, g, origin, s, half, ex, ez, reach);
+        var sweep = new Sweep(field, g, origin, s, half, ex, ez, reach, Math.Clamp(thickness, 0f, 1f));
         int bx0 = Math.Max(0, (int)((ex - reach + half) / block)), bx1 = Math.Min(blocks - 1, (int)((ex + reach + half) / block));
         int bz0 = Math.Max(0, (int)((ez - reach + half) / block)), bz1 = Math.Min(blocks - 1, (int)((ez + reach + half) / block));
         for (int bz = bz0; bz <= bz1; bz++)
@@ -51,18 +51,18 @@ internal static class GrassPass
     }
 
     // what every clump of one frame's sweep shares: the field, its ground and place, the grid, the eye in the field's space
-    private readonly record struct Sweep(GrassField Field, HeightField Ground, Vector3 Origin, float Spacing, float Half, float EyeX, float EyeZ, float Reach);
+    private readonly record struct Sweep(GrassField Field, HeightField Ground, Vector3 Origin, float Spacing, float Half, float EyeX, float EyeZ, float Reach, float Thickness);
 
     private static void Place(in Sweep w, int ix, int iz, float rise, InstanceList near, InstanceList far)
     {
-        var (field, g, origin, s, half, ex, ez, reach) = w;
+        var (field, g, origin, s, half, ex, ez, reach, thickness) = w;
         uint h = Hash((uint)ix, (uint)iz);
         float x = -half + (ix + Unit(ref h)) * s, z = -half + (iz + Unit(ref h)) * s;
         float dx = x - ex, dz = z - ez, d2 = dx * dx + dz * dz + rise;
         if (d2 > reach * reach) return;
         float d = MathF.Sqrt(d2), t = d / reach;
         // fewer clumps further out, each a little bigger, and the last ones shrink away
-        float keep = field.DensityAt(x, z) * (1f - 0.8f * SmoothStep(0.15f, 1f, t));
+        float keep = field.DensityAt(x, z) * thickness * (1f - 0.8f * SmoothStep(0.15f, 1f, t));
         if (Unit(ref h) >= keep) return;
         float size = field.Height * (0.6f + 0.8f * Unit(ref h)) * (1f + 0.5f * t) * (1f - SmoothStep(0.8f, 1f, t));
         if (size <= 0.02f) return;

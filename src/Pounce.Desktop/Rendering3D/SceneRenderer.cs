@@ -168,7 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // cull by frustum and by distance: past the fog's end nothing shows anyway
         CameraMath.ExtractPlanes(view * proj, _planes);
-        float reach = cam.DrawFar;
+        // the player's graphics preset draws less far on slower machines
+        float reach = cam.DrawFar * Math.Clamp(world.Quality.DrawDistance, 0.1f, 1f);
         if (pass.FogDensity > 0f) reach = MathF.Min(reach, 2.2f / pass.FogDensity);
         // parts smaller than about a pixel cost a draw call and show nothing
         float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
@@ -186,10 +187,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _visible.Add(new Visible { Index = i, Distance = it.Renderer.Mesh!.Kind == MeshKind.Terrain ? float.MaxValue : d });
         }
         _visible.Sort(ByDistance);
-        AddCalls(pass);
+        AddCalls(pass, world.Quality);
 
         // small inset views get no grass: it would cost a second field for a few pixels
-        if (_grass != null && pw * ph * 4 >= w * h) GrassPass.Collect(_grass, camPos, _planes, pass.Grass, pass.FarGrass);
+        if (_grass != null && pw * ph * 4 >= w * h) GrassPass.Collect(_grass, camPos, _planes, world.Quality.GrassDensity, pass.Grass, pass.FarGrass);
         else { pass.Grass.Clear(); pass.FarGrass.Clear(); }
         pass.Sky = _skyMesh;
         // keep the dome inside the far plane, centred on the eye
@@ -197,8 +198,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pass.SkyModel = Matrix4x4.Transpose(Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(camPos));
     }
 
-    private void AddCalls(CameraPass pass)
+    private void AddCalls(CameraPass pass, GraphicsQuality quality)
     {
+        float shadowReach = quality.Shadows ? ShadowPass.Reach * quality.DrawDistance : -1f;
         var calls = pass.Calls;
         calls.Clear();
         pass.Shadows.Clear();
@@ -208,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly var it = ref items[v.Index];
             var mat = it.Renderer.Material!;
-            if ((it.Renderer.CastShadow || mat.Shading == ShadingKind.Shadow) && v.Distance <= ShadowPass.Reach
+            if ((it.Renderer.CastShadow || mat.Shading == ShadingKind.Shadow) && v.Distance <= shadowReach
                 && ShadowPass.Place(it.Centre, it.Renderer.Mesh!.Size, it.Scale, _ground, _groundOrigin, out var shadow))
                 pass.Shadows.Add(shadow);
             if (mat.Shading == ShadingKind.Shadow) continue;

@@ -24,6 +24,8 @@ internal sealed class DesktopSystemActions : ISystemActions
     public static string Opener =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
+    public string StorageLocation => _dataDir;
+
     public bool OpenStorageSettings()
     {
         try { Directory.CreateDirectory(_dataDir); }
@@ -71,9 +73,12 @@ internal sealed class DesktopSystemActions : ISystemActions
         return false;
     }
 
+    // an opener that finds nothing to open with gives up at once with an error code; one that works hands over and
+    // ends, or keeps running: both count as opened
     private static bool StartDetached(ProcessStartInfo psi)
     {
         using var p = Process.Start(psi);
-        return p != null;
+        if (p is null) return false;
+        return !p.WaitForExit(1500) || p.ExitCode == 0;
     }
 }

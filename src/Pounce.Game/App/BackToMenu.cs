@@ -1,4 +1,3 @@
-using Pounce.Platform.Input;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.App;
@@ -8,7 +7,7 @@ public sealed class BackToMenu : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) OpenMenu();
+        if (Input.TakeBack()) OpenMenu();
     }
 
     public void OpenMenu() => Scenes.Load(1);

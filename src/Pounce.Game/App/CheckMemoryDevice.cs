@@ -1,5 +1,6 @@
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Services;
+using Pounce.Platform.Ui;
 
 namespace Pounce.Game.App;
 
@@ -7,6 +8,8 @@ namespace Pounce.Game.App;
 public sealed class CheckMemoryDevice : Component
 {
     public SceneObject? LowMemoryDialogue;
+    /// <summary>The dialog's hint line; it names the save folder when no file manager could open it.</summary>
+    public UiText? hint;
 
     /// <summary>Suppresses the dialog for the rest of the run.</summary>
     public static bool NeverAsk;
@@ -28,9 +31,19 @@ public sealed class CheckMemoryDevice : Component
         _registered = false;
     }
 
+    // Back dismisses the dialog, before the screen beneath can take it
+    protected override void Update()
+    {
+        if (LowMemoryDialogue is { ActiveSelf: true } && Input.TakeBack()) CancelDialogue();
+    }
+
+    private string? _hintText;
+
     private void OnMemoryWarning()
     {
-        if (!NeverAsk) LowMemoryDialogue?.SetActive(true);
+        if (NeverAsk) return;
+        if (hint != null) hint.Text = _hintText ??= hint.Text;
+        LowMemoryDialogue?.SetActive(true);
     }
 
     // coming back from the storage settings (or anywhere) closes the dialog
@@ -39,7 +52,14 @@ public sealed class CheckMemoryDevice : Component
         if (focused) LowMemoryDialogue?.SetActive(false);
     }
 
-    public void OpenStorageSettings() => SceneObject.GetComponentInChildren<SystemActionLauncher>()?.Launch();
+    public void OpenStorageSettings()
+    {
+        if (SceneObject.GetComponentInChildren<SystemActionLauncher>()?.Launch() != false || hint is null) return;
+        _hintText ??= hint.Text;
+        var where = Runtime.SystemActions.StorageLocation;
+        // nothing here opens folders: say where the saves are, so the player can clear space by hand
+        hint.Text = where.Length > 0 ? $"No file manager could be opened. Your saves are in {where}" : "No file manager could be opened here.";
+    }
 
     public void QuiteApplicationNow() => Runtime.RequestQuit();
 

@@ -1,6 +1,5 @@
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
-using Pounce.Platform.Input;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
@@ -28,6 +27,10 @@ public sealed class MenuC : Component
     public AudioClip? buttonClick;
     public AudioClip? buttonClick2;
     public bool closeDialog = true;
+    /// <summary>Face of the sound panel's close control, shown while the panel is open.</summary>
+    public GuiImage? texClose;
+    /// <summary>Face of the sound-panel opener while music and sound are both off.</summary>
+    public GuiImage? texSoundMuted;
 
     internal static void ResetStatics() => isQuit = false;
 
@@ -51,7 +54,7 @@ public sealed class MenuC : Component
     {
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.None;
-        if (Input.GetKeyDown(Key.Escape)) isQuit = !isQuit;
+        if (Input.TakeBack()) Back();
         string music = Settings.GetString("MusicOn");
         if (music == "True") Runtime.Audio.ListenerVolume = 1f;
         else if (music == "False") Runtime.Audio.ListenerVolume = 0f;
@@ -91,7 +94,7 @@ public sealed class MenuC : Component
             if (Gui.Button(new Rect(0.22f * W, 0.3f * H, 0.15f * W, 0.18f * H), soundOn ? texSoundOn : texSoundOff, skin.Custom(0)))
                 Toggle("SoundOn", soundOn);
         }
-        if (closeDialog && Gui.Button(new Rect(0.73f * SW, 0.21f * SH, 0.04f * SW, 0.06f * SH), "", skin.Custom(0)))
+        if (closeDialog && Gui.Button(new Rect(0.73f * SW, 0.21f * SH, 0.04f * SW, 0.06f * SH), soundSetting ? texClose : null, skin.Custom(0)))
         {
             closeDialog = false;
             soundSetting = false;
@@ -106,8 +109,18 @@ public sealed class MenuC : Component
             GetComponent<AudioSource>()?.PlayOneShot(buttonClick2, 2f);
             privacyScript?.privacyOpenBtn();
         }
-        if (Gui.Button(new Rect(0.01f * W, 0.3f * H, 0.1f * W, 0.16f * H), "", skin.Custom(5))) soundSetting = true;
+        bool muted = Settings.GetString("MusicOn") == "False" && Settings.GetString("SoundOn") == "False";
+        if (Gui.Button(new Rect(0.01f * W, 0.3f * H, 0.1f * W, 0.16f * H), muted ? texSoundMuted : null, skin.Custom(5))) soundSetting = true;
         if (Gui.Button(new Rect(0.5f * W, 0.4f * H, 0.1f * W, 0.15f * H), "", skin.Custom(6))) isHelp = true;
+    }
+
+    // Back closes what is open on top of the main page; on the main page (and in the quit dialog) it flips the quit dialog
+    private void Back()
+    {
+        if (privacyScript is { privacyon: true }) privacyScript.privacyDoneBtn();
+        else if (!isQuit && isHelp) isHelp = false;
+        else if (!isQuit && soundSetting) soundSetting = false;
+        else isQuit = !isQuit;
     }
 
     private void Toggle(string key, bool wasOn)

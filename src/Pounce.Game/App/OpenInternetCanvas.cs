@@ -8,6 +8,14 @@ public sealed class OpenInternetCanvas : Component
 {
     public SceneObject? InternetCheckCanvas;
     public SceneObject? AddCallPrefab;
+    /// <summary>The entry scene's loading line: the panel shows alone, not over a promise of loading.</summary>
+    public SceneObject? waitingText;
+
+    /// <summary>The first build index of a level; a level under the panel is held still.</summary>
+    public const int FirstLevelScene = 3;
+
+    private bool _holding;
+    private float _heldScale = 1f;
 
     protected override void Wake()
     {
@@ -15,13 +23,13 @@ public sealed class OpenInternetCanvas : Component
         if (AddCallPrefab != null) World.KeepAcrossLoads(AddCallPrefab);
         if (CheckInternetConnectionScript.isInternetConnected(Runtime))
         {
-            InternetCheckCanvas?.SetActive(false);
+            ShowPanel(false);
             AddCallPrefab?.SetActive(true);
             LoadNextSceneButton();
         }
         else
         {
-            InternetCheckCanvas?.SetActive(true);
+            ShowPanel(true);
             AddCallPrefab?.SetActive(false);
         }
     }
@@ -32,14 +40,32 @@ public sealed class OpenInternetCanvas : Component
         if (!focused) return;
         if (CheckInternetConnectionScript.isInternetConnected(Runtime))
         {
-            InternetCheckCanvas?.SetActive(false);
+            ShowPanel(false);
             AddCallPrefab?.SetActive(true);
             if (Scenes.CurrentIndex == 0) LoadNextSceneButton();
         }
         else
         {
-            InternetCheckCanvas?.SetActive(true);
+            ShowPanel(true);
             AddCallPrefab?.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows or hides the panel. A level under it stands still as under the pause dialog, and goes on as it was when it goes.</summary>
+    private void ShowPanel(bool show)
+    {
+        InternetCheckCanvas?.SetActive(show);
+        if (waitingText is { IsDestroyed: false }) waitingText.SetActive(!show);
+        if (show && !_holding && Scenes.CurrentIndex >= FirstLevelScene)
+        {
+            _holding = true;
+            _heldScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else if (!show && _holding)
+        {
+            _holding = false;
+            Time.TimeScale = _heldScale;
         }
     }
 

@@ -16,12 +16,17 @@ public sealed class SelectLevel : Component
     public GuiImage? level2, level3, level4, level5, level6, level7, level8;
     public GuiImage? level2Locked, level3Locked, level4Locked, level5Locked, level6Locked, level7Locked, level8Locked;
     public Skin? gamelevelsSkins;
+    /// <summary>Drawn on the slot of a level that has been cleared.</summary>
+    public GuiImage? clearedMark;
 
     private static readonly (float x, float y)[] Slots =
     {
         (0.15f, 0.23f), (0.3f, 0.23f), (0.5f, 0.23f), (0.7f, 0.23f),
         (0.15f, 0.5f), (0.3f, 0.5f), (0.5f, 0.5f), (0.7f, 0.5f),
     };
+
+    // "level1cleared" .. "level7cleared", made once rather than in every pass
+    private static readonly string[] ClearedKeys = Enumerable.Range(1, 7).Select(n => $"level{n}cleared").ToArray();
 
     protected override void Wake()
     {
@@ -38,10 +43,12 @@ public sealed class SelectLevel : Component
         Gui.DrawImage(new Rect(0.1f * SW, 0.09f * SH, 0.8f * SW, 0.8f * SH), levelTitle);
         for (int slot = 1; slot <= 8; slot++)
         {
-            bool unlocked = slot == 1 || Settings.GetString($"level{slot - 1}cleared") == "true";
+            bool unlocked = slot == 1 || Settings.GetString(ClearedKeys[slot - 2]) == "true";
             var (x, y) = Slots[slot - 1];
             var rect = new Rect(x * SW, y * SH, 0.15f * SW, 0.26f * SH);
             bool pressed = Gui.Button(rect, unlocked ? Face(slot) : LockedFace(slot), skin.Custom(1));
+            if (slot <= 5 && Settings.GetString(ClearedKeys[slot - 1]) == "true")
+                Gui.DrawImage(new Rect(rect.X + rect.Width * 0.62f, rect.Y + rect.Height * 0.04f, rect.Width * 0.3f, rect.Height * 0.3f), clearedMark);
             if (pressed && unlocked && slot <= 5) StartLevel(slot + 2);
         }
     }

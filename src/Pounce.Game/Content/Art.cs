@@ -9,7 +9,7 @@ public static class Art
     public static GuiImage ButtonFace(string name, string caption, Color top, Color bottom, int width = 360, int height = 120, Color? text = null)
     {
         float r = height * 0.32f;
-        var img = new GuiImage(name, width, height);
+        var img = new GuiImage(name, width, height).Keep(); // the caption is baked in: never squash it
         img.Rect(6, 10, width - 12, height - 12, new Color(0, 0, 0, 0.35f), null, r);          // shadow
         img.Rect(4, 4, width - 8, height - 14, top, bottom, r);                                // body
         img.Rect(14, 10, width - 28, (height - 14) * 0.38f, new Color(1, 1, 1, 0.22f), new Color(1, 1, 1, 0.04f), r * 0.7f); // gloss

@@ -26,7 +26,7 @@ public static class SessionArt
     /// <summary>The coin plate at the top centre: room on the left for the level stars, the coin at the right end.</summary>
     public static GuiImage CoinPlate() => Once("hud-coins", n =>
     {
-        var img = new GuiImage(n, 480, 90);
+        var img = new GuiImage(n, 480, 90).Keep();
         img.Rect(4, 8, 472, 80, new Color(0, 0, 0, 0.3f), null, 34);
         img.Rect(2, 4, 472, 78, PlateTop, PlateBottom, 34);
         img.Outline(2, 4, 472, 78, 3, Palette.Amber.WithAlpha(0.9f), 34);
@@ -38,7 +38,7 @@ public static class SessionArt
     /// <summary>The level's stars: one lit per level, on the left of the coin plate (the right stays clear for the coin count).</summary>
     public static GuiImage LevelStars(int level) => Once($"hud-level-stars-{level}", n =>
     {
-        var img = new GuiImage(n, 272, 72);
+        var img = new GuiImage(n, 272, 72).Keep();
         for (int i = 0; i < 5; i++)
         {
             float cx = 22 + i * 33, cy = 38;
@@ -53,7 +53,7 @@ public static class SessionArt
     /// <summary>The "LEVEL n" ribbon beside the pause button.</summary>
     public static GuiImage LevelRibbon(int level) => Once($"hud-level-{level}", n =>
     {
-        var img = new GuiImage(n, 480, 90);
+        var img = new GuiImage(n, 480, 90).Keep();
         float x = 96, y = 14, w = 330, h = 62;
         img.Polygon(Palette.Rust, new Vector2(x + w - 10, y + 6), new Vector2(x + w + 44, y + 6), new Vector2(x + w + 26, y + h / 2 + 6), new Vector2(x + w + 44, y + h + 6), new Vector2(x + w - 10, y + h + 6));
         img.Rect(x + 2, y + 5, w, h, new Color(0, 0, 0, 0.3f), null, 14);
@@ -67,7 +67,7 @@ public static class SessionArt
     /// <summary>The pause button: a round amber key with two bars.</summary>
     public static GuiImage PauseButton() => Once("hud-pause", n =>
     {
-        var img = new GuiImage(n, 160, 90);
+        var img = new GuiImage(n, 160, 90).Keep();
         img.Circle(82, 49, 40, new Color(0, 0, 0, 0.35f));
         img.Circle(80, 45, 40, Palette.Gold, Palette.Ember);
         img.Ring(80, 45, 40, 4, Ink);
@@ -80,7 +80,7 @@ public static class SessionArt
     /// <summary>A counter plate with its medallion: "zebra", "lion" or "rhino".</summary>
     public static GuiImage CounterIcon(string kind) => Once($"hud-counter-{kind}", n =>
     {
-        var img = new GuiImage(n, 320, 90);
+        var img = new GuiImage(n, 320, 90).Keep();
         img.Rect(40, 16, 276, 60, PlateTop, PlateBottom, 24);
         img.Outline(40, 16, 276, 60, 2, Palette.Amber.WithAlpha(0.55f), 24);
         const float cx = 46, cy = 45, r = 38;
@@ -98,7 +98,7 @@ public static class SessionArt
     /// <summary>The kill panel: gold corner marks round the kill count while playing.</summary>
     public static GuiImage KillPanel() => Once("hud-kill-panel", n =>
     {
-        var img = new GuiImage(n, 288, 90);
+        var img = new GuiImage(n, 288, 90).Keep();
         var c = Palette.Gold.WithAlpha(0.95f);
         float x0 = 164, y0 = 2, x1 = 284, y1 = 54, l = 16, t = 4;
         img.Rect(x0, y0, x1 - x0, y1 - y0, Palette.Gold.WithAlpha(0.10f), Palette.Gold.WithAlpha(0.02f), 8);
@@ -210,7 +210,7 @@ public static class SessionArt
         img.Text(title, x + w / 2, y + 76, 52, Palette.Cream, Ink, 4);
     }
 
-    private static void Coin(GuiImage img, float cx, float cy, float r)
+    internal static void Coin(GuiImage img, float cx, float cy, float r)
     {
         img.Circle(cx + 2, cy + 3, r, new Color(0, 0, 0, 0.35f));
         img.Circle(cx, cy, r, Color.FromHex("#ffe680"), Color.FromHex("#d99a1e"));

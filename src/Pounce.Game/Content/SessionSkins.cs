@@ -8,7 +8,7 @@ public static class SessionSkins
     private static readonly Color Outline = new(0.1f, 0.05f, 0.02f, 0.95f);
 
     /// <summary>The session's skin: 1 Resume, 2 Restart, 3 Main menu, 9 counter labels, 10 the pause button.</summary>
-    public static Skin Session(int screenHeight)
+    public static Skin Session()
     {
         var skin = new Skin("session");
         skin.SetCustom(1, Button("resume", SessionArt.ResumeFace()));
@@ -16,13 +16,14 @@ public static class SessionSkins
         skin.SetCustom(3, Button("main-menu", SessionArt.MainMenuFace()));
         skin.SetCustom(9, new Style("hud-counter")
         {
-            FontSize = Math.Max(14, (int)(screenHeight * 0.05f)),
+            FontSize = 36,
+            ScaleFont = true,
             Bold = true,
             Alignment = TextAnchor.UpperLeft,
             Normal = new StyleState { TextColor = Palette.Cream },
             TextOutline = Outline,
         });
-        skin.SetCustom(10, new Style("hud-pause") { Alignment = TextAnchor.MiddleCenter });
+        skin.SetCustom(10, new Style("hud-pause") { Alignment = TextAnchor.MiddleCenter, Focusable = false });
         return skin;
     }
 
@@ -37,9 +38,10 @@ public static class SessionSkins
     }
 
     /// <summary>The countdown: big gold figures with a dark outline.</summary>
-    public static Style Timer(int screenHeight) => new("timer")
+    public static Style Timer() => new("timer")
     {
-        FontSize = Math.Max(18, (int)(screenHeight * 0.075f)),
+        FontSize = 54,
+        ScaleFont = true,
         Bold = true,
         Alignment = TextAnchor.UpperCenter,
         Normal = new StyleState { TextColor = Palette.Gold },
@@ -47,11 +49,21 @@ public static class SessionSkins
     };
 
     /// <summary>The small hint line of the developer hotkeys.</summary>
-    public static Style Hint(int screenHeight) => new("cheat-hint")
+    public static Style Hint() => new("cheat-hint")
     {
-        FontSize = Math.Max(10, (int)(screenHeight * 0.026f)),
+        FontSize = 19,
+        ScaleFont = true,
         Alignment = TextAnchor.MiddleCenter,
         Normal = new StyleState { TextColor = Palette.Cream.WithAlpha(0.8f) },
+        TextOutline = Outline,
+    };
+
+    /// <summary>The opening view's line: how to start.</summary>
+    public static Style StartHint(int screenHeight) => new("start-hint")
+    {
+        FontSize = Math.Max(12, (int)(screenHeight * 0.042f)),
+        Alignment = TextAnchor.MiddleCenter,
+        Normal = new StyleState { TextColor = Palette.Cream },
         TextOutline = Outline,
     };
 

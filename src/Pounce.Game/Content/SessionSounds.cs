@@ -2,10 +2,21 @@ using Pounce.Platform.Audio;
 
 namespace Pounce.Game.Content;
 
-/// <summary>The session's synthesized sounds: the button click, the death and the level fanfare.</summary>
+/// <summary>The session's synthesized sounds: the button click, the death, the level fanfare, a hurt and a heartbeat.</summary>
 public static class SessionSounds
 {
-    private static AudioClip? _click, _death, _fanfare;
+    private static AudioClip? _click, _death, _fanfare, _hurt, _heartbeat;
+
+    /// <summary>A short pained grunt over a thump: the lion takes a blow.</summary>
+    public static AudioClip Hurt => _hurt ??= new AudioClip("hurt", Synth.Mix(
+        (Synth.Envelope(Synth.Tone(0.22f, 260f, 150f, "saw", 0.28f), 0.005f, 0.16f), 0f),
+        (Synth.Envelope(Synth.Tone(0.16f, 110f, 60f, "sine", 0.5f), 0.002f, 0.12f), 0f),
+        (Synth.Envelope(Synth.Noise(0.08f, 0.3f, 0.7f, 19), 0.001f, 0.07f), 0f)), Synth.Rate);
+
+    /// <summary>One heartbeat, lub-dub, low and soft.</summary>
+    public static AudioClip Heartbeat => _heartbeat ??= new AudioClip("heartbeat", Synth.Mix(
+        (Synth.Envelope(Synth.Tone(0.13f, 68f, 48f, "sine", 0.7f), 0.004f, 0.1f), 0f),
+        (Synth.Envelope(Synth.Tone(0.11f, 60f, 42f, "sine", 0.5f), 0.004f, 0.09f), 0.2f)), Synth.Rate);
 
     /// <summary>A short wooden tick.</summary>
     public static AudioClip Click => _click ??= new AudioClip("click", Synth.Mix(

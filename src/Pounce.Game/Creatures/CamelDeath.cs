@@ -34,6 +34,10 @@ public sealed class CamelDeath : CreatureVoice
         countdeath?.RecordKill(coins, KillCounter.Zebra, killer);
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.None;
+        // the carcass falls where it died: its patrol would walk it on round the loop
+        if (GetComponent<PatrolBehavior>() is { } patrol) patrol.Enabled = false;
+        if (GetComponent<ActivationCodeHitDown>() is { } activation) activation.Enabled = false;
+        CreatureKit.LayDown(SceneObject);
         SceneObject.Tag = SceneObject.Untagged;
         StartRoutine(waiteCapsule());
         Cry(deathSound);

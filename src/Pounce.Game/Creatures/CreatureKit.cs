@@ -6,6 +6,12 @@ namespace Pounce.Game.Creatures;
 /// <summary>Small helpers the creature components share: named clip play, clip checks.</summary>
 internal static class CreatureKit
 {
+    /// <summary>The layer of the dead: it meets nothing but the ground, so a body stays where it fell and nothing pushes, carries or drags it.</summary>
+    public const int CorpseLayer = 10;
+
+    /// <summary>Lays a dead creature on the layer of the dead.</summary>
+    public static void LayDown(SceneObject body) => body.Layer = CorpseLayer;
+
     /// <summary>True when the player holds a clip of each given name; logs the first one it lacks once.</summary>
     public static bool RequireClips(Component c, AnimationPlayer? anim, IEnumerable<AnimationClip?> clips)
     {

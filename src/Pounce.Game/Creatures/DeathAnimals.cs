@@ -46,6 +46,7 @@ public sealed class DeathAnimals : CreatureVoice
         if (box != null) box.Enabled = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
+        CreatureKit.LayDown(SceneObject);
         SceneObject.Tag = SceneObject.Untagged;
         StartRoutine(waiteCapsule());
         Cry(deathSound);

@@ -20,6 +20,8 @@ public sealed class JoystickEvent : Component
     public AnimationClip? attackAnim;
     public CapsuleCollider? collider;
     public Skin? mySkin;
+    /// <summary>The swipe and snap shown at each press, or null.</summary>
+    public ClawSwipe? swipe;
 
     private AnimationPlayer? _anim;
     private bool _subscribed;
@@ -80,6 +82,8 @@ public sealed class JoystickEvent : Component
         Gui.ShortcutNext(Key.Space);
         if (!Gui.Button(new Rect(0.8f * w, 0.65f * h, 0.13f * w, 0.22f * h), (string?)null, style)) return;
         CreatureKit.CrossFade(_anim, attackAnim);
+        // the player sees and hears that the press did something
+        swipe?.Strike();
         if (collider is null) { SetupCheck.Fault(this, "'collider' is not set"); return; }
         collider.Enabled = true;
         StartRoutine(ColliderFalse());

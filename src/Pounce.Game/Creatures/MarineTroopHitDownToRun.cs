@@ -39,6 +39,10 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
     private AnimationPlayer? _ownAnim;
     private Rigidbody? _body;
     private bool _ready;
+    private Routine? _attackRoutine;
+
+    /// <summary>The frame rate <see cref="healthDecrease"/> is given for: the damage per second is the same at any other.</summary>
+    public const float DamageFrameRate = 60f;
 
     protected override void Start()
     {
@@ -132,8 +136,10 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
 
         // 6. attack
         localSpeed = 0f;
-        StartRoutine(AttackAnimation());
-        GamePlay.playerHealth -= healthDecrease;
+        // one attack routine at a time: under a still game none ends, and a new one every frame would pile up
+        if (_attackRoutine is null || _attackRoutine.IsDone) _attackRoutine = StartRoutine(AttackAnimation());
+        // per frame at 60 frames a second, so that a fast screen does not bite harder; a held game takes nothing
+        GamePlay.playerHealth -= healthDecrease * (Time.DeltaTime * DamageFrameRate);
         Cry(zombieAttack1);
         Attack();
         body.Constraints = RigidbodyConstraints.FreezeAll;

@@ -77,6 +77,7 @@ public sealed class Status : Component
         if (chaseSwitch != null) chaseSwitch.Enabled = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.UseGravity = true;
+        CreatureKit.LayDown(SceneObject);
         SceneObject.Tag = SceneObject.Untagged;
         Destroy(SceneObject, 8f);
     }

@@ -44,6 +44,7 @@ public sealed class TriggerDeath : CreatureVoice
         if (collider != null) collider.Enabled = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.None;
+        CreatureKit.LayDown(SceneObject);
         if (marine != null) marine.Enabled = false;
         if (activation != null) activation.Enabled = false;
         // a chase switch left on would wake the chase again beside the body

@@ -16,6 +16,8 @@ internal static class AppUi
         var music = world.Create("MenuMusic").AddComponent<AudioSource>();
         music.Clip = AppSounds.MenuMusic;
         music.Loop = true;
+        music.Kind = AudioKind.Music;
+        music.Spatial = false;
         music.Volume = 0.45f;
         music.PlayOnWake = true;
         return music;
@@ -61,7 +63,7 @@ internal static class AppUi
 
     /// <summary>An invisible full-size button first in a dialog, so that clicks do not reach what lies beneath.</summary>
     public static void Blocker(SceneObject parent) =>
-        Button(parent, "Blocker", new Style("blocker"), static () => { }, 0, 0, 1, 1);
+        Button(parent, "Blocker", new Style("blocker"), static () => { }, 0, 0, 1, 1).Blocks = true;
 
     public static readonly Color Body = Palette.Cream;
 }

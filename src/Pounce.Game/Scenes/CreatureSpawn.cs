@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Game.Content;
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
@@ -32,6 +33,7 @@ public sealed class CreatureSpawn
         physics.IgnoreLayerCollision(HerdLayer, HerdLayer);
         physics.IgnoreLayerCollision(HerdLayer, WildLayer);
         physics.IgnoreLayerCollision(WildLayer, WildLayer);
+        for (int layer = 0; layer <= SceneObject.MaxLayer; layer++) physics.IgnoreLayerCollision(CreatureKit.CorpseLayer, layer);
     }
 
     public SceneWorld World { get; }
@@ -39,8 +41,6 @@ public sealed class CreatureSpawn
     public Transform Player { get; }
     /// <summary>Ground height under a point (x, z).</summary>
     public Func<float, float, float> Ground { get; }
-    /// <summary>Kills placed so far that raise the session's kill count.</summary>
-    public int CountingKills { get; private set; }
     /// <summary>Every creature placed so far.</summary>
     public List<SceneObject> Placed { get; } = new();
     private int _serial;
@@ -85,6 +85,8 @@ public sealed class CreatureSpawn
         anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var body = player.AddComponent<Rigidbody>();
+        // trunks and rocks turn the lion along their side rather than stop it dead
+        body.SlidesRound = true;
         body.Mass = 180f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
 
@@ -117,6 +119,9 @@ public sealed class CreatureSpawn
         js.attackAnim = QuadClips.Get(look, "attack");
         js.collider = bite;
         js.mySkin = PawButton.Skin();
+        js.swipe = player.AddComponent<ClawSwipe>();
+        js.swipe.image = PlayArt.ClawSwipe();
+        js.swipe.biteSound = CreatureSounds.Bite;
 
         var anchor = World.Create("FootstepAnchor");
         anchor.Transform.Position = new Vector3(5000f, 0f, 5000f);
@@ -192,6 +197,7 @@ public sealed class CreatureSpawn
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 120f;
         // a pillar from the hooves up: it stands the animal on the ground
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -222,7 +228,6 @@ public sealed class CreatureSpawn
             death.activation = activation; death.patrol = patrol; death.collider = capsule; death.box = box;
             death.enemyDie = QuadClips.Get(look, "death");
         }
-        CountingKills++;
         return o;
     }
 
@@ -241,6 +246,7 @@ public sealed class CreatureSpawn
         anim.CullRadius = CullRadius(look);
         o.AddComponent<AudioSource>();
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 200f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();
@@ -263,7 +269,6 @@ public sealed class CreatureSpawn
         var death = o.AddComponent<TriggerDeath>();
         death.blood = BloodEffect.Template; death.countdeath = Session; death.deathSound = CreatureSounds.DeathMoan;
         death.enemyDie = QuadClips.Get(look, "death"); death.marine = chase; death.activation = activation; death.collider = capsule;
-        if (kind.Counter == KillCounter.Zebra) CountingKills++;
         return o;
     }
 
@@ -302,6 +307,7 @@ public sealed class CreatureSpawn
         var voice = o.AddComponent<AudioSource>();
         voice.Clip = CreatureSounds.HunterCry;
         var body = o.AddComponent<Rigidbody>();
+        body.SlidesRound = true;
         body.Mass = 80f;
         body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = o.AddComponent<CapsuleCollider>();

@@ -19,7 +19,7 @@ public static class EntryScene
         backdrop.GuiDepth = -99;
         splash.AddComponent<SplashScreenScene>();
         AppUi.Image(splash, "Logo", EntryArt.Logo, 0.2f, 0.03f, 0.6f, 0.36f);
-        AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
+        var loading = AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
 
         var kit = world.Create(AdRequest.KitObjectName);
 
@@ -33,6 +33,7 @@ public static class EntryScene
         var gateC = gate.AddComponent<OpenInternetCanvas>();
         gateC.InternetCheckCanvas = canvas;
         gateC.AddCallPrefab = kit;
+        gateC.waitingText = loading.SceneObject;
 
         // the gate decides first whether the kit starts switched on
         AdKitScene.Build(kit);
@@ -51,7 +52,7 @@ public static class EntryScene
         AppUi.Blocker(dialog);
         var card = AppUi.Image(dialog, "Card", EntryArt.MemoryCard, 0.18f, 0.1f, 0.64f, 0.8f).SceneObject;
         AppUi.Text(card, "Title", "Running low on memory", 0.05f, 0.26f, 0.9f, 0.1f, 0.048f, Palette.Gold, bold: true);
-        AppUi.Text(card, "Hint", "Free some space or close other programs. Your progress is kept either way.", 0.08f, 0.37f, 0.84f, 0.16f, 0.03f, AppUi.Body, wrap: true);
+        guardC.hint = AppUi.Text(card, "Hint", "Free some space or close other programs. Your progress is kept either way.", 0.08f, 0.37f, 0.84f, 0.16f, 0.03f, AppUi.Body, wrap: true);
         float bw = 0.4f, bh = 0.15f, aspect = 500f / 110f;
         AppUi.Button(card, "OpenStorage", EntryArt.DialogButton("memory-storage", "Free up space", Faces.GoTop, Faces.GoBottom), guardC.OpenStorageSettings, 0.07f, 0.56f, bw, bh, aspect);
         AppUi.Button(card, "Quit", EntryArt.DialogButton("memory-quit", "Quit game", Faces.StopTop, Faces.StopBottom), guardC.QuiteApplicationNow, 0.53f, 0.56f, bw, bh, aspect);

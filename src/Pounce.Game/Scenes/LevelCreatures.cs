@@ -96,8 +96,6 @@ public static class LevelCreatures
             }
             Tune(spawn.RoamingLion(route), d);
         }
-
-        if (ctx.Session != null) ctx.Session.zebraCountTotal = spawn.CountingKills;
     }
 
     private const int HerdSize = 12;

@@ -9,7 +9,7 @@ namespace Pounce.Game.Scenes;
 /// <summary>The five levels, easiest first. Each later level has less time, more and faster enemies that bite harder, and prey spread thinner.</summary>
 public static class LevelDesigns
 {
-    // Health is 1000 and a strike takes its damage every frame the striker is in reach (60 a second):
+    // Health is 1000 and a strike takes its damage per frame at 60 frames a second while the striker is in reach (the same per second at any frame rate):
     // standing beside one wolf costs the lion its life in about 28 s on level 2 and 19 s on level 5, beside a hunter
     // in 21 s on level 1 and 11 s on level 5; running past them costs a few points.
     public static readonly LevelDesign[] All =

@@ -24,6 +24,7 @@ public static class LevelSelectionScene
         s.BG = LevelSelectArt.Background;
         s.levelTitle = LevelSelectArt.Title;
         s.gamelevelsSkins = LevelSelectArt.Skin;
+        s.clearedMark = LevelSelectArt.ClearedMark;
         s.level1 = LevelSelectArt.OpenFace(1);
         s.level2 = LevelSelectArt.OpenFace(2); s.level2Locked = LevelSelectArt.LockedFace(2);
         s.level3 = LevelSelectArt.OpenFace(3); s.level3Locked = LevelSelectArt.LockedFace(3);
@@ -32,6 +33,12 @@ public static class LevelSelectionScene
         s.level6 = LevelSelectArt.OpenFace(6); s.level6Locked = LevelSelectArt.LockedFace(6);
         s.level7 = LevelSelectArt.OpenFace(7); s.level7Locked = LevelSelectArt.LockedFace(7);
         s.level8 = LevelSelectArt.OpenFace(8); s.level8Locked = LevelSelectArt.LockedFace(8);
+
+        world.Create("Refit").AddComponent<RefitOnResize>();
+
+        var balance = world.Create("CoinBalance").AddComponent<CoinBalance>();
+        balance.plate = LevelSelectArt.Balance;
+        balance.textStyle = LevelSelectArt.BalanceText;
 
         var canvas = world.Create("BackCanvas");
         AppUi.Panel(canvas, -1000);

@@ -14,8 +14,7 @@ public static class LevelSession
     public static void Build(LevelContext ctx)
     {
         var world = ctx.World;
-        int h = world.Runtime.ScreenHeight;
-        var skin = SessionSkins.Session(h);
+        var skin = SessionSkins.Session();
 
         var fade = world.Create("Fade");
         fade.AddComponent<FadeOverlay>();
@@ -25,7 +24,7 @@ public static class LevelSession
         if (player.GetComponent<AnimationPlayer>() is null) player.AddComponent<AnimationPlayer>();
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
         var session = player.AddComponent<GamePlay>();
-        // the creatures part, which runs next, puts the counting kills it placed here instead
+        // the counter reads as the goal: "3/11" is eight to go
         session.zebraCountTotal = KillGoal;
         session.guiSkin = skin;
         session.coinsImg = SessionArt.CoinPlate();
@@ -45,9 +44,18 @@ public static class LevelSession
         // joystick, jsEvent and deathAnim are set by the creatures part, which builds the player's rig
         ctx.Session = session;
 
+        var healthObject = world.Create("Health");
+        healthObject.AddComponent<AudioSource>();
+        var health = healthObject.AddComponent<HealthBar>();
+        health.frame = PlayArt.Frame();
+        health.fill = PlayArt.Fill();
+        health.hurtEdge = PlayArt.HurtEdge();
+        health.hurtSound = SessionSounds.Hurt;
+        health.heartbeat = SessionSounds.Heartbeat;
+
         var timer = world.Create("Timer").AddComponent<TimerClass>();
         timer.G_OverSkin = skin;
-        timer.style = SessionSkins.Timer(h);
+        timer.style = SessionSkins.Timer();
 
         var timeUp = world.Create("TimeUp").AddComponent<TimeEnd>();
         timeUp.myCoins = session;
@@ -68,6 +76,6 @@ public static class LevelSession
 
         var cheats = world.Create("Cheats").AddComponent<SessionCheats>();
         cheats.session = session;
-        cheats.hintStyle = SessionSkins.Hint(h);
+        cheats.hintStyle = SessionSkins.Hint();
     }
 }

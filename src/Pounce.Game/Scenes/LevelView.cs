@@ -52,10 +52,13 @@ public static class LevelView
         var gun = GunView(world, player);
         var patrol = OpeningCamera(world, player);
         CameraSwitch(world, anchor, markers, main, gun, patrol);
-        Radar(player, radarTags);
+        var corner = player.AddComponent<HudCorner>();
+        corner.pictureInPicture = gun.GetComponent<Camera>();
+        corner.radar = Radar(player, radarTags);
 
         foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
         landmarks?.Invoke(world, info);
+        SolidScenery.Build(world, info.GroundAt);
         Life(world, info, biome, player);
     }
 
@@ -99,6 +102,7 @@ public static class LevelView
         follow.lookHeight = 1.6f;
         follow.ground = info.Field;
         follow.groundOrigin = info.Terrain.Transform.Position;
+        follow.blockers = 1u << SolidScenery.SceneryLayer;
         return (anchor, markers, main);
     }
 
@@ -139,9 +143,13 @@ public static class LevelView
         status.patrolingCamera = patrol;
         status.mainCamra = main;
         status.gunViewCamra = gun;
+        status.hintStyle = SessionSkins.StartHint(world.Runtime.ScreenHeight);
+        status.hintPlate = PlayArt.HintPlate();
 
         var skin = new Skin("ViewSkin");
-        skin.SetCustom(15, Art.ButtonStyle("CamSwitch", WorldViewArt.CamSwitchFace(), WorldViewArt.CamSwitchFace(pressed: true)));
+        var camStyle = Art.ButtonStyle("CamSwitch", WorldViewArt.CamSwitchFace(), WorldViewArt.CamSwitchFace(pressed: true));
+        camStyle.Focusable = false; // a control of play, not of the dialogs over it
+        skin.SetCustom(15, camStyle);
         var switcher = world.Create("CamPositionChange").AddComponent<CamPositionChange>();
         switcher.camera = anchor;
         switcher.position0 = markers[0]; switcher.position1 = markers[1]; switcher.position2 = markers[2];
@@ -150,7 +158,7 @@ public static class LevelView
     }
 
     /// <summary>The radar in the top right corner, showing <paramref name="radarTags"/> (every kind when null).</summary>
-    private static void Radar(SceneObject player, string[]? radarTags)
+    private static RadarSystem Radar(SceneObject player, string[]? radarTags)
     {
         var radar = player.AddComponent<RadarSystem>();
         radar.Size = 200f;
@@ -165,6 +173,7 @@ public static class LevelView
         radar.Navtexture = new GuiImage?[kinds.Length];
         for (int i = 0; i < kinds.Length; i++) { radar.EnemyTag[i] = kinds[i].tag; radar.Navtexture[i] = kinds[i].blip(); }
         radar.Player = player;
+        return radar;
     }
 
     /// <summary>A grove that darkens sky, sun and fog while the player is inside.</summary>

@@ -36,6 +36,22 @@ public static class MenuScene
 
         AppUi.MenuMusic(world);
 
+        var refit = world.Create("Refit").AddComponent<RefitOnResize>();
+
+        var settingsObj = world.Create("Settings");
+        settingsObj.AddComponent<AudioSource>();
+        var settings = settingsObj.AddComponent<SettingsMenu>();
+        settings.shade = MenuArt.Hide;
+        settings.card = SettingsArt.Card;
+        settings.track = SettingsArt.Track;
+        settings.fill = SettingsArt.Fill;
+        settings.thumb = SettingsArt.Thumb;
+        settings.gearStyle = SettingsArt.GearStyle;
+        settings.choiceStyle = SettingsArt.ChoiceStyle;
+        settings.doneStyle = SettingsArt.DoneStyle;
+        settings.labelStyle = SettingsArt.Label;
+        settings.buttonClick = AppSounds.Tick;
+
         var menu = world.Create("Menu");
         menu.AddComponent<AudioSource>();
         var body = menu.AddComponent<Rigidbody>();
@@ -54,5 +70,9 @@ public static class MenuScene
         m.mySkin = MenuArt.Skin;
         m.buttonClick = AppSounds.Click;
         m.buttonClick2 = AppSounds.Tick;
+        m.texClose = SettingsArt.SoundClose;
+        m.texSoundMuted = MenuArt.SoundMuted;
+        settings.menu = m;
+        refit.settings = settings;
     }
 }

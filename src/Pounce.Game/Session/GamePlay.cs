@@ -3,6 +3,7 @@ using Pounce.Game.Creatures;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
+using Pounce.Platform.Input;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
@@ -131,6 +132,8 @@ public sealed class GamePlay : Component
         score = 0;
         playerHealth = FullHealth;
         isPause = false;
+        // a first-contact stop left by the last level (its clearing call dies with the scene) must not hold this one's chasers
+        MarineTroopHitDownToRun.isEnemyHitDown = false;
         AdRequest.Guarded(this, AdCall.HideAllBannerAds);
     }
 
@@ -180,12 +183,38 @@ public sealed class GamePlay : Component
         Gui.DrawImage(new Rect(0.38f * w, 0.01f * h, 0.17f * w, 0.08f * h), gameLevel);
         Gui.DrawImage(new Rect(0.05f * w, 0.017f * h, 0.3f * w, 0.1f * h), texLevel1);
         // the pause button keeps the place it had when the level began
-        if (Gui.Button(new Rect(0f, 0.02f * SH, 0.1f * SW, 0.1f * SH), texPause, Skin.Custom(10)))
-        {
-            isPause = true;
-            AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
-            SoundHelpers.PlayClick(this, buttonClick);
-        }
+        if (Gui.Button(new Rect(0f, 0.02f * SH, 0.1f * SW, 0.1f * SH), texPause, Skin.Custom(10))) PressPause();
+    }
+
+    private void PressPause()
+    {
+        isPause = true;
+        AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds, AdCall.ShowAllBannerAds);
+        SoundHelpers.PlayClick(this, buttonClick);
+    }
+
+    private void PressResume()
+    {
+        isPause = false;
+        Time.TimeScale = 1f;
+        AdRequest.Guarded(this, AdCall.HideAllBannerAds);
+        SoundHelpers.PlayClick(this, buttonClick);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // Escape works the pause button, and Resume while the dialog is up; end screens and the dying keep it out
+        if (!Input.GetKeyDown(Key.Escape) || playerHealth <= 0f) return;
+        if (isPause) PressResume();
+        else if (Time.TimeScale != 0f) PressPause();
+    }
+
+    /// <inheritdoc />
+    protected override void OnFocusChanged(bool focused)
+    {
+        // an alt-tab never costs the hunt: the pause dialog comes up, without asking for an ad
+        if (!focused && !isPause && playerHealth > 0f && Time.TimeScale != 0f) isPause = true;
     }
 
     /// <summary>The pause dialog: freezes the level and offers Resume, Restart and Main menu.</summary>
@@ -199,13 +228,7 @@ public sealed class GamePlay : Component
         // Main menu leaves isPause set: the passes left before the load must not freeze the next scene
         EndScreen.Freeze(this);
 
-        if (EndScreen.Button(Gui, EndScreen.Row.Top, skin.Custom(1)))
-        {
-            isPause = false;
-            Time.TimeScale = 1f;
-            AdRequest.Guarded(this, AdCall.HideAllBannerAds);
-            SoundHelpers.PlayClick(this, buttonClick);
-        }
+        if (EndScreen.Button(Gui, EndScreen.Row.Top, skin.Custom(1))) PressResume();
         if (EndScreen.Button(Gui, EndScreen.Row.Middle, skin.Custom(2)))
         {
             Time.TimeScale = 1f;

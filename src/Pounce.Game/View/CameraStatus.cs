@@ -1,8 +1,9 @@
+using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.View;
 
-/// <summary>The level's opening camera switch: the overview camera until the first touch or key.</summary>
+/// <summary>The level's opening camera switch: the overview camera until the first touch or key, with a line that says so.</summary>
 public sealed class CameraStatus : Component
 {
     /// <summary>True while the overview camera is up; the radar draws nothing then.</summary>
@@ -11,6 +12,12 @@ public sealed class CameraStatus : Component
     public SceneObject? patrolingCamera;
     public SceneObject? mainCamra;
     public SceneObject? gunViewCamra;
+    /// <summary>The line over the overview and the plate under it; without a style no line shows.</summary>
+    public Style? hintStyle;
+    public GuiImage? hintPlate;
+
+    /// <summary>What the overview says until the first touch.</summary>
+    public const string StartHint = "Touch the screen or press a key to start";
 
     internal static void ResetStatics() => isReadarActive = false;
 
@@ -30,5 +37,15 @@ public sealed class CameraStatus : Component
         patrolingCamera?.SetActive(false);
         mainCamra?.SetActive(true);
         gunViewCamra?.SetActive(true);
+    }
+
+    protected override void OnGui()
+    {
+        if (!isReadarActive || hintStyle is null) return;
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        hintStyle.FontSize = Math.Max(12, (int)(h * 0.042f));
+        var plate = new Rect(0.2f * w, 0.8f * h, 0.6f * w, 0.6f * w / 7.5f);
+        Gui.DrawImage(plate, hintPlate);
+        Gui.Label(plate, StartHint, hintStyle);
     }
 }

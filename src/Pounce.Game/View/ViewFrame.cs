@@ -1,4 +1,3 @@
-using Pounce.Game.Session;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
@@ -15,9 +14,8 @@ public sealed class ViewFrame : Component
 
     protected override void OnGui()
     {
+        // under a dialog too: the view lies under the shade with the rest of the world, and keeps its frame there
         if (camera is null || frame is null || !camera.IsActiveAndEnabled) return;
-        // hidden with the radar under the session's dialogs
-        if (GamePlay.isRedarShowing || GamePlay.isReadarShow) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         var v = camera.Viewport;
         Gui.DrawImage(new Rect(v.X * w - margin, v.Y * h - margin, v.Width * w + 2 * margin, v.Height * h + 2 * margin), frame);

@@ -10,4 +10,6 @@ namespace Pounce.Platform.Audio;
 /// <param name="Loop">Whether it repeats.</param>
 /// <param name="OneShot">True for a one-shot on a source (does not stop the source's own clip).</param>
 /// <param name="SourceName">Name of the scene object that played it.</param>
-public readonly record struct AudioPlayRequest(AudioClip Clip, float Volume, Vector3 Position, float MinDistance, bool Loop, bool OneShot, string SourceName);
+/// <param name="Kind">Whether it follows the music or the effects volume.</param>
+/// <param name="Spatial">False for sound heard the same wherever the listener is (music, ambience).</param>
+public readonly record struct AudioPlayRequest(AudioClip Clip, float Volume, Vector3 Position, float MinDistance, bool Loop, bool OneShot, string SourceName, AudioKind Kind = AudioKind.Effects, bool Spatial = true);

@@ -17,6 +17,10 @@ public sealed class AudioSource : Component
     public float MinDistance { get; set; } = 1f;
     /// <summary>Whether the own clip repeats.</summary>
     public bool Loop { get; set; }
+    /// <summary>Whether it follows the music or the effects volume.</summary>
+    public AudioKind Kind { get; set; }
+    /// <summary>False for sound heard the same wherever the listener is (music, ambience): no distance fall-off, no pan.</summary>
+    public bool Spatial { get; set; } = true;
     /// <summary>Plays the own clip when the object wakes.</summary>
     public bool PlayOnWake { get; set; }
 
@@ -34,7 +38,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         Stop();
-        _handle = Runtime.Audio.Backend.Play(new AudioPlayRequest(Clip, Volume, Transform.Position, MinDistance, Loop, false, SceneObject.Name));
+        _handle = Runtime.Audio.Play(new AudioPlayRequest(Clip, Volume, Transform.Position, MinDistance, Loop, false, SceneObject.Name, Kind, Spatial));
         _startedAt = Time.RealTimeSinceStart;
         _playingLength = Clip.Length;
     }
@@ -43,7 +47,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (_handle == 0) return;
-        Runtime.Audio.Backend.Stop(_handle);
+        Runtime.Audio.Stop(_handle);
         _handle = 0;
     }
 
@@ -51,7 +55,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        Runtime.Audio.Backend.Play(new AudioPlayRequest(clip, Volume * volumeScale, Transform.Position, MinDistance, false, true, SceneObject.Name));
+        Runtime.Audio.Play(new AudioPlayRequest(clip, Volume * volumeScale, Transform.Position, MinDistance, false, true, SceneObject.Name, Kind, Spatial));
     }
 
     /// <inheritdoc />

@@ -11,6 +11,8 @@ public interface IAudioBackend
     void Stop(int handle);
     /// <summary>Sets the master (listener) volume 0..1.</summary>
     void SetMasterVolume(float volume);
+    /// <summary>Sets the volume 0..1 of every playing and future sound of a kind.</summary>
+    void SetKindVolume(AudioKind kind, float volume);
     /// <summary>Sets where the listener is, for distance attenuation.</summary>
     void SetListener(Vector3 position);
     /// <summary>Called once per frame so backends can feed streams.</summary>

@@ -13,6 +13,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public List<int> Stopped { get; } = new();
     /// <summary>The master volume last set.</summary>
     public float MasterVolume { get; private set; } = 1f;
+    /// <summary>The music volume last set.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+    /// <summary>The effects volume last set.</summary>
+    public float EffectsVolume { get; private set; } = 1f;
     /// <summary>Where the listener was last put.</summary>
     public Vector3 Listener { get; private set; }
 
@@ -25,6 +29,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Stop(int handle) => Stopped.Add(handle);
     /// <inheritdoc />
     public void SetMasterVolume(float volume) => MasterVolume = volume;
+    /// <inheritdoc />
+    public void SetKindVolume(AudioKind kind, float volume)
+    {
+        if (kind == AudioKind.Music) MusicVolume = volume;
+        else EffectsVolume = volume;
+    }
     /// <inheritdoc />
     public void SetListener(Vector3 position) => Listener = position;
     /// <inheritdoc />

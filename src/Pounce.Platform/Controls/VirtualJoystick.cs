@@ -87,7 +87,7 @@ public sealed class VirtualJoystick : Component
         bool releasedThisFrame = ReadPointer();
         var keys = KeyAxis(out bool keyHeld);
         IsHeld = _pointerHeld || keyHeld || releasedThisFrame;
-        Axis = _pointerHeld || releasedThisFrame ? _pointerAxis : keys;
+        Axis = _pointerHeld || releasedThisFrame ? Sensitive(_pointerAxis) : keys;
 
         if (IsHeld)
         {
@@ -134,6 +134,13 @@ public sealed class VirtualJoystick : Component
         return released;
     }
 
+    private Vector2 Sensitive(Vector2 axis)
+    {
+        axis *= Input.StickSensitivity;
+        float len = axis.Length();
+        return len > 1f ? axis / len : axis;
+    }
+
     private static Vector2 AxisAt(Vector2 p, Vector2 center, float r)
     {
         var d = (p - center) / (r * 0.8f); // full deflection a little inside the rim
@@ -145,6 +152,13 @@ public sealed class VirtualJoystick : Component
 
     private Vector2 KeyAxis(out bool held)
     {
+        // a pad's stick is the on-screen stick in the hand: analog, and first over the keys it also stands for
+        var pad = Input.PadStick;
+        if (pad != Vector2.Zero)
+        {
+            held = true;
+            return Sensitive(pad);
+        }
         bool up = Input.GetKey(Key.W) || Input.GetKey(Key.Up);
         bool down = Input.GetKey(Key.S) || Input.GetKey(Key.Down);
         bool left = Input.GetKey(Key.A) || Input.GetKey(Key.Left);
@@ -170,7 +184,7 @@ public sealed class VirtualJoystick : Component
 
         var rotation = target.Rotation;
         if (axis.X != 0f)
-            rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, axis.X * TurnSpeed * MathUtil.Deg2Rad * dt) * rotation);
+            rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, axis.X * TurnSpeed * Input.TurnSensitivity * MathUtil.Deg2Rad * dt) * rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         forward.Y = 0f;
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.Zero;

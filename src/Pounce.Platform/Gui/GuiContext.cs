@@ -9,6 +9,13 @@ public sealed class GuiContext
 {
     private readonly List<HitBox> _passHits = new();
     private readonly List<HitBox> _lastRepaintHits = new();
+    private readonly List<FocusBox> _focusables = new();
+    private readonly List<FocusBox> _lastFocusables = new();
+    private ControlId _focused;
+    private Rect _focusedRect;
+    private (int, int) _focusedScreen;
+    private bool _pressFocused;
+    private int _adjustFocused;
     private Component? _owner;
     private int _controlIndex;
     private ControlId _pressed;
@@ -36,12 +43,29 @@ public sealed class GuiContext
     public int ScreenWidth { get; internal set; }
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; internal set; }
+    /// <summary>The screen size that art and fixed text sizes are made for.</summary>
+    public const int ReferenceWidth = 1280, ReferenceHeight = 720;
+    /// <summary>How much larger than the reference screen things fixed in pixels are drawn: the smaller of the two ratios.</summary>
+    public float UiScale => MathF.Min(ScreenWidth / (float)ReferenceWidth, ScreenHeight / (float)ReferenceHeight);
     /// <summary>The pointer position.</summary>
     public Vector2 PointerPosition { get; internal set; }
     /// <summary>True while the primary pointer button is held.</summary>
     public bool PointerHeld { get; internal set; }
     /// <summary>Keys that went down this frame (for button shortcuts).</summary>
     internal Func<Key, bool> KeyWentDown { get; set; } = static _ => false;
+    /// <summary>Keys held this frame (Shift with Tab).</summary>
+    internal Func<Key, bool> KeyHeld { get; set; } = static _ => false;
+    /// <summary>True while the keyboard focus is shown: from the first arrow, Tab, Enter or Space until the pointer is used.</summary>
+    public bool FocusVisible { get; private set; }
+    /// <summary>Where the focused control lies in the last drawn frame, if a control has the focus.</summary>
+    public Rect? FocusedRect
+    {
+        get
+        {
+            foreach (var f in _lastFocusables) if (f.Id == _focused) return f.Rect;
+            return null;
+        }
+    }
     /// <summary>The commands of the last drawing pass.</summary>
     public GuiDrawList DrawList { get; } = new();
 
@@ -57,6 +81,12 @@ public sealed class GuiContext
     {
         var r = Matrix3x2.CreateRotation(degrees * MathUtil.Deg2Rad, pivot);
         Matrix = Matrix * r;
+    }
+
+    /// <summary>A dialog starts here: the buttons drawn so far in this pass lie beneath it and no longer take the keyboard focus.</summary>
+    public void BlockFocusBelow()
+    {
+        if (IsRepaint) _focusables.Clear();
     }
 
     /// <summary>Lets <paramref name="key"/> press the next button drawn: it fires in the drawing pass of the frame the key went down.</summary>
@@ -123,6 +153,16 @@ public sealed class GuiContext
             case GuiPassKind.Repaint:
                 {
                     _passHits.Add(new HitBox(id, rect, inverse));
+                    var faceImage = image ?? style.Normal.Background;
+                    bool visible = faceImage != null || !string.IsNullOrEmpty(text);
+                    bool focused = false;
+                    if (style.Focusable && visible)
+                    {
+                        // the ring goes round what shows: a round face inside a wide rectangle gets a ring its own shape
+                        var shown = faceImage?.Fit(rect) ?? rect;
+                        _focusables.Add(new FocusBox(id, shown, Matrix, false));
+                        focused = FocusVisible && id == _focused;
+                    }
                     bool over = rect.Contains(Vector2.Transform(PointerPosition, inverse));
                     var state = _pressed == id && PointerHeld ? style.Active ?? style.Hover ?? style.Normal : over ? style.Hover ?? style.Normal : style.Normal;
                     if (state.Background != null) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Image, rect, state.Background, null, style, Color, Matrix, _owner, true));
@@ -130,6 +170,11 @@ public sealed class GuiContext
                     if (!string.IsNullOrEmpty(text)) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Text, rect, null, text, style, Color, Matrix, _owner, true));
                     if (state.Background == null && image == null && string.IsNullOrEmpty(text))
                         DrawList.Add(new GuiDrawCommand(GuiDrawKind.Fill, rect, null, null, style, Color.Clear, Matrix, _owner, true));
+                    if (focused)
+                    {
+                        DrawList.Add(new GuiDrawCommand(GuiDrawKind.Focus, _focusables[^1].Rect, null, null, style, Color, Matrix, _owner, false));
+                        if (_pressFocused) { _pressFocused = false; return true; }
+                    }
                     return shortcut != Key.None && KeyWentDown(shortcut);
                 }
             case GuiPassKind.PointerDown:
@@ -141,13 +186,56 @@ public sealed class GuiContext
         }
     }
 
+    /// <summary>A horizontal slider from <paramref name="min"/> to <paramref name="max"/>: drag it, or give it the focus and use
+    /// Left and Right (a twentieth of the range a press). Returns the value after this pass.</summary>
+    public float Slider(Rect rect, float value, float min, float max, GuiImage? track, GuiImage? fill, GuiImage? thumb)
+    {
+        var id = new ControlId(_owner, _controlIndex++);
+        var inverse = Matrix3x2.Invert(Matrix, out var inv) ? inv : Matrix3x2.Identity;
+        value = Math.Clamp(float.IsNaN(value) ? min : value, min, max);
+        if (Pass != GuiPassKind.Repaint)
+        {
+            if (Pass == GuiPassKind.PointerDown) _passHits.Add(new HitBox(id, rect, inverse));
+            return value;
+        }
+        _passHits.Add(new HitBox(id, rect, inverse));
+        _focusables.Add(new FocusBox(id, rect, Matrix, true));
+        bool focused = FocusVisible && id == _focused;
+        float knob = rect.Height;
+        if (_pressed == id && PointerHeld && rect.Width > knob)
+        {
+            var p = Vector2.Transform(PointerPosition, inverse);
+            value = min + (max - min) * Math.Clamp((p.X - rect.X - knob / 2f) / (rect.Width - knob), 0f, 1f);
+        }
+        if (focused && _adjustFocused != 0)
+        {
+            value = Math.Clamp(value + _adjustFocused * (max - min) / 20f, min, max);
+            _adjustFocused = 0;
+        }
+        float t = max > min ? (value - min) / (max - min) : 0f;
+        float x = rect.X + t * (rect.Width - knob);
+        var bar = new Rect(rect.X, rect.Y + rect.Height * 0.3f, rect.Width, rect.Height * 0.4f);
+        DrawImage(bar, track);
+        if (x + knob / 2f > rect.X) DrawImage(new Rect(bar.X, bar.Y, x + knob / 2f - rect.X, bar.Height), fill);
+        var thumbRect = new Rect(x, rect.Y, knob, knob);
+        DrawImage(thumbRect, thumb);
+        if (focused) DrawList.Add(new GuiDrawCommand(GuiDrawKind.Focus, rect, null, null, null, Color, Matrix, _owner, false));
+        return value;
+    }
+
     // ----- driven by the runtime -----
 
     internal void BeginPass(GuiPassKind pass, PointerEvent? e)
     {
         Pass = pass;
         _passHits.Clear();
-        if (pass == GuiPassKind.Repaint) DrawList.Clear();
+        if (pass == GuiPassKind.Repaint)
+        {
+            DrawList.Clear();
+            _focusables.Clear();
+            Navigate();
+        }
+        else if (pass == GuiPassKind.PointerDown) FocusVisible = false;
         if (e is PointerEvent ev)
         {
             _eventPosition = ev.Position;
@@ -185,6 +273,17 @@ public sealed class GuiContext
             case GuiPassKind.Repaint:
                 _lastRepaintHits.Clear();
                 _lastRepaintHits.AddRange(_passHits);
+                _lastFocusables.Clear();
+                _lastFocusables.AddRange(_focusables);
+                _pressFocused = false;
+                _adjustFocused = 0;
+                // the focused control went (a dialog opened or closed): the focus moves to the first control shown
+                // (a control counts by its place in its component's pass, so one at the same place with another
+                // rectangle on the same screen is another control: a dialog's first button where the menu's was)
+                int at = IndexOfFocused();
+                if (at >= 0 && _lastFocusables[at].Rect != _focusedRect && _focusedScreen == (ScreenWidth, ScreenHeight)) at = -1;
+                if (at < 0) FocusOn(0);
+                else FocusOn(at);
                 break;
         }
         Pass = GuiPassKind.Repaint;
@@ -193,6 +292,70 @@ public sealed class GuiContext
     internal void Reset()
     {
         _pressed = default; _fireTarget = default; _lastRepaintHits.Clear(); _passHits.Clear();
+        _focused = default; _lastFocusables.Clear(); _pressFocused = false;
+    }
+
+    // ----- keyboard focus: arrows and Tab move it between the buttons of the last frame, Enter and Space press -----
+
+    private void Navigate()
+    {
+        if (_lastFocusables.Count == 0) return;
+        bool press = KeyWentDown(Key.Enter) || KeyWentDown(Key.Space);
+        int step = KeyWentDown(Key.Tab) ? (KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift) ? -1 : 1) : 0;
+        var dir = KeyWentDown(Key.Left) ? new Vector2(-1, 0) : KeyWentDown(Key.Right) ? new Vector2(1, 0)
+            : KeyWentDown(Key.Up) ? new Vector2(0, -1) : KeyWentDown(Key.Down) ? new Vector2(0, 1) : Vector2.Zero;
+        if (!press && step == 0 && dir == Vector2.Zero) return;
+
+        int at = IndexOfFocused();
+        if (!FocusVisible || at < 0)
+        {
+            // the first key shows where the focus is; it does not move or press yet
+            FocusVisible = true;
+            if (at < 0) FocusOn(0);
+            return;
+        }
+        if (press) { _pressFocused = true; return; }
+        // a slider with the focus takes Left and Right for itself
+        if (dir.Y == 0f && dir.X != 0f && _lastFocusables[at].Slider) { _adjustFocused = (int)dir.X; return; }
+        if (step != 0) { FocusOn((at + step + _lastFocusables.Count) % _lastFocusables.Count); return; }
+        int next = Nearest(at, dir);
+        if (next >= 0) FocusOn(next);
+    }
+
+    // the closest control whose centre lies that way, straying sideways counting double
+    private int Nearest(int from, Vector2 dir)
+    {
+        var c = ScreenCenter(_lastFocusables[from]);
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _lastFocusables.Count; i++)
+        {
+            if (i == from) continue;
+            var d = ScreenCenter(_lastFocusables[i]) - c;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2f * aside;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        return best;
+    }
+
+    private static Vector2 ScreenCenter(in FocusBox f) => Vector2.Transform(f.Rect.Center, f.Matrix);
+
+    private void FocusOn(int index)
+    {
+        if (index >= _lastFocusables.Count) { _focused = default; return; }
+        _focused = _lastFocusables[index].Id;
+        _focusedRect = _lastFocusables[index].Rect;
+        _focusedScreen = (ScreenWidth, ScreenHeight);
+    }
+
+    private int IndexOfFocused()
+    {
+        if (!_focused.IsSet) return -1;
+        for (int i = 0; i < _lastFocusables.Count; i++) if (_lastFocusables[i].Id == _focused) return i;
+        return -1;
     }
 
     /// <summary>True when a button of any component lies under the point in the last drawn frame.</summary>
@@ -211,4 +374,6 @@ public sealed class GuiContext
     }
 
     private readonly record struct HitBox(ControlId Id, Rect Rect, Matrix3x2 Inverse);
+
+    private readonly record struct FocusBox(ControlId Id, Rect Rect, Matrix3x2 Matrix, bool Slider);
 }

@@ -13,4 +13,8 @@ public readonly record struct GuiDrawCommand(
     Color Tint,
     Matrix3x2 Matrix,
     Component? Owner,
-    bool IsButton);
+    bool IsButton)
+{
+    /// <summary>Where the command shows on the screen: an image that keeps its aspect covers only part of its rectangle.</summary>
+    public Rect DrawnRect => Kind == GuiDrawKind.Image && Image is { KeepAspect: true } ? Image.Fit(Rect) : Rect;
+}

@@ -9,4 +9,6 @@ public enum GuiDrawKind
     Text,
     /// <summary>A filled rectangle of the tint colour.</summary>
     Fill,
+    /// <summary>The keyboard focus ring round a control.</summary>
+    Focus,
 }

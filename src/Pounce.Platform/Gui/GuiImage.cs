@@ -25,6 +25,26 @@ public sealed class GuiImage
     public IReadOnlyList<ImageOp> Ops => _ops;
     /// <summary>Bumped at each change, so hosts can re-rasterize.</summary>
     public int Version { get; private set; }
+    /// <summary>Drawn at its own width-to-height ratio, as large as fits, instead of stretched over its rectangle.</summary>
+    public bool KeepAspect { get; set; }
+    /// <summary>Where a kept-aspect image sits in a rectangle of another shape.</summary>
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>The part of <paramref name="rect"/> the image covers when drawn there.</summary>
+    public Rect Fit(Rect rect)
+    {
+        if (!KeepAspect || rect.Width == 0 || rect.Height == 0) return rect;
+        float aspect = Width / (float)Height;
+        float w = MathF.Abs(rect.Width), h = MathF.Abs(rect.Height);
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        w = MathF.CopySign(w, rect.Width);
+        h = MathF.CopySign(h, rect.Height);
+        int col = (int)Anchor % 3, row = (int)Anchor / 3;
+        return new Rect(rect.X + (rect.Width - w) * col / 2f, rect.Y + (rect.Height - h) * row / 2f, w, h);
+    }
+
+    /// <summary>Marks the image as one that keeps its aspect (round and square faces); returns it for chaining.</summary>
+    public GuiImage Keep(TextAnchor anchor = TextAnchor.MiddleCenter) { KeepAspect = true; Anchor = anchor; return this; }
 
     /// <summary>Adds a step; returns the image for chaining.</summary>
     public GuiImage Add(ImageOp op) { _ops.Add(op); Version++; return this; }

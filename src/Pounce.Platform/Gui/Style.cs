@@ -16,6 +16,8 @@ public sealed class Style
     public StyleState? Active { get; set; }
     /// <summary>Font size in pixels; 0 uses the host's default.</summary>
     public int FontSize { get; set; }
+    /// <summary>When set, <see cref="FontSize"/> is in pixels of the reference screen and follows the screen's size.</summary>
+    public bool ScaleFont { get; set; }
     /// <summary>When above 0, the control's width regardless of its rectangle.</summary>
     public float FixedWidth { get; set; }
     /// <summary>When above 0, the control's height regardless of its rectangle.</summary>
@@ -30,6 +32,8 @@ public sealed class Style
     public bool WordWrap { get; set; }
     /// <summary>Colour of a text outline; null draws none.</summary>
     public Color? TextOutline { get; set; }
+    /// <summary>Whether buttons of this style take the keyboard focus (controls of play, such as the attack button, do not).</summary>
+    public bool Focusable { get; set; } = true;
 
     /// <summary>A copy with another name.</summary>
     public Style Clone(string name) => new(name)
@@ -38,6 +42,7 @@ public sealed class Style
         Hover = Hover is null ? null : new StyleState { Background = Hover.Background, TextColor = Hover.TextColor },
         Active = Active is null ? null : new StyleState { Background = Active.Background, TextColor = Active.TextColor },
         FontSize = FontSize,
+        ScaleFont = ScaleFont,
         FixedWidth = FixedWidth,
         FixedHeight = FixedHeight,
         Alignment = Alignment,
@@ -45,7 +50,11 @@ public sealed class Style
         Bold = Bold,
         WordWrap = WordWrap,
         TextOutline = TextOutline,
+        Focusable = Focusable,
     };
+
+    /// <summary>The font size in pixels on a screen drawn at <paramref name="uiScale"/> of the reference size; 0 for the host's default.</summary>
+    public int FontSizeAt(float uiScale) => ScaleFont && FontSize > 0 ? Math.Max(8, (int)MathF.Round(FontSize * uiScale)) : FontSize;
 
     /// <summary>Applies the fixed sizes to a rectangle.</summary>
     public Rect Fit(Rect r) => new(r.X, r.Y, FixedWidth > 0 ? FixedWidth : r.Width, FixedHeight > 0 ? FixedHeight : r.Height);

@@ -4,6 +4,7 @@ using Pounce.Platform.Gui;
 using Pounce.Platform.Input;
 using Pounce.Platform.Services;
 using Pounce.Platform.Storage;
+using Pounce.Platform.Timing;
 
 namespace Pounce.Platform.Hosting;
 
@@ -11,7 +12,7 @@ namespace Pounce.Platform.Hosting;
 public sealed class HeadlessHost
 {
     /// <summary>A host whose runtime is set up by <paramref name="install"/> (registering scenes, say).</summary>
-    public HeadlessHost(Action<Runtime>? install = null, int width = 1280, int height = 720, float frameTime = 1f / 60f, int seed = 1, SettingsStore? settings = null)
+    public HeadlessHost(Action<Runtime>? install = null, int width = 1280, int height = 720, float frameTime = 1f / 60f, int seed = 1, SettingsStore? settings = null, bool adFill = false)
     {
         Audio = new RecordingAudioBackend();
         Actions = new RecordingSystemActions();
@@ -29,7 +30,7 @@ public sealed class HeadlessHost
         Runtime.Log.AddSink(LogSink);
         FrameTime = frameTime;
         // no ad covers the screen unless a test asks for fill
-        Runtime.Ads.ConfigureAll(static c => c.SetFill(false));
+        if (!adFill) Runtime.Ads.ConfigureAll(static c => c.SetFill(false));
         install?.Invoke(Runtime);
     }
 
@@ -49,6 +50,30 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; }
     /// <summary>The draw list of the last frame.</summary>
     public GuiDrawList DrawList => Runtime.Gui.DrawList;
+
+    /// <summary>A host set up as the window sets itself up for the replay: its size, its seed, ads that fill, the replay clock.</summary>
+    public static HeadlessHost ForReplay(InputScript script, Action<Runtime>? install, int? seed = null)
+    {
+        var size = script.Size ?? (1280, 720);
+        var host = new HeadlessHost(install, size.Width, size.Height, script.FrameTime, seed ?? script.Seed ?? 0, adFill: true);
+        host.Runtime.Time.RunClockFrom(GameTime.ReplayStart);
+        return host;
+    }
+
+    /// <summary>Runs the replay's frames with their events and frame times; <paramref name="afterFrame"/> sees each frame's number.</summary>
+    public void Replay(InputScript script, Action<int>? afterFrame = null)
+    {
+        int last = Math.Max(1, script.Length);
+        for (int frame = 1; frame <= last; frame++)
+        {
+            foreach (var e in script.EventsAt(frame)) Runtime.Apply(e);
+            Runtime.Step(script.FrameTimeAt(frame));
+            afterFrame?.Invoke(frame);
+        }
+    }
+
+    /// <summary>Feeds an input event to the next frame as the window does (F8 and F9 included).</summary>
+    public void Apply(in InputEvent e) => Runtime.Apply(e);
 
     /// <summary>Loads a scene at once (outside the frame).</summary>
     public HeadlessHost LoadScene(int index) { Runtime.Scenes.LoadNow(index); return this; }

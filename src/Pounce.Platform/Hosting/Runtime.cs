@@ -32,10 +32,12 @@ public sealed class Runtime
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
         SystemActions = options.SystemActions ?? new RecordingSystemActions();
+        Window = options.Window ?? new HeadlessWindow();
         Input = new InputState();
         Network = new Reachability();
         Gui = new GuiContext(new Skin("default"));
         Gui.KeyWentDown = Input.GetKeyDown;
+        Gui.KeyHeld = Input.GetKey;
         Physics = new PhysicsWorld(Log);
         Cheats = options.Cheats;
         void OnError(Component c, Exception e) => Log.ErrorOnce($"{c.GetType().Name}:routine:{e.GetType().Name}", $"{c.GetType().Name} on '{(c.IsDestroyed ? "(destroyed)" : c.SceneObject.Name)}' failed in a timed call: {e.GetType().Name}: {e.Message}");
@@ -44,6 +46,9 @@ public sealed class Runtime
         World = new SceneWorld(this);
         Scenes = new SceneManager(this);
         Ads = new AdNetworks(this);
+        Notices = new Notices(World);
+        Settings.SaveFailed += OnSaveFailed;
+        Settings.Saved += () => _saveProblemShown = false;
         SetScreenSize(options.ScreenWidth, options.ScreenHeight);
     }
 
@@ -59,6 +64,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     /// <summary>System actions and links.</summary>
     public ISystemActions SystemActions { get; }
+    /// <summary>Fullscreen, window size, vertical sync.</summary>
+    public IWindow Window { get; }
     /// <summary>Pointer, touch and key input.</summary>
     public InputState Input { get; }
     /// <summary>Network reachability.</summary>
@@ -83,6 +90,8 @@ public sealed class Runtime
     public JoystickEvents Joysticks { get; } = new();
     /// <summary>Floating score texts.</summary>
     public ScorePopups Popups { get; } = new();
+    /// <summary>Messages of the platform to the player, such as a save that failed.</summary>
+    public Notices Notices { get; }
     /// <summary>Developer hotkeys are on.</summary>
     public bool Cheats { get; set; }
     /// <summary>Screen width in pixels.</summary>
@@ -121,6 +130,39 @@ public sealed class Runtime
 
     /// <summary>Runs work on the main thread at the start of the next frame. Safe from any thread (ad SDK callbacks use it).</summary>
     public void RunOnMainThread(Action work) { lock (_queueLock) _mainThreadQueue.Enqueue(work); }
+
+    /// <summary>
+    /// Feeds one input event, from the devices or a replay, to the next frame. F8 switches the network off and on
+    /// and F9 raises the low-memory warning, so that the offline and low-memory screens can be tried.
+    /// </summary>
+    public void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Move: Input.FeedPointerPosition(e.Position); break;
+            case InputEventKind.Down: Input.FeedPointer(PointerEventKind.Down, e.Position, e.Button); break;
+            case InputEventKind.Up: Input.FeedPointer(PointerEventKind.Up, e.Position, e.Button); break;
+            case InputEventKind.Scroll: Input.FeedScroll(e.Amount); break;
+            case InputEventKind.Focus: QueueFocus(e.Pressed); break;
+            case InputEventKind.LowMemory: QueueLowMemory(); break;
+            case InputEventKind.Network: Network.Set(e.Network); break;
+            case InputEventKind.PadButton: Input.FeedPadButton(e.Pad, e.Pressed); break;
+            case InputEventKind.PadStick: Input.FeedPadStick(e.Position); break;
+            case InputEventKind.Key:
+                Input.FeedKey(e.Key, e.Pressed);
+                if (e.Pressed && e.Key == Key.F8)
+                {
+                    Network.ForcedOffline = !Network.ForcedOffline;
+                    Log.Info(Network.ForcedOffline ? "Network switched off (F8)" : "Network switched on (F8)");
+                }
+                else if (e.Pressed && e.Key == Key.F9)
+                {
+                    Log.Info("Low-memory warning raised (F9)");
+                    QueueLowMemory();
+                }
+                break;
+        }
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds of real time.</summary>
     public void Step(float unscaledDelta)
@@ -163,11 +205,16 @@ public sealed class Runtime
         World.TickDelayedDestroys(Time.DeltaTime);
         Scenes.AdvanceBackground(Time.UnscaledDeltaTime);
         Popups.Advance(Time.UnscaledDeltaTime);
+        Notices.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
         // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
-        if (Rendering.MainCamera() is { } main) Audio.ListenerPosition = main.Transform.Position;
+        if (Rendering.MainCamera() is { } main)
+        {
+            Audio.ListenerPosition = main.Transform.Position;
+            Audio.ListenerRight = main.Transform.Right;
+        }
 
         // 7. 3D render
         RenderScene?.Invoke(this);
@@ -181,11 +228,21 @@ public sealed class Runtime
         // 9. end of frame
         World.FlushDestroys();
         Scenes.EndOfFrame();
-        Audio.Update();
+        Audio.Update(unscaledDelta);
+    }
+
+    // the player hears of a failing save once; the store keeps its values and tries again at the next save
+    private bool _saveProblemShown;
+
+    private void OnSaveFailed(string reason)
+    {
+        if (_saveProblemShown) return;
+        _saveProblemShown = true;
+        Notices.Show($"Progress can't be saved: {reason}.");
     }
 
     /// <summary>Saves the settings store; hosts call it when the app closes.</summary>
-    public void Shutdown() => Settings.Save();
+    public void Shutdown() => Settings.Save(retryAtOnce: true);
 
     internal void OnSceneUnloaded()
     {

@@ -13,6 +13,8 @@ public sealed class RuntimeOptions
     public SettingsStore? Settings { get; init; }
     /// <summary>System actions and links; a recording stand-in when null.</summary>
     public ISystemActions? SystemActions { get; init; }
+    /// <summary>The window; one that only remembers when null.</summary>
+    public IWindow? Window { get; init; }
     /// <summary>Seed of the random numbers; random when null.</summary>
     public int? Seed { get; init; }
     /// <summary>Screen width in pixels.</summary>

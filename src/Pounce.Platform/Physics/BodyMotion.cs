@@ -8,13 +8,15 @@ namespace Pounce.Platform.Physics;
 
 /// <summary>Moves bodies around the engine's step: before it, what code asked of a body (a placed transform, a physics move
 /// or turn, a set velocity) becomes a velocity for one step; after it, the result goes back to the transform.</summary>
-internal sealed class BodyMotion(TerrainGround ground, Log? log)
+internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? log)
 {
     // a placement further than this in one step is a jump, not a walk
     private const float TeleportDistance = 1.5f;
 
     public void BeforeStep(PhysicsBody body, float dt)
     {
+        // a forest of static scenery costs nothing a step
+        if (body.Rigidbody is null && body.Owner.IsStatic) return;
         var engine = body.Engine;
         var t = body.Owner.Transform;
         var pos = t.Position;
@@ -83,6 +85,7 @@ internal sealed class BodyMotion(TerrainGround ground, Log? log)
             goal = ground.OntoGround(body, goal);
         }
         var delta = goal - bodyPos;
+        if (moving && body.IsDynamic) delta = slide.Turn(body, bodyPos, delta);
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
             // too far for one step's velocity: a jump, not a walk

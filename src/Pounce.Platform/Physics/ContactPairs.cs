@@ -11,7 +11,7 @@ namespace Pounce.Platform.Physics;
 
 /// <summary>Which colliders touch: the engine's pair tests answered with our layers and triggers, and the pairs kept
 /// from step to step so that a touch is reported when it begins and a trigger when it ends.</summary>
-internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callbacks) : INarrowPhaseFilter, IBroadPhaseFilter
+internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callbacks, WalkerSlide slide) : INarrowPhaseFilter, IBroadPhaseFilter
 {
     // solid shapes this close count as touching (the engine keeps speculative contacts a little apart)
     private const float TouchSlop = 0.01f;
@@ -39,6 +39,9 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     public void AddShape(RigidBodyShape shape, Collider owner) => _shapeOwners[shape] = owner;
 
     public void RemoveShape(RigidBodyShape shape) => _shapeOwners.Remove(shape);
+
+    /// <summary>The collider a shape belongs to.</summary>
+    public bool TryGetOwner(RigidBodyShape shape, out Collider owner) => _shapeOwners.TryGetValue(shape, out owner!);
 
     private bool Ignored(Collider a, Collider b) => (ignoredLayers[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) != 0;
 
@@ -76,7 +79,11 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
         // trigger pairs are answered by the pair test; any that still get here make no contact either
         bool trigger = ca.IsTrigger || cb.IsTrigger;
-        if (penetration >= (trigger ? 0f : -TouchSlop)) Touch(ca, cb, trigger, V(pointA));
+        if (penetration >= (trigger ? 0f : -TouchSlop))
+        {
+            Touch(ca, cb, trigger, V(pointA));
+            if (!trigger) { slide.Note(ca.Body, cb.Body, pointA); slide.Note(cb.Body, ca.Body, pointA); }
+        }
         return !trigger;
     }
 

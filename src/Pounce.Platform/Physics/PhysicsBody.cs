@@ -40,6 +40,10 @@ internal sealed class PhysicsBody
     public float Mass = float.NaN;
 
     public bool WasGrounded;
+    // the step in which a sliding walker last touched something static, and where
+    public int BlockStep = -1_000_000;
+    public Vector3 BlockPoint;
+    public int BlockSide;
     public bool AwakeBefore;
     // what this step asked of the body: moves and turns are velocities for one step
     public bool Moved;

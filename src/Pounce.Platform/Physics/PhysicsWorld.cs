@@ -21,14 +21,15 @@ public sealed partial class PhysicsWorld
     private readonly ContactPairs _contacts;
     private readonly TerrainGround _ground;
     private readonly BodyMotion _motion;
+    private readonly WalkerSlide _slide = new();
 
     internal PhysicsWorld(Log? log = null)
     {
         _log = log;
         _callbacks = new PhysicsCallbacks();
-        _contacts = new ContactPairs(_ignoredLayers, _callbacks);
+        _contacts = new ContactPairs(_ignoredLayers, _callbacks, _slide);
         _ground = new TerrainGround(_callbacks);
-        _motion = new BodyMotion(_ground, log);
+        _motion = new BodyMotion(_ground, _slide, log);
     }
 
     /// <summary>Gives back the engine's native memory, which nothing else would.</summary>
@@ -109,6 +110,7 @@ public sealed partial class PhysicsWorld
         {
             Resolve();
             if (_world is null || _bodies.Count == 0) return;
+            _slide.BeginStep();
             foreach (var b in _bodies) _motion.BeforeStep(b, dt);
             _world.Step(dt, multiThread: false);
             foreach (var b in _bodies) _motion.AfterStep(b, dt, _gravity);

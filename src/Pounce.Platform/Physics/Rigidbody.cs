@@ -17,6 +17,8 @@ public sealed class Rigidbody : Component
     public bool UseGravity { get; set; } = true;
     /// <summary>A kinematic body is moved only by code and pushes others; it only meets dynamic bodies.</summary>
     public bool IsKinematic { get; set; }
+    /// <summary>A walker: a move that runs into something static turns along its side, so the body finds its way round a trunk or a rock instead of pressing on it.</summary>
+    public bool SlidesRound { get; set; }
     /// <summary>Mass in kilograms.</summary>
     public float Mass { get; set; } = 1f;
 

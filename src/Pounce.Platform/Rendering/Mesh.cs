@@ -23,6 +23,6 @@ public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null
     public static Mesh Terrain(HeightField field) => new(MeshKind.Terrain, new Vector3(field.Size, 0, field.Size), field);
     /// <summary>A sky dome.</summary>
     public static Mesh SkyDome(float radius) => new(MeshKind.SkyDome, new Vector3(radius * 2));
-    /// <summary>Triangles made by the game.</summary>
-    public static Mesh Custom(MeshData data) => new(MeshKind.Custom, data.Size, null, data);
+    /// <summary>Triangles made by the game; its size is that of the volume it blocks, when it names one.</summary>
+    public static Mesh Custom(MeshData data) => new(MeshKind.Custom, data.Solid?.Size ?? data.Size, null, data);
 }

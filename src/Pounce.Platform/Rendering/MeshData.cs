@@ -20,6 +20,7 @@ public sealed class MeshData
         var max = new Vector3(float.MinValue);
         foreach (var p in positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         Size = positions.Length == 0 ? Vector3.Zero : max - min;
+        Centre = positions.Length == 0 ? Vector3.Zero : (min + max) / 2f;
     }
 
     /// <summary>The mesh's name (for logs).</summary>
@@ -34,6 +35,11 @@ public sealed class MeshData
     public int[] Indices { get; }
     /// <summary>Extent of the vertices on each axis.</summary>
     public Vector3 Size { get; }
+    /// <summary>Middle of the vertices' extent.</summary>
+    public Vector3 Centre { get; }
+    /// <summary>The volume it blocks, as a simple shape (box, sphere, capsule, cylinder or cone) of a size centred on a point of
+    /// the mesh's own space; null when it blocks nothing.</summary>
+    public MeshVolume? Solid { get; init; }
 
     /// <inheritdoc />
     public override string ToString() => Name;

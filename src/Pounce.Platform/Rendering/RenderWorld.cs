@@ -7,6 +7,8 @@ public sealed class RenderWorld
 {
     /// <summary>Scene-wide settings.</summary>
     public RenderSettings Settings { get; } = new();
+    /// <summary>How much the renderer draws (the player's graphics preset); kept across scenes.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
     private readonly HashSet<Camera> _cameras = new();
     private readonly HashSet<Light> _lights = new();
     private readonly HashSet<MeshRenderer> _renderers = new();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Hosting;
@@ -9,6 +10,8 @@ using Pounce.Platform.Timing;
 namespace Pounce.Platform.Scenes;
 
 /// <summary>A behaviour attached to a scene object. The runtime calls its callbacks; override the ones you need.</summary>
+// the world looks up which callbacks a component overrides, so a trimmed build keeps their methods
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

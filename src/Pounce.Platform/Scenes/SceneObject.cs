@@ -67,6 +67,9 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Set on scenery that nothing moves once the scene is built: physics takes its pose when its colliders join and never looks again.</summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
     /// <summary>True when the object and all its parents are active.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Pounce.Platform.Hosting;
@@ -344,12 +345,12 @@ public sealed class SceneWorld
         Runtime.Log.ErrorOnce($"{c.GetType().Name}@{c.Order}:{name}",
             $"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e.GetType().Name}: {e.Message}");
 
-    private static Overrides OverridesOf(Type t)
+    private static Overrides OverridesOf([DynamicallyAccessedMembers(ComponentMethods)] Type t)
     {
         lock (OverrideCache)
         {
             if (OverrideCache.TryGetValue(t, out var o)) return o;
-            static bool Has(Type t, string name)
+            static bool Has([DynamicallyAccessedMembers(ComponentMethods)] Type t, string name)
             {
                 var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
                 return m != null && m.DeclaringType != typeof(Component);
@@ -359,6 +360,8 @@ public sealed class SceneWorld
             return o;
         }
     }
+
+    private const DynamicallyAccessedMemberTypes ComponentMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private readonly record struct Overrides(bool Update, bool LateUpdate, bool Gui);
 }

@@ -1,16 +1,14 @@
-using System.Text;
-using System.Text.Json;
+using System.Diagnostics;
 using Pounce.Platform.Services;
 
 namespace Pounce.Platform.Storage;
 
-/// <summary>A store kept in one JSON file, loaded once and written atomically (temporary file, flush, rename).</summary>
+/// <summary>A store kept in one JSON file, loaded once and written atomically (temporary file, flush, rename, folder flush).</summary>
 public sealed class FileSettingsStore : SettingsStore
 {
-    private const int FormatVersion = 1;
     private readonly Log _log;
 
-    /// <summary>Opens the store at <paramref name="path"/>. A corrupt file is kept aside and play starts empty.</summary>
+    /// <summary>Opens the store at <paramref name="path"/>. A damaged file is kept aside, its readable values are kept and the rest start from their defaults.</summary>
     public FileSettingsStore(string path, Log log)
     {
         FilePath = path;
@@ -22,15 +20,21 @@ public sealed class FileSettingsStore : SettingsStore
     public string FilePath { get; }
     /// <summary>How many saves actually wrote the file.</summary>
     public int WriteCount { get; private set; }
-    /// <summary>Where a corrupt file was moved, when one was found.</summary>
+    /// <summary>Where a damaged file was copied, when one was found.</summary>
     public string? QuarantinedPath { get; private set; }
+    /// <summary>How long the last save that wrote took, flushes included.</summary>
+    public TimeSpan LastSaveDuration { get; private set; }
 
     /// <summary>Runs between writing the temporary file and renaming it; tests use it to simulate a crash.</summary>
     internal Action? BeforeRename { get; set; }
 
-    /// <summary>The default data folder: XDG_DATA_HOME/pounce, else ~/.local/share/pounce.</summary>
+    /// <summary>The default data folder where each system keeps an application's data: %APPDATA%\Pounce on Windows,
+    /// ~/Library/Application Support/Pounce on macOS, else XDG_DATA_HOME/pounce or ~/.local/share/pounce.</summary>
     public static string DefaultDataDirectory()
     {
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Pounce");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Pounce");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "pounce");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -40,91 +44,70 @@ public sealed class FileSettingsStore : SettingsStore
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
-        try
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            LoadValues(Parse(bytes));
+            _log.Error($"The save file {FilePath} could not be read ({e.Message}); play starts afresh.");
+            return;
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            Quarantine(e);
-        }
+        var contents = SettingsFile.Read(bytes);
+        LoadValues(contents.Values);
+        if (contents.IsDamaged) KeepAside(bytes, contents);
     }
 
-    private static List<KeyValuePair<string, SettingValue>> Parse(byte[] bytes)
+    private void KeepAside(byte[] bytes, SettingsFileContents contents)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException("not a settings file");
-        var list = new List<KeyValuePair<string, SettingValue>>();
-        foreach (var p in values.EnumerateObject())
-        {
-            var e = p.Value;
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var t) || !e.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.String)
-                throw new InvalidDataException($"bad entry '{p.Name}'");
-            SettingKind kind = t.GetString() switch
-            {
-                "int" => SettingKind.Int,
-                "float" => SettingKind.Float,
-                "string" => SettingKind.String,
-                _ => throw new InvalidDataException($"bad type of '{p.Name}'"),
-            };
-            list.Add(new(p.Name, new SettingValue(kind, v.GetString()!)));
-        }
-        return list;
-    }
-
-    private void Quarantine(Exception e)
-    {
+        var what = string.Join("; ", contents.Problems.Take(3)) + (contents.Problems.Count > 3 ? $" and {contents.Problems.Count - 3} more" : "");
+        var kept = $"{contents.Values.Count} value(s) read";
         var aside = $"{FilePath}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
         try
         {
             if (File.Exists(aside)) aside += "-" + Guid.NewGuid().ToString("N")[..6];
-            File.Move(FilePath, aside);
+            File.WriteAllBytes(aside, bytes);
             QuarantinedPath = aside;
-            _log.Error($"The save file {FilePath} could not be read ({e.Message}); it was kept as {aside} and play starts afresh.");
         }
-        catch (Exception moveError)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"The save file {FilePath} could not be read ({e.Message}) nor kept aside ({moveError.Message}); play starts afresh.");
+            // without a copy the damaged file stays where it is until a save replaces it
+            _log.Error($"The save file {FilePath} is damaged ({what}) and could not be kept aside ({e.Message}); {kept}, the rest start afresh.");
+            return;
         }
+        _log.Error($"The save file {FilePath} is damaged ({what}); it was kept as {aside}; {kept}, the rest start afresh.");
+        // write what was read at once, so that the next start finds a sound file even if this run never saves
+        MarkDirty();
+        Save();
     }
 
     /// <inheritdoc />
     protected override bool Persist(IReadOnlyDictionary<string, SettingValue> values)
     {
         var tmp = FilePath + ".tmp";
+        var clock = Stopwatch.StartNew();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            Directory.CreateDirectory(dir);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("version", FormatVersion);
-                    w.WriteStartObject("values");
-                    foreach (var kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
-                    {
-                        w.WriteStartObject(kv.Key);
-                        w.WriteString("type", kv.Value.Kind switch { SettingKind.Int => "int", SettingKind.Float => "float", _ => "string" });
-                        w.WriteString("value", kv.Value.Text);
-                        w.WriteEndObject();
-                    }
-                    w.WriteEndObject();
-                    w.WriteEndObject();
-                }
+                SettingsFile.Write(fs, values);
+                // the data must be on the disk before the name points at it
                 fs.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke();
             File.Move(tmp, FilePath, overwrite: true);
+            // and the rename itself must reach the disk, or a power cut brings back the old file
+            DirectoryFlush.Flush(dir);
             WriteCount++;
+            LastSaveDuration = clock.Elapsed;
+            _log.Debug($"Saved {values.Count} value(s) to {FilePath} in {Math.Round(LastSaveDuration.TotalMilliseconds, 1)} ms");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.ErrorOnce("settings-save:" + e.GetType().Name, $"Saving {FilePath} failed: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            ReportSaveFailed(SaveFailure.Describe(e, FilePath));
             return false;
         }
     }

@@ -38,17 +38,47 @@ public abstract class SettingsStore
     public void SetString(string key, string value) => Put(key, SettingValue.Of(value ?? ""));
 
     /// <summary>Removes a key.</summary>
-    public void DeleteKey(string key) { if (_values.Remove(key)) IsDirty = true; }
+    public void DeleteKey(string key) { if (_values.Remove(key)) MarkDirty(); }
 
     /// <summary>Removes every key.</summary>
-    public void DeleteAll() { if (_values.Count == 0) return; _values.Clear(); IsDirty = true; }
+    public void DeleteAll() { if (_values.Count == 0) return; _values.Clear(); MarkDirty(); }
 
-    /// <summary>Writes the values out. Does nothing when nothing changed since the last save.</summary>
-    public void Save()
+    /// <summary>Raised when a save failed, with the reason in a player's words; the values stay dirty and the next save tries again.</summary>
+    public event Action<string>? SaveFailed;
+    /// <summary>Raised when a save wrote the values.</summary>
+    public event Action? Saved;
+
+    /// <summary>How long a save that failed waits before the same values are tried again.</summary>
+    public static readonly TimeSpan RetryWait = TimeSpan.FromSeconds(2);
+
+    private int _changes, _failedChanges = -1;
+    private long _failedAt;
+
+    /// <summary>
+    /// Writes the values out. Does nothing when nothing changed since the last save. After a failed write the same values
+    /// wait <see cref="RetryWait"/> before they are tried again (screens that save in every GUI pass would retry each frame),
+    /// unless <paramref name="retryAtOnce"/> (the app is closing).
+    /// </summary>
+    public void Save(bool retryAtOnce = false)
     {
         if (!IsDirty) return;
-        if (Persist(_values)) IsDirty = false;
+        if (!retryAtOnce && _changes == _failedChanges && Environment.TickCount64 - _failedAt < (long)RetryWait.TotalMilliseconds) return;
+        if (!Persist(_values))
+        {
+            _failedChanges = _changes;
+            _failedAt = Environment.TickCount64;
+            return;
+        }
+        _failedChanges = -1;
+        IsDirty = false;
+        Saved?.Invoke();
     }
+
+    /// <summary>Tells the listeners that a write failed and why.</summary>
+    protected void ReportSaveFailed(string reason) => SaveFailed?.Invoke(reason);
+
+    /// <summary>Marks the values as changed, so that the next save writes them.</summary>
+    protected void MarkDirty() { IsDirty = true; _changes++; }
 
     /// <summary>Writes every value; returns false when the write failed (the values stay dirty).</summary>
     protected abstract bool Persist(IReadOnlyDictionary<string, SettingValue> values);
@@ -66,6 +96,6 @@ public abstract class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        IsDirty = true;
+        MarkDirty();
     }
 }

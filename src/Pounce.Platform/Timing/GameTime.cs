@@ -26,6 +26,12 @@ public sealed class GameTime
     /// <summary>Local wall-clock date and time.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
+    /// <summary>Where a replay's clock starts: the same date in every host, so that date checks go the same way.</summary>
+    public static readonly DateTime ReplayStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Makes the clock run with the frames from <paramref name="start"/> instead of with the wall.</summary>
+    public void RunClockFrom(DateTime start) => Clock = () => start.AddSeconds(RealTimeSinceStart);
+
     /// <summary>The local date and time now.</summary>
     public DateTime Now => Clock();
 

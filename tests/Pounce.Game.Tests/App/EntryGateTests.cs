@@ -43,6 +43,8 @@ public class EntryGateTests
         Assert.Null(host.Runtime.World.Find("AdCallScriptPrefab"));
         Assert.Contains("No internet connection", host.DrawList.Texts);
         Assert.Contains("Connect to the internet, then come back to the game.", host.DrawList.Texts);
+        // the panel alone: no promise of loading under it
+        Assert.DoesNotContain("Loading...", host.DrawList.Texts);
 
         // still offline on return: nothing changes
         host.Focus();
@@ -98,5 +100,34 @@ public class EntryGateTests
         Assert.Equal(3, host.Scene());
         Assert.False(host.Object("InternetCheckCanvas")!.ActiveSelf);
         Assert.NotNull(host.Runtime.World.Find("AdCallScriptPrefab"));
+    }
+
+    [Fact]
+    public void The_panel_holds_a_running_level_still_and_lets_it_go_on_as_it_was()
+    {
+        var host = AppHost.StartAtMenu();
+        host.LoadNow(3);
+        host.Click(640, 200); // leave the opening view
+        host.RunFrames(10);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+
+        // back in the app without a connection (no pause on the way: the focus was not lost first)
+        host.SetReachability(None);
+        host.SetFocus(true);
+        host.Step();
+        Assert.True(host.Object("InternetCheckCanvas")!.ActiveInHierarchy);
+        float left = Pounce.Game.Session.TimerClass.myTimer;
+        host.RunSeconds(3);
+        Assert.Equal(left, Pounce.Game.Session.TimerClass.myTimer);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Assert.False(Pounce.Game.Session.GamePlay.isPause);
+
+        host.SetReachability(Lan);
+        host.SetFocus(true);
+        host.Step();
+        Assert.False(host.Object("InternetCheckCanvas")!.ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        host.RunSeconds(1);
+        Assert.True(Pounce.Game.Session.TimerClass.myTimer < left - 0.9f);
     }
 }

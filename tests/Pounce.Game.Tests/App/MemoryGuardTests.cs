@@ -76,4 +76,24 @@ public class MemoryGuardTests
         host.RunFrames(3);
         Assert.Equal(1, host.Scene());
     }
+
+    [Fact]
+    public void Without_a_file_manager_the_dialog_says_where_the_saves_are_and_back_dismisses_it()
+    {
+        var host = AppHost.StartAtMenu(h => { h.Actions.Succeeds = false; h.Actions.StorageLocation = "/home/player/.local/share/pounce"; });
+        host.RaiseLowMemory();
+        host.Step();
+        host.ClickImage("memory-storage");
+        Assert.True(DialogUp(host));
+        Assert.Contains(host.DrawList.Texts, t => t.Contains("/home/player/.local/share/pounce"));
+
+        MenuC.isQuit = false;
+        host.TapKey(Pounce.Platform.Input.Key.Escape);
+        Assert.False(DialogUp(host));
+        Assert.False(MenuC.isQuit); // the dialog took Back, not the menu beneath
+
+        host.RaiseLowMemory();
+        host.Step();
+        Assert.Contains("Free some space or close other programs. Your progress is kept either way.", host.DrawList.Texts);
+    }
 }

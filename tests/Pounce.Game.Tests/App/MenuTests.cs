@@ -147,4 +147,22 @@ public class MenuTests
         Assert.Equal(2, host.Scene());
         Assert.Contains(host.Audio.Played, p => p.Clip.Name == "menu-click" && p.Volume == 3f);
     }
+
+    [Fact]
+    public void The_sound_panel_close_control_keeps_the_place_it_had_at_the_menu_start()
+    {
+        var host = AppHost.Start(1);
+        var menu = host.Object("Menu")!.GetComponent<MenuC>()!;
+        host.Resize(1920, 1080);
+        host.Step();
+        host.ClickImage("menu-sound");
+        Assert.True(menu.soundSetting);
+        host.Click(0.73f * 1920 + 10, 0.21f * 1080 + 10); // where the new size would put it: nothing there
+        host.Step();
+        Assert.True(menu.soundSetting);
+        host.Click(0.73f * 1280 + 10, 0.21f * 720 + 10);
+        host.Step();
+        Assert.False(menu.closeDialog);
+        Assert.False(menu.soundSetting);
+    }
 }

@@ -108,6 +108,40 @@ public class ChaseTests
         Assert.True(b.isEnemyReloadComplete);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_damage_per_second_is_the_same_at_any_frame_rate(int fps)
+    {
+        MarineTroopHitDownToRun m = null!;
+        var f = new CreatureFixture(f =>
+        {
+            var player = f.Point("player", Vector3.Zero);
+            m = Chaser(f, "wolf1", new Vector3(0, 0, 2), player);
+        }, frameTime: 1f / fps);
+        f.Host.Step();                        // the stop on first contact
+        Assert.Equal(1000f, GamePlay.playerHealth);
+        f.Host.RunFrames(3 * fps);
+        // healthDecrease 1 is one point a frame at 60 frames a second
+        Assert.Equal(1000f - 180f, GamePlay.playerHealth, 0.05f);
+    }
+
+    [Fact]
+    public void A_held_game_takes_no_health_and_keeps_one_attack_routine_per_attacker()
+    {
+        var (f, m, _) = One(2f);
+        f.Host.RunFrames(3);
+        float health = GamePlay.playerHealth;
+        f.Runtime.Time.TimeScale = 0f;        // an end screen or an ad holds the game
+        f.Host.RunFrames(5);
+        int pending = f.Runtime.Routines.Count;
+        f.Host.RunFrames(600);
+        Assert.Equal(health, GamePlay.playerHealth);
+        Assert.Equal(pending, f.Runtime.Routines.Count);
+        Assert.True(pending <= 2, $"{pending} routines pending");
+    }
+
     [Fact]
     public void While_the_shared_flag_is_set_a_chaser_out_of_reach_waits()
     {

@@ -208,4 +208,32 @@ public class KillTests
         f.Host.RunFrames(10);
         Assert.True(o.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData("Wolf")]
+    [InlineData("Hunter")]
+    public void A_dead_chaser_stops_chasing_for_good_and_bites_no_more(string who)
+    {
+        SceneObject creature = null!;
+        Transform player = null!;
+        var f = new CreatureFixture(f =>
+        {
+            player = f.Point("player", new Vector3(0f, 0f, 3f));
+            var spawn = new Pounce.Game.Scenes.CreatureSpawn(f.World, f.Session(), player);
+            creature = who == "Hunter" ? spawn.Hunter(Vector3.Zero, spawn.Ring("h", Vector3.Zero, 8f, 3)) : spawn.Fighter(who, Vector3.Zero, spawn.Ring("f", Vector3.Zero, 8f, 3));
+            creature.GetComponent<Rigidbody>()!.UseGravity = false;
+        });
+        var chase = creature.GetComponent<MarineTroopHitDownToRun>()!;
+        f.Host.RunFrames(150);                 // noticed, chased, bitten
+        Assert.True(chase.Enabled);
+        Assert.True(GamePlay.playerHealth < 1000f);
+
+        if (creature.GetComponent<Status>() is { } status) status.ApplyDamage(100, Vector3.Zero);
+        else { Hit(f, creature); Hit(f, creature); }
+        float health = GamePlay.playerHealth;
+        f.Host.RunFrames(120);                 // the player stays right beside the body
+        Assert.False(chase.Enabled);
+        Assert.False(creature.GetComponent<ActivationAnimals>()!.Enabled);
+        Assert.Equal(health, GamePlay.playerHealth);
+    }
 }

@@ -95,7 +95,7 @@ public class LevelCreaturesTests
         host.RunFrames(120);
         Assert.DoesNotContain(host.LogSink.Lines, l => l.level >= LogLevel.Warning);
         var session = host.Runtime.World.Find("Player")!.GetComponent<Pounce.Game.Session.GamePlay>()!;
-        Assert.Equal(zebras + 1, session.zebraCountTotal);   // every prey, and the bear
+        Assert.Equal(11, session.zebraCountTotal);   // the goal, whatever the level holds
         Assert.Equal((roaming, 1), (host.Runtime.World.FindWithTag("Lion").Length, host.Runtime.World.FindWithTag("Wolf").Length));
     }
 }

@@ -51,7 +51,10 @@ public class PatrolTests
         Assert.Equal(new[] { 0, 1, 2, 0, 1, 2, 0 }, visits);
         Assert.All(waits, w => Assert.InRange(w, 2f, 5f));
         Assert.Equal(7, f.Positional("roar"));
-        Assert.True(f.World.Find("Animal Hit") != null || f.Host.Audio.Played.Any(a => a.SourceName == "Animal Hit" && a.MinDistance == 150f));
+        // every roar on a positional object of its own, heard in full within 150 units
+        var roars = f.Host.Audio.Played.Where(a => a.Clip.Name == "roar" && !a.OneShot).ToList();
+        Assert.Equal(7, roars.Count);
+        Assert.All(roars, a => Assert.Equal(("Animal Hit", 150f), (a.SourceName, a.MinDistance)));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class StatusTests
             f.Host.Step();
             Touch();
             Touch();                              // the same window bites once
-            Assert.Equal(100 - bite.damage * window, Math.Max(s.hp, 100 - bite.damage * window));
+            Assert.Equal(100 - bite.damage * window, s.hp);
             collider.Enabled = false;
             f.Host.Step();
         }

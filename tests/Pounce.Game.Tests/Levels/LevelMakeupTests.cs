@@ -1,3 +1,4 @@
+using Pounce.Game.Scenes;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Game.View;
@@ -62,7 +63,8 @@ public class LevelMakeupTests
             foreach (var c in ClipsNamedBy(o)) Assert.True(c != null && anim.HasClip(c.Name), $"{o.Name} lacks {c?.Name}");
         }
         Assert.True(counting > LevelCleared.KillsToBeat, $"{counting} counting kills");
-        Assert.Equal(counting, session.zebraCountTotal);
+        // the counter shows the goal, not the kills the level holds
+        Assert.Equal(LevelSession.KillGoal, session.zebraCountTotal);
         Assert.Contains("Lion", tags);
         Assert.Contains("Hunter", tags);
         Assert.Contains(creatures, o => o.GetComponent<Status>() != null);
@@ -75,7 +77,7 @@ public class LevelMakeupTests
         host.Click(640, 200);
         host.Step();
         Assert.True(host.DrawList.HasImage($"hud-level-{level}"), "the level's own badge");
-        Assert.Contains($"0/{counting}", host.DrawList.Texts);
+        Assert.Contains("0/11", host.DrawList.Texts);
         Assert.DoesNotContain(host.LogSink.Lines, l => l.level >= LogLevel.Warning);
     }
 

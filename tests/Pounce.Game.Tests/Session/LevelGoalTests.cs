@@ -63,8 +63,10 @@ public class LevelGoalTests
         f.Host.Step();
         f.AdCalls.Clear();
         int clicks = f.Host.Audio.CountPlayed("click");
+        Assert.Equal(0f, f.TimeScale);
         f.Click(replay ? SessionFixture.MiddleButton : SessionFixture.BottomButton);
 
+        Assert.Equal(1f, f.TimeScale);
         Assert.Equal(replay ? 3 : 1, f.Scene);
         Assert.Equal(60, f.Host.Settings.GetInt("Coins"));
         Assert.Equal(clicks + 1, f.Host.Audio.CountPlayed("click"));
@@ -100,16 +102,29 @@ public class LevelGoalTests
         Assert.False(f.TimeUp.timeCheck);
     }
 
-    [Fact]
-    public void Whichever_wait_ends_first_wins_time_up_before_game_over()
+    [Theory]
+    // seconds between the death and the end of the time (negative: the time ran out first), and which screen wins
+    [InlineData(3f, "panel-game-over")]      // the death's 5 s end before the time-up's 3 s
+    [InlineData(1f, "panel-time-up")]        // the time-up's 3 s end first
+    [InlineData(-1f, "panel-time-up")]
+    public void Whichever_wait_ends_first_wins(float deathFirstBy, string winner)
     {
         var f = new SessionFixture();
-        GamePlay.playerHealth = 0f;
-        f.Host.RunSeconds(3f);
-        TimerClass.myTimer = 0f;
+        if (deathFirstBy >= 0f)
+        {
+            GamePlay.playerHealth = 0f;
+            f.Host.RunSeconds(deathFirstBy);
+            TimerClass.myTimer = 0f;
+        }
+        else
+        {
+            TimerClass.myTimer = 0f;
+            f.Host.RunSeconds(-deathFirstBy);
+            GamePlay.playerHealth = 0f;
+        }
         f.Host.RunSeconds(10f);
-        Assert.True(f.Drawn("panel-game-over"));
-        Assert.False(f.Drawn("panel-time-up"));
+        Assert.True(f.Drawn(winner), winner);
+        Assert.False(f.Drawn(winner == "panel-time-up" ? "panel-game-over" : "panel-time-up"));
     }
 
     [Fact]

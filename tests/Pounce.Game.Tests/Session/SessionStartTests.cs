@@ -1,3 +1,4 @@
+using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Platform.Services;
 
@@ -55,15 +56,35 @@ public class SessionStartTests
     [Fact]
     public void Level_start_resets_the_class_wide_state_and_hides_the_banner()
     {
-        GamePlay.score = 90;
-        GamePlay.isPause = true;
-        GamePlay.playerHealth = -3f;
         var f = new SessionFixture();
+        Assert.Equal(new[] { "HideAllBannerAds" }, f.AdCalls);
+        // left over from the level before: a new level's start clears them, not a new runtime
+        GamePlay.score = 90;
+        GamePlay.playerHealth = -3f;
+        GamePlay.isPause = true;
+        MarineTroopHitDownToRun.isEnemyHitDown = true;
+        f.Host.LoadScene(3);
+        f.Host.Step();
 
         Assert.Equal(0, GamePlay.score);
         Assert.False(GamePlay.isPause);
         Assert.Equal(1000f, GamePlay.playerHealth);
-        Assert.Equal(new[] { "HideAllBannerAds" }, f.AdCalls);
+        Assert.False(MarineTroopHitDownToRun.isEnemyHitDown);
+        Assert.Equal(new[] { "HideAllBannerAds", "HideAllBannerAds" }, f.AdCalls);
+    }
+
+    [Fact]
+    public void A_first_contact_stop_just_before_Restart_does_not_hold_the_chasers_of_the_new_level()
+    {
+        var f = new SessionFixture();
+        f.Host.RunFrames(3);
+        MarineTroopHitDownToRun.isEnemyHitDown = true; // its clearing call, 2 s away, dies with the scene
+        f.Click(SessionFixture.PauseButton);
+        f.Click(SessionFixture.MiddleButton);
+        f.Host.Step();
+        Assert.False(MarineTroopHitDownToRun.isEnemyHitDown);
+        f.Host.RunSeconds(3f);
+        Assert.False(MarineTroopHitDownToRun.isEnemyHitDown);
     }
 
     [Fact]
@@ -101,9 +122,9 @@ public class SessionStartTests
         host.RunFrames(2);
         var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>();
         Assert.NotNull(session);
-        // the total is every counting kill the level holds, enough to clear it
-        Assert.True(session.zebraCountTotal > 10);
-        Assert.Contains($"0/{session.zebraCountTotal}", host.DrawList.Texts);
+        // the counter says the goal: eleven kills clear the level
+        Assert.Equal(11, session.zebraCountTotal);
+        Assert.Contains("0/11", host.DrawList.Texts);
         Assert.Contains("01:59:96", host.DrawList.Texts);
         Assert.True(host.DrawList.HasImage("hud-level-1"));
         Assert.DoesNotContain(host.LogSink.Messages, m => m.Contains("GamePlay", StringComparison.Ordinal));

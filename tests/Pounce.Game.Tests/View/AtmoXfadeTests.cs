@@ -179,4 +179,17 @@ public class AtmoXfadeTests
         Near(Color.Black, z.Render.FogColor);
         Assert.DoesNotContain(z.Host.LogSink.Lines, l => l.level == Pounce.Platform.Services.LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void A_fade_time_of_zero_or_less_goes_dark_at_once(float fadeTime)
+    {
+        var z = Make(f => f.fadeTime = fadeTime);
+        z.Enter();
+        z.Host.RunFrames(3);
+        Assert.Equal(0.2f, z.Sun.Intensity, 5);
+        Near(Color.Black, z.Render.FogColor);
+        Assert.Equal(0, z.Host.Runtime.Routines.Count);
+    }
 }

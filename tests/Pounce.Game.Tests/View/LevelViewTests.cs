@@ -112,4 +112,18 @@ public class LevelViewTests
         host.RunFrames(900);
         Assert.Equal(bright, sun.Intensity, 3);
     }
+
+    [Fact]
+    public void Under_the_pause_dialog_the_picture_in_picture_keeps_its_frame_beneath_the_shade()
+    {
+        var host = Level();
+        host.Click(640, 200);
+        host.Step();
+        Assert.True(host.DrawList.HasImage("ViewFrame"));
+        host.TapKey(Pounce.Platform.Input.Key.Escape);
+        host.Step();
+        var images = host.DrawList.Commands.Where(c => c.Image != null).Select(c => c.Image!.Name).ToList();
+        int frame = images.IndexOf("ViewFrame"), shade = images.IndexOf("shade");
+        Assert.True(frame >= 0 && shade > frame, $"frame at {frame}, shade at {shade}");
+    }
 }

@@ -21,7 +21,7 @@ public static class EntryArt
 
     private static GuiImage MakeLogo()
     {
-        var img = new GuiImage("splash-logo", 800, 260);
+        var img = new GuiImage("splash-logo", 800, 260).Keep();
         MenuArt.Logo(img, 400, 110, 1.15f);
         return img;
     }

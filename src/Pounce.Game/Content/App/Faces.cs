@@ -14,7 +14,7 @@ public static class Faces
     /// <summary>A round badge: shadow, gradient body, gloss and rim; the icon goes on top.</summary>
     public static GuiImage Badge(string name, Color top, Color bottom, int size = 200, float inset = 0.08f)
     {
-        var img = new GuiImage(name, size, size);
+        var img = new GuiImage(name, size, size).Keep();
         float c = size / 2f, r = size * (0.5f - inset);
         img.Circle(c + size * 0.015f, c + size * 0.035f, r, new Color(0, 0, 0, 0.4f));
         img.Circle(c, c, r, top, bottom);
@@ -26,7 +26,7 @@ public static class Faces
     /// <summary>A pill-shaped face with an icon at the left and a label at the right; transparent margins keep neighbours apart.</summary>
     public static GuiImage Pill(string name, string label, Color top, Color bottom, Action<GuiImage, float, float, float> icon, int width = 300, int height = 200)
     {
-        var img = new GuiImage(name, width, height);
+        var img = new GuiImage(name, width, height).Keep();
         float mx = width * 0.08f, my = height * 0.16f, pw = width - 2 * mx, ph = height - 2 * my;
         img.Rect(mx + 3, my + 8, pw, ph, new Color(0, 0, 0, 0.4f), null, ph * 0.4f);
         img.Rect(mx, my, pw, ph, top, bottom, ph * 0.4f);

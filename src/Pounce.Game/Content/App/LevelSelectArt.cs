@@ -20,6 +20,53 @@ public static class LevelSelectArt
     public static GuiImage LockedFace(int slot) => _locked[slot - 1].Value;
     public static Style BackStyle => Art.ButtonStyle("select.back", _back.Value, _backPressed.Value);
 
+    private static readonly Lazy<GuiImage> _balance = new(MakeBalance);
+    private static readonly Lazy<GuiImage> _cleared = new(MakeCleared);
+    private static readonly Lazy<Style> _balanceText = new(() => new Style("select.balance")
+    {
+        FontSize = 30,
+        ScaleFont = true,
+        Bold = true,
+        Alignment = TextAnchor.MiddleLeft,
+        Normal = new StyleState { TextColor = Palette.Cream },
+        TextOutline = Faces.Ink,
+    });
+
+    /// <summary>The plate of the coin balance and the best score: a coin at the left, a trophy in the middle.</summary>
+    public static GuiImage Balance => _balance.Value;
+    /// <summary>The mark on a cleared level's slot.</summary>
+    public static GuiImage ClearedMark => _cleared.Value;
+    /// <summary>The figures on the balance plate.</summary>
+    public static Style BalanceText => _balanceText.Value;
+
+    private static GuiImage MakeBalance()
+    {
+        var img = new GuiImage("select-balance", 480, 84).Keep();
+        img.Rect(4, 8, 472, 72, new Color(0, 0, 0, 0.3f), null, 32);
+        img.Rect(2, 4, 472, 70, Palette.Night.WithAlpha(0.85f), Palette.Dusk.WithAlpha(0.9f), 32);
+        img.Outline(2, 4, 472, 70, 3, Palette.Amber.WithAlpha(0.9f), 32);
+        SessionArt.Coin(img, 42, 39, 26);
+        img.Line(236, 16, 236, 62, 2, Palette.Amber.WithAlpha(0.35f));
+        // a small trophy for the best score
+        img.Rect(262, 20, 30, 22, Palette.Gold, Palette.Amber, 10);
+        img.Rect(273, 42, 8, 10, Palette.Amber);
+        img.Rect(265, 52, 24, 7, Palette.Gold, null, 3);
+        img.Ring(262, 30, 7, 3, Palette.Gold);
+        img.Ring(292, 30, 7, 3, Palette.Gold);
+        return img;
+    }
+
+    private static GuiImage MakeCleared()
+    {
+        var img = new GuiImage("select-cleared", 96, 96).Keep();
+        img.Circle(49, 51, 42, new Color(0, 0, 0, 0.35f));
+        img.Circle(48, 48, 42, Faces.GoTop, Faces.GoBottom);
+        img.Ring(48, 48, 41, 4, new Color(0.1f, 0.25f, 0.05f, 0.9f));
+        img.Line(28, 50, 42, 64, 10, Palette.Cream);
+        img.Line(42, 64, 68, 34, 10, Palette.Cream);
+        return img;
+    }
+
     private static Skin MakeSkin()
     {
         var skin = new Skin("levels");
@@ -32,7 +79,7 @@ public static class LevelSelectArt
 
     private static GuiImage Tile(string name, Color top, Color bottom)
     {
-        var img = new GuiImage(name, W, H);
+        var img = new GuiImage(name, W, H).Keep();
         img.Rect(24, 26, W - 44, H - 42, new Color(0, 0, 0, 0.45f), null, 30);
         img.Rect(20, 18, W - 44, H - 44, top, bottom, 30);
         img.Rect(30, 26, W - 64, (H - 44) * 0.35f, new Color(1, 1, 1, 0.2f), new Color(1, 1, 1, 0.02f), 22);

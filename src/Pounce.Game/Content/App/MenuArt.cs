@@ -17,6 +17,10 @@ public static class MenuArt
     private static readonly Lazy<GuiImage> _soundOn = new(() => Toggle("menu-sound-on", true, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
     private static readonly Lazy<GuiImage> _soundOff = new(() => Toggle("menu-sound-off", false, (i, x, y, s) => Icons.Speaker(i, x + s * 0.08f, y, s * 0.9f, Palette.Cream, true)));
 
+    private static readonly Lazy<GuiImage> _soundMuted = new(() => SoundOpener("menu-sound-muted", false, muted: true));
+
+    /// <summary>The sound-panel opener's face while music and sound are both off.</summary>
+    public static GuiImage SoundMuted => _soundMuted.Value;
     public static GuiImage Background => _bg.Value;
     /// <summary>The sunset behind the menu, back to front, alive.</summary>
     public static BackdropLayer[] Backdrop => _backdrop.Value;
@@ -56,6 +60,7 @@ public static class MenuArt
         var privacy = Art.ButtonStyle("menu.privacy", Art.ButtonFace("menu-privacy", "", Palette.Amber, Palette.Ember, 360, 144),
             Art.PressedFace("menu-privacy-pressed", "", Palette.Amber, Palette.Ember, 360, 144));
         privacy.FontSize = 34;
+        privacy.ScaleFont = true;
         privacy.Bold = true;
         privacy.TextOutline = Faces.Ink;
         privacy.Normal.TextColor = Palette.Cream;
@@ -82,10 +87,11 @@ public static class MenuArt
         return img;
     }
 
-    private static GuiImage SoundOpener(string name, bool pressed)
+    private static GuiImage SoundOpener(string name, bool pressed, bool muted = false)
     {
-        var img = Faces.Badge(name, pressed ? Palette.Gold : Palette.Amber, Palette.Ember);
-        Icons.Speaker(img, 106, 100, 110, Palette.Cream, true);
+        var img = Faces.Badge(name, muted ? Color.FromHex("#8a8290") : pressed ? Palette.Gold : Palette.Amber, muted ? Color.FromHex("#4a4452") : Palette.Ember);
+        Icons.Speaker(img, muted ? 92 : 106, 100, 110, Palette.Cream, !muted);
+        if (muted) Icons.Cross(img, 138, 100, 44, 12, Palette.Cream);
         return img;
     }
 
@@ -111,15 +117,26 @@ public static class MenuArt
         return img;
     }
 
+    // the card starts well below the top of its rectangle, so the logo's tagline above the dialog stays whole
     private static GuiImage MakeQuit()
     {
-        var img = Faces.Card("menu-quit", 500, 350);
-        img.Text("Leaving already?", 250, 62, 40, Palette.Gold, Faces.Ink, 3f);
-        Savanna.Lion(img, 178, 186, 0.45f, Palette.Amber);
-        img.Line(60, 196, 440, 196, 3, new Color(1, 0.8f, 0.45f, 0.4f));
-        img.Text("Quit the game?", 250, 214, 28, Palette.Cream);
+        const float top = 72;
+        var img = new GuiImage("menu-quit", 500, 350);
+        var card = Faces.Card("menu-quit-card", 500, (int)(350 - top));
+        foreach (var op in card.Ops) img.Add(Shifted(op, top));
+        img.Text("Leaving already?", 250, top + 48, 38, Palette.Gold, Faces.Ink, 3f);
+        img.Line(60, top + 84, 440, top + 84, 3, new Color(1, 0.8f, 0.45f, 0.4f));
+        img.Text("Quit the game?", 250, top + 112, 28, Palette.Cream);
         return img;
     }
+
+    private static ImageOp Shifted(ImageOp op, float dy) => op switch
+    {
+        RectOp r => r with { Y = r.Y + dy },
+        RectOutlineOp o => o with { Y = o.Y + dy },
+        TextOp t => t with { Y = t.Y + dy },
+        _ => op,
+    };
 
     private static GuiImage MakeHelp()
     {

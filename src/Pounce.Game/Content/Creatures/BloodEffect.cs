@@ -17,7 +17,9 @@ public static class BloodEffect
     private static void Build(SceneObject o)
     {
         var burst = o.AddComponent<BloodBurst>();
-        var rnd = new Random(o.Transform.Position.GetHashCode());
+        // seeded by the exact position, not its hash code, which differs from process to process: a replay sprays the same drops everywhere
+        var p = o.Transform.Position;
+        var rnd = new Random((BitConverter.SingleToInt32Bits(p.X) * 73856093) ^ (BitConverter.SingleToInt32Bits(p.Y) * 19349663) ^ (BitConverter.SingleToInt32Bits(p.Z) * 83492791));
         var mesh = CreatureLook.Shared(Mesh.Sphere(1f));
         for (int i = 0; i < 10; i++)
         {

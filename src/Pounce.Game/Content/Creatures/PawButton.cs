@@ -10,7 +10,10 @@ public static class PawButton
     public static Skin Skin()
     {
         var skin = new Skin("attack");
-        skin.SetCustom(0, Art.ButtonStyle("paw", Up, Down));
+        // a control of play: Space attacks, it never takes the menu focus
+        var paw = Art.ButtonStyle("paw", Up, Down);
+        paw.Focusable = false;
+        skin.SetCustom(0, paw);
         return skin;
     }
 
@@ -21,7 +24,7 @@ public static class PawButton
     private static GuiImage Face(string name, bool pressed)
     {
         const int s = 256;
-        var img = new GuiImage(name, s, s);
+        var img = new GuiImage(name, s, s).Keep();
         var top = pressed ? Color.Lerp(Palette.Amber, Color.White, 0.25f) : Palette.Amber;
         var bottom = pressed ? Color.Lerp(Palette.Ember, Color.White, 0.2f) : Palette.Ember;
         img.Circle(s / 2f + 4, s / 2f + 8, s * 0.46f, new Color(0, 0, 0, 0.35f));

@@ -106,8 +106,9 @@ internal sealed class MeshBuilder
 
     private void Tri(int a, int b, int c) { _idx.Add(a); _idx.Add(b); _idx.Add(c); }
 
-    /// <summary>The mesh, with smooth normals from the faces round each vertex.</summary>
-    public Mesh Build(string name)
+    /// <summary>The mesh, with smooth normals from the faces round each vertex; <paramref name="solid"/> gives the volume it blocks
+    /// from the middle and size of its vertices (none when null).</summary>
+    public Mesh Build(string name, Func<Vector3, Vector3, MeshVolume>? solid = null)
     {
         var normals = new Vector3[_pos.Count];
         for (int i = 0; i < _idx.Count; i += 3)
@@ -118,6 +119,7 @@ internal sealed class MeshBuilder
         }
         for (int i = 0; i < normals.Length; i++)
             normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
-        return Mesh.Custom(new MeshData(name, _pos.ToArray(), normals, _col.ToArray(), _idx.ToArray()));
+        var data = new MeshData(name, _pos.ToArray(), normals, _col.ToArray(), _idx.ToArray());
+        return Mesh.Custom(solid is null ? data : new MeshData(name, data.Positions, data.Normals, data.Colors, data.Indices) { Solid = solid(data.Centre, data.Size) });
     }
 }

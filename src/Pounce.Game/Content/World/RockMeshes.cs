@@ -40,6 +40,6 @@ public static class RockMeshes
             float k = (0.62f + 0.3f * ground + streak) * (0.9f + 0.1f * n.Y);
             return new Color(k, k * 0.98f, k * 0.95f);
         }, flatBelow: -0.55f);
-        return b.Build("Rock" + v);
+        return b.Build("Rock" + v, static (centre, size) => new MeshVolume(MeshKind.Sphere, size * 0.9f, centre));
     }
 }

@@ -56,6 +56,16 @@ public static class TreeMeshes
 
     private static float R(Random rng, float a, float b) => a + (b - a) * (float)rng.NextDouble();
 
+    // the trunk alone blocks the way: an upright cylinder round the tube from the ground to its top, lean and all
+    private static Func<Vector3, Vector3, MeshVolume> TrunkVolume(Vector3 top, float radius) => (_, _) =>
+    {
+        float lean = new Vector2(top.X, top.Z).Length();
+        float height = top.Y + 0.3f;
+        return new MeshVolume(MeshKind.Cylinder, new Vector3(radius * 2f + lean, height, radius * 2f + lean), new Vector3(top.X / 2f, height / 2f - 0.3f, top.Z / 2f));
+    };
+
+    private static MeshVolume CrownVolume(Vector3 centre, Vector3 size) => new(MeshKind.Sphere, size * 0.85f, centre);
+
     private static Color Bark(Vector3 off, float t)
     {
         float v = (0.8f + 0.2f * off.Y) * (0.7f + 0.3f * MathF.Min(1f, t * 3f + 0.2f));
@@ -100,7 +110,7 @@ public static class TreeMeshes
             leaves.Blob(end + new Vector3(0, 0.15f, 0), new Vector3(R(rng, 1.8f, 2.4f), R(rng, 0.35f, 0.5f), R(rng, 1.6f, 2.2f)), 0.25f, seed + i, 5, 10, Leaves(0.85f, 0.04f));
             leaves.Blob(end + new Vector3(0, 0.55f, 0), new Vector3(R(rng, 1.1f, 1.5f), 0.3f, R(rng, 1.0f, 1.4f)), 0.25f, seed + i + 7, 4, 9, Leaves(1.05f, 0.06f));
         }
-        return new TreeShape(wood.Build("AcaciaWood"), leaves.Build("AcaciaLeaves"), fork.Y + 2.6f, 3.2f);
+        return new TreeShape(wood.Build("AcaciaWood", TrunkVolume(fork, 0.28f)), leaves.Build("AcaciaLeaves", CrownVolume), fork.Y + 2.6f, 3.2f);
     }
 
     private static TreeShape Broadleaf(Random rng, int seed)
@@ -120,7 +130,7 @@ public static class TreeMeshes
             leaves.Blob(at, new Vector3(size, size * 0.85f, size), 0.3f, seed + i * 3, 5, 8, Leaves(0.8f + 0.25f * (up + 0.7f) / 1.6f, R(rng, -0.03f, 0.06f)));
         }
         leaves.Blob(crown + new Vector3(0, 0.9f, 0), new Vector3(1.3f, 1.1f, 1.3f), 0.3f, seed + 99, 5, 8, Leaves(1.05f, 0.03f));
-        return new TreeShape(wood.Build("BroadleafWood"), leaves.Build("BroadleafLeaves"), crown.Y + 2.2f, 2.6f);
+        return new TreeShape(wood.Build("BroadleafWood", TrunkVolume(top, 0.3f)), leaves.Build("BroadleafLeaves", CrownVolume), crown.Y + 2.2f, 2.6f);
     }
 
     private static TreeShape Conifer(Random rng, int seed)
@@ -143,7 +153,8 @@ public static class TreeMeshes
                 return new Color(v * 0.95f, v, v * 0.97f);
             });
         }
-        return new TreeShape(wood.Build("ConiferWood"), leaves.Build("ConiferNeedles"), height, 2.2f);
+        return new TreeShape(wood.Build("ConiferWood", TrunkVolume(new Vector3(0, height * 0.75f, 0), 0.24f)),
+            leaves.Build("ConiferNeedles", static (centre, size) => new MeshVolume(MeshKind.Cone, size * new Vector3(0.85f, 1f, 0.85f), centre)), height, 2.2f);
     }
 
     private static TreeShape Baobab(Random rng, int seed)
@@ -162,7 +173,7 @@ public static class TreeMeshes
             wood.Tube(Bent(top, end, Vector3.UnitY * 0.25f, 3), 0.3f, 0.1f, 6, Bark);
             leaves.Blob(end + new Vector3(0, 0.25f, 0), new Vector3(R(rng, 0.8f, 1.1f), 0.45f, R(rng, 0.8f, 1.1f)), 0.3f, seed + i, 4, 8, Leaves(0.95f, 0.05f));
         }
-        return new TreeShape(wood.Build("BaobabWood"), leaves.Build("BaobabLeaves"), h + 2f, 2.2f);
+        return new TreeShape(wood.Build("BaobabWood", TrunkVolume(new Vector3(0, h * 0.9f, 0), 0.95f)), leaves.Build("BaobabLeaves", CrownVolume), h + 2f, 2.2f);
     }
 
     private static TreeShape Snag(Random rng, int seed)
@@ -179,6 +190,6 @@ public static class TreeMeshes
             wood.Tube(Bent(from, end, Vector3.UnitY * 0.15f, 2), 0.09f, 0.03f, 5, Bark);
         }
         _ = seed;
-        return new TreeShape(wood.Build("SnagWood"), null, top.Y, 1f);
+        return new TreeShape(wood.Build("SnagWood", TrunkVolume(top, 0.26f)), null, top.Y, 1f);
     }
 }

@@ -14,7 +14,7 @@ public static class WorldViewArt
     private static GuiImage MakeCamSwitch(bool pressed)
     {
         const int w = 240, h = 210;
-        var img = new GuiImage(pressed ? "CamSwitchPressed" : "CamSwitch", w, h);
+        var img = new GuiImage(pressed ? "CamSwitchPressed" : "CamSwitch", w, h).Keep();
         var top = pressed ? Color.Lerp(Palette.Amber, Color.White, 0.25f) : Palette.Amber;
         var bottom = pressed ? Color.Lerp(Palette.Ember, Color.White, 0.2f) : Palette.Ember;
         float cx = w / 2f, cy = h / 2f, r = h * 0.44f;

@@ -1,18 +1,19 @@
 using System.Globalization;
 using System.Text;
-using Pounce.Platform.Input;
 using Pounce.Platform.Services;
 
-namespace Pounce.Desktop.Input;
+namespace Pounce.Platform.Input;
 
 /// <summary>
 /// The input of a run, frame by frame, as a small text file:
 /// a header line "pounce-input 1 [dt=SECONDS] [size=WxH] [seed=N]", then lines "FRAME: EVENT"
 /// (frames count from 1 and never go back; '#' starts a comment).
 /// </summary>
-internal sealed class InputScript
+public sealed class InputScript
 {
+    /// <summary>The first word of a replay file.</summary>
     public const string Magic = "pounce-input";
+    /// <summary>Seconds per frame when the header gives none.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly SortedDictionary<int, List<InputEvent>> _events = new();
@@ -47,6 +48,7 @@ internal sealed class InputScript
 
     // ----- reading -----
 
+    /// <summary>Reads a replay file; throws <see cref="InputScriptException"/> naming the line that cannot be read.</summary>
     public static InputScript Load(string path)
     {
         try
@@ -60,6 +62,7 @@ internal sealed class InputScript
         }
     }
 
+    /// <summary>Reads replay text; <paramref name="name"/> names it in error messages.</summary>
     public static InputScript Parse(TextReader reader, string name = "replay")
     {
         var script = new InputScript();
@@ -71,7 +74,8 @@ internal sealed class InputScript
             lineNo++;
             var line = StripComment(raw).Trim();
             if (line.Length == 0) continue;
-            InputScriptException Bad(string why) => new($"{name} line {lineNo}: {why}: '{raw.Trim()}'");
+            // the line is outside input: echoed with its control characters escaped and cut short, so a terminal never acts on it
+            InputScriptException Bad(string why) => new($"{Printable.Of(name, 200)} line {lineNo}: {Printable.Of(why, 120)}: '{Printable.Of(raw.Trim())}'");
 
             if (!headerSeen)
             {
@@ -95,7 +99,7 @@ internal sealed class InputScript
             if (words.Length == 0) throw Bad("no event after the frame");
             ParseEvent(script, frame, words, Bad);
         }
-        if (!headerSeen) throw new InputScriptException($"{name}: empty; the first line must be '{Magic} 1'");
+        if (!headerSeen) throw new InputScriptException($"{Printable.Of(name, 200)}: empty; the first line must be '{Magic} 1'");
         return script;
     }
 
@@ -165,6 +169,19 @@ internal sealed class InputScript
                 script.Add(frame, InputEvent.FocusChange(w[1].ToLowerInvariant() switch { "on" => true, "off" => false, _ => throw bad("focus wants 'on' or 'off'") }));
                 break;
             case "lowmemory": Count(1); script.Add(frame, InputEvent.MemoryWarning()); break;
+            case "pad":
+                if (w.Length >= 2 && w[1].Equals("stick", StringComparison.OrdinalIgnoreCase))
+                {
+                    Count(4);
+                    script.Add(frame, InputEvent.PadStickAt(Math.Clamp(Num(2), -1f, 1f), Math.Clamp(Num(3), -1f, 1f)));
+                    break;
+                }
+                Count(3);
+                bool pressed = w[1].ToLowerInvariant() switch { "down" => true, "up" => false, _ => throw bad("pad wants 'down', 'up' or 'stick'") };
+                if (!Enum.TryParse<PadButton>(w[2], true, out var pad) || !Enum.IsDefined(pad) || int.TryParse(w[2], out _))
+                    throw bad($"unknown pad button '{w[2]}' ({string.Join(", ", Enum.GetNames<PadButton>())})");
+                script.Add(frame, InputEvent.PadButtonChange(pad, pressed));
+                break;
             case "network":
                 Count(2);
                 script.Add(frame, InputEvent.NetworkChange(w[1].ToLowerInvariant() switch
@@ -220,6 +237,8 @@ internal sealed class InputScript
             InputEventKind.Scroll => string.Create(ci, $"scroll {e.Amount:R}"),
             InputEventKind.Focus => e.Pressed ? "focus on" : "focus off",
             InputEventKind.LowMemory => "lowmemory",
+            InputEventKind.PadButton => $"pad {(e.Pressed ? "down" : "up")} {e.Pad}",
+            InputEventKind.PadStick => string.Create(ci, $"pad stick {e.Position.X:R} {e.Position.Y:R}"),
             InputEventKind.Network => "network " + e.Network switch
             {
                 NetworkReachability.ReachableViaLocalAreaNetwork => "lan",

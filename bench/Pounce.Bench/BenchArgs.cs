@@ -19,6 +19,14 @@ internal static class BenchArgs
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
+    /// <summary>The value below which a fraction <paramref name="p"/> of the values lie (nearest rank); 0 for none.</summary>
+    public static double Percentile(List<double> v, double p)
+    {
+        var a = v.ToArray();
+        Array.Sort(a);
+        return a.Length == 0 ? 0 : a[Math.Clamp((int)Math.Ceiling(p * a.Length) - 1, 0, a.Length - 1)];
+    }
+
     /// <summary>The middle value (the upper one of an even count); 0 for none.</summary>
     public static double Median(List<double> v)
     {

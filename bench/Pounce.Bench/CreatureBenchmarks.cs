@@ -16,7 +16,7 @@ public class CreatureBenchmarks
     private GamePlay _session = null!;
     private int _frames;
 
-    [Params(60, 250, 1000)]
+    [Params(60, 250, 1000, 2000, 5000)]
     public int Creatures;
 
     [GlobalSetup]
@@ -46,7 +46,7 @@ public class CreatureBenchmarks
     {
         // keep the level running: no time-up, no game over, and no level cleared (a crowd walks into the lion
         // so fast that the level would be won and frozen within the first iterations, and the rest would time its end screen)
-        TimerClass.myTimer = 120f;
+        if (TimerClass.myTimer < 10f) TimerClass.myTimer = 120f;
         GamePlay.playerHealth = 1000f;
         _session.zebraCount = 0;
         if (++_frames % 600 == 0) _host.Audio.Played.Clear();

@@ -8,7 +8,7 @@ using Pounce.Platform.Services;
 namespace Pounce.Bench;
 
 /// <summary>CPU of one frame of each level in play, rendering aside (physics, updates, animation, routines, GUI passes):
-/// the lion runs a wide circle with the enemies after it; the clock and health are held so the level never ends.</summary>
+/// the lion runs a wide circle with the enemies after it; health is held and the clock wound back so the level never ends.</summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
 {
@@ -34,7 +34,8 @@ public class LevelFrameBench
     [Benchmark]
     public void Frame()
     {
-        TimerClass.myTimer = 100f;
+        // the clock runs, as in play (its label changes every second); it is wound back before time is up
+        if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
         // kills still happen, but the level never counts as cleared (a cleared level freezes and would be timed idle)
         _session.zebraCount = 0;

@@ -12,19 +12,21 @@ namespace Pounce.Bench;
 
 /// <summary>One level in a live window, as the desktop host draws it: the start from the menu (load, then the first drawn frame),
 /// the parts of a frame in play (game step without render, 3D render, GUI draw, buffer swap) and resident memory.
+/// The window is the player's (multisampling, vertical sync, frame cap) and the level's clock runs.
 /// Run it in a fresh process per level so the start includes what a player's first visit pays.</summary>
 public static class LevelWindowRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory), --direct (from the menu straight into the level).</summary>
+    /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory),
+    /// --direct (from the menu straight into the level), --width N, --height N.</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
-        const int width = 1280, height = 720;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Pounce level run");
-        Raylib.SetTargetFPS(0);
+        int width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
+        if (!Pounce.Desktop.GameWindow.OpenAsShipped(width, height, "Pounce level run")) return 1;
         long windowRss = ResidentKb();
         var host = new HeadlessHost(PounceGame.Install, width, height);
+        // the game's own level unless asked: debug lines would be made every frame
+        host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Info;
         if (args.Contains("--verbose"))
         {
             host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Debug;
@@ -36,6 +38,7 @@ public static class LevelWindowRun
         var render = new Stopwatch();
         host.Runtime.RenderScene = rt => { render.Start(); scene.Render(rt); render.Stop(); };
 
+        int loads = host.Runtime.Scenes.LoadCount;
         void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null)
         {
             Raylib.BeginDrawing();
@@ -44,6 +47,7 @@ public static class LevelWindowRun
             guiWatch?.Start();
             gui.Draw(host.Runtime.Gui);
             guiWatch?.Stop();
+            if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             swap?.Start();
             Raylib.EndDrawing();
             swap?.Stop();
@@ -61,12 +65,14 @@ public static class LevelWindowRun
         double firstFrame = start.Elapsed.TotalMilliseconds;
         double firstRender = render.Elapsed.TotalMilliseconds;
 
-        // play: run in a wide circle so the enemies join the chase; the clock and health are held
+        // play: run in a wide circle so the enemies join the chase; the clock runs (wound back before it ends) and health is held
         host.KeyDown(Key.W);
         host.KeyDown(Key.D);
         for (int i = 0; i < 120; i++) { Hold(); Frame(); }
         var step = new List<double>(); var draw3d = new List<double>(); var draw2d = new List<double>(); var swaps = new List<double>(); var whole = new List<double>();
         var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             Hold();
@@ -78,14 +84,21 @@ public static class LevelWindowRun
             whole.Add(all); draw3d.Add(r); draw2d.Add(g.Elapsed.TotalMilliseconds); swaps.Add(s.Elapsed.TotalMilliseconds);
             step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        gen0 = GC.CollectionCount(0) - gen0; gen2 = GC.CollectionCount(2) - gen2;
+        // the frame's own work: everything but the swap, which holds the wait for the frame cap
+        var work = whole.Select((w, i) => w - swaps[i]).ToList();
         long rss = ResidentKb();
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0})",
             level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui.Elapsed.TotalMilliseconds));
         Console.WriteLine(string.Format(inv, "  frame median {0:F2} ms: game step without render {1:F2}, 3D render {2:F2}, GUI draw {3:F2}, swap {4:F2}",
             BenchArgs.Median(whole), BenchArgs.Median(step), BenchArgs.Median(draw3d), BenchArgs.Median(draw2d), BenchArgs.Median(swaps)));
+        Console.WriteLine(string.Format(inv, "  frame work without the swap over {0} frames: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms ({4:F2}x the median); {5:F0} B allocated a frame; {6} gen0 and {7} gen2 collections",
+            frames, BenchArgs.Median(work), BenchArgs.Percentile(work, 0.99), work.Max(), work.Max() / BenchArgs.Median(work), allocated / (double)frames, gen0, gen2));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
+        Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
         Raylib.CloseWindow();
         return 0;
@@ -114,20 +127,23 @@ public static class LevelWindowRun
 
     private sealed class ConsoleSink : Pounce.Platform.Services.ILogSink
     {
-        public void Write(Pounce.Platform.Services.LogLevel level, string message) => Console.WriteLine($"  [{level}] {message} (rss {ResidentKb() / 1024} MB)");
+        public void Write(Pounce.Platform.Services.LogLevel level, string message) => Console.WriteLine($"  [{level}] {message} (rss {ResidentKb() / 1024} MB, managed {GC.GetTotalMemory(false) / 1048576} MB)");
     }
 
     private static void Hold()
     {
-        TimerClass.myTimer = 100f;
+        if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
     }
 
-    private static long ResidentKb()
+    private static long ResidentKb() => StatusKb("VmRSS:");
+
+    // a figure of /proc/self/status in kB
+    private static long StatusKb(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
         return 0;
     }
 }

@@ -10,6 +10,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--render") return RenderBench.Run(args[1..]);
         // --level-window: a level's start, frame parts and memory in a live window
         if (args.Length > 0 && args[0] == "--level-window") return LevelWindowRun.Run(args[1..]);
+        // --level-minute: a scripted minute of a level without a window, with the spread of its frame times
+        if (args.Length > 0 && args[0] == "--level-minute") return LevelMinuteRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

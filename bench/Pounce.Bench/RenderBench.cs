@@ -10,18 +10,19 @@ namespace Pounce.Bench;
 /// <summary>Measures the game's render of a level against a bare loop that issues the same draw calls with the same shaders, in one window.</summary>
 public static class RenderBench
 {
-    /// <summary>Options: --scene N, --warmup N, --frames N, --touch-at N, --screenshot FILE, --width N, --height N.</summary>
+    /// <summary>Options: --scene N, --warmup N, --frames N, --touch-at N, --screenshot FILE, --width N, --height N,
+    /// --uncapped (lift the frame cap, so both loops run flat out; the window is otherwise the player's).</summary>
     public static int Run(string[] args)
     {
         int scene = BenchArgs.Int(args, "--scene", 3), warmup = BenchArgs.Int(args, "--warmup", 120), frames = BenchArgs.Int(args, "--frames", 200);
         int touchAt = BenchArgs.Int(args, "--touch-at", 60), width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
         string? shot = BenchArgs.Str(args, "--screenshot");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "Pounce render bench");
-        Raylib.SetTargetFPS(0);
+        if (!Pounce.Desktop.GameWindow.OpenAsShipped(width, height, "Pounce render bench")) return 1;
+        if (args.Contains("--uncapped")) Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer();
         var host = new HeadlessHost(PounceGame.Install, width, height);
+        host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Info; // the game's own level: no debug lines made every frame
         var renderWatch = new Stopwatch();
         long renderBytes = 0;
         host.Runtime.RenderScene = rt =>

@@ -91,6 +91,8 @@ internal sealed class DesktopHost
             };
             fonts = new FontLibrary(runtime.Log);
             gui = new GuiRenderer(fonts, runtime.Log);
+            // the first scene's pictures are made on the workers while the main thread runs its first frame
+            gui.PrepareAhead(runtime.Gui);
             shots = new Screenshots(o.Screenshots, runtime.Log);
             recorder = OpenRecorder(runtime, plan);
 
@@ -152,6 +154,7 @@ internal sealed class DesktopHost
             ScreenHeight = Raylib.GetScreenHeight(),
             Cheats = o.Cheats,
             LogLevel = hostLog.MinimumLevel,
+            CacheDirectory = Path.Combine(dataDir, "cache"),
         });
         var runtime = _runtime;
         runtime.Log.AddSink(sink);
@@ -176,7 +179,8 @@ internal sealed class DesktopHost
         PounceGame.Install(runtime);
         if (o.Scene >= runtime.Scenes.Count)
             throw new StartupException($"there is no scene {o.Scene}; the scenes are 0 to {runtime.Scenes.Count - 1}");
-        runtime.Scenes.LoadNow(o.Scene);
+        if (o.Lineup is { } lineup) ShowLineup(runtime, lineup);
+        else runtime.Scenes.LoadNow(o.Scene);
         return runtime;
     }
 
@@ -216,6 +220,7 @@ internal sealed class DesktopHost
         var lastNetwork = (NetworkReachability?)null;
         var background = new Raylib_cs.Color(18, 16, 22, 255);
         int frame = 0;
+        int loads = runtime.Scenes.LoadCount;
         bool drewLast = false;
 
         while (true)
@@ -258,6 +263,7 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(background);
             runtime.Step(dt);
             gui.Draw(runtime.Gui);
+            if (runtime.Scenes.LoadCount != loads) { loads = runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             bool last = frame == lastFrame;
             // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
             if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
@@ -285,12 +291,22 @@ internal sealed class DesktopHost
     // start-up time as a player feels it, from the process's start to the first picture on screen
     private static void LogFirstFrame(Runtime runtime)
     {
-        try
-        {
-            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            runtime.Log.Info($"First frame drawn {since.TotalMilliseconds:F0} ms after start");
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+        runtime.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after start");
+    }
+
+    // a developer scene after the game's own: every creature kind held in one pose
+    private static void ShowLineup(Runtime runtime, string value)
+    {
+        var kinds = value.Split(':');
+        string[]? only = kinds.Length > 1 ? kinds[1].Split(',') : null;
+        var parts = kinds[0].Split('@');
+        string pose = parts[0];
+        float seconds = 0f;
+        if (Array.IndexOf(Pounce.Game.Content.Creatures.Lineup.Poses, pose) < 0 || parts.Length > 2
+            || (parts.Length == 2 && !float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds)))
+            throw new StartupException($"--lineup wants one of {string.Join(", ", Pounce.Game.Content.Creatures.Lineup.Poses)}, optionally @SECONDS, not '{value}'");
+        int index = runtime.Scenes.Register("Lineup", world => Pounce.Game.Content.Creatures.Lineup.Build(world, pose, seconds, only));
+        runtime.Scenes.LoadNow(index);
     }
 
     private static string PrepareDataDir(string dir)
@@ -326,16 +342,11 @@ internal sealed class DesktopHost
         // the window library crashes outright when there is no display to talk to, so ask first
         if (DisplayProbe.Problem() is string why)
             throw new StartupException($"cannot open a window: {why}; without a display, run under xvfb-run");
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(width, height, "Pounce");
+        bool open = GameWindow.Open(width, height, "Pounce", verbose, vsync, msaa);
         DisplayProbe.Release();
-        if (!Raylib.IsWindowReady())
-            throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
-        Raylib.SetWindowMinSize(320, 200);
+        if (!open) throw new StartupException("cannot open a window (no display? without one, run under xvfb-run)");
         AppIcon.ApplyToWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back button
-        Raylib.SetTargetFPS(60);
         // borderless at the monitor's size: no mode switch, and alt-tab keeps working
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }

@@ -24,6 +24,8 @@ internal sealed class DesktopOptions
     /// <summary>Edge smoothing forced on or off; null leaves it to the stored setting and the renderer.</summary>
     public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Developer look at the creatures: every kind in a row held in a pose ("walk", "walk@0.3", ...), instead of the game.</summary>
+    public string? Lineup { get; private set; }
     public bool Version { get; private set; }
     public string? WriteIcons { get; private set; }
     public string? AudioOut { get; private set; }
@@ -47,6 +49,9 @@ internal sealed class DesktopOptions
           --audio-out FILE     write what the game mixes to FILE (16-bit stereo WAV), device or not
           --verbose            write debug lines to the log
           --cheats             developer hotkeys
+          --lineup POSE[@SECONDS][:KIND,...]
+                               developer view of the creatures instead of the game: every kind (or those named) held in
+                               one pose (rest, idle, walk, gallop, attack, dead, eat, hit)
           --offline            start with the network switched off (F8 switches it)
           --msaa on|off        smooth edges (default: on, except on a software renderer)
           --version            print the version, then quit
@@ -99,6 +104,7 @@ internal sealed class DesktopOptions
                 case "--offline": NoValue(); o.Offline = true; break;
                 case "--msaa": o.Msaa = Value() switch { "on" => true, "off" => false, var v => throw new OptionsException($"--msaa wants on or off, not '{v}'") }; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--lineup": o.Lineup = Value(); break;
                 case "--version": NoValue(); o.Version = true; break;
                 case "--write-icons": o.WriteIcons = Value(); break;
                 default: throw new OptionsException($"unknown option '{Printable.Of(arg)}' (try --help)");

@@ -1,5 +1,6 @@
 using Pounce.Game.App;
 using Pounce.Game.Content.App;
+using Pounce.Game.Content.Creatures.Bodies;
 using Pounce.Game.Scenes;
 using Pounce.Platform.Hosting;
 
@@ -18,6 +19,8 @@ public static class PounceGame
     public static void Install(Runtime runtime)
     {
         GameStatics.ResetAll();
+        // the creatures' bodies and clips are made on worker threads while the menus show, so that a level finds them ready
+        _ = BodyCache.WarmUp(BodyKinds.Quads, runtime.CacheDirectory);
         PlayerSettings.Apply(runtime);
         runtime.Ads.Screen.BannerHeadline = AdArt.BannerHeadline;
         var s = runtime.Scenes;

@@ -21,6 +21,7 @@ public class OptionsTests
         Assert.Equal("icons", DesktopOptions.Parse(new[] { "--write-icons", "icons" }).WriteIcons);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
         Assert.Equal((null, true, false), (d.Msaa, DesktopOptions.Parse(new[] { "--msaa", "on" }).Msaa, DesktopOptions.Parse(new[] { "--msaa=off" }).Msaa));
+        Assert.Equal("walk@0.3:fox,wolf", DesktopOptions.Parse(new[] { "--lineup", "walk@0.3:fox,wolf" }).Lineup);
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.Creatures.CreatureLook.Meshes",
         "Pounce.Game.Content.Creatures.CreatureSounds.Cache",
         "Pounce.Game.Content.Creatures.QuadClips.Cache",
+        "Pounce.Game.Content.Creatures.Bodies.QuadFrame.Cache",
         "Pounce.Game.Creatures.PredatorKinds.ByTag",
         "Pounce.Game.Creatures.PreyKinds.ByName",
     };

@@ -126,6 +126,9 @@ public class FocusTests
         var img = new GuiImage("round", 64, 64).Keep();
         Assert.Equal(new Rect(x, y, fw, fh), img.Fit(new Rect(0, 0, w, h)));
         Assert.Equal(new Rect(0, 0, w, h), new GuiImage("plain", 64, 64).Fit(new Rect(0, 0, w, h)));
+        // a panel under buttons narrows on a wide box but stretches in a tall one, so its rows stay put
+        var panel = new GuiImage("panel", 64, 64).KeepWhenWide();
+        Assert.Equal(w > h ? new Rect(x, y, fw, fh) : new Rect(0, 0, w, h), panel.Fit(new Rect(0, 0, w, h)));
     }
 
     [Fact]

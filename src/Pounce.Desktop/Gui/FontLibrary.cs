@@ -19,8 +19,11 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     private readonly string? _boldPath;
     private readonly string? _regularPath;
     private readonly int[] _codepoints;
+    private readonly HashSet<int> _known;
     private readonly Dictionary<(int size, bool bold), Font> _screen = new();
-    private readonly Dictionary<int, Font> _exact = new();
+    // image text comes at big sizes and in few letters: each size holds just the glyphs asked of it so far, with no atlas
+    private readonly Dictionary<int, (Font font, HashSet<int> glyphs)> _exact = new();
+    private byte[]? _boldData;
     private readonly Log _log;
 
     public FontLibrary(Log log)
@@ -30,9 +33,13 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         _regularPath = Find(RegularNames) ?? _boldPath;
         _boldPath ??= _regularPath;
         _codepoints = Codepoints();
+        _known = new HashSet<int>(_codepoints);
         if (_boldPath is null) log.Warning("No TrueType font found; using the built-in font.");
         else log.Debug($"Fonts: {_boldPath}, {_regularPath}");
     }
+
+    /// <summary>True when a TrueType font was found; text in images then needs no window.</summary>
+    public bool HasTrueType => _boldPath != null;
 
     /// <summary>Space between letters at a size.</summary>
     public static float Spacing(float size) => size * 0.01f;
@@ -43,7 +50,7 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         int bucket = ScreenSizes[^1];
         foreach (var s in ScreenSizes) if (s >= size - 0.5f) { bucket = s; break; }
         if (_screen.TryGetValue((bucket, bold), out var f)) return f;
-        f = Load(bold ? _boldPath : _regularPath, bucket, dropGlyphImages: true);
+        f = Load(bold ? _boldPath : _regularPath, bucket, _codepoints, dropGlyphImages: true);
         _screen[(bucket, bold)] = f;
         return f;
     }
@@ -56,20 +63,18 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     public void ReleaseImageFonts()
     {
         var defaultId = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in _exact.Values)
-            if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
+        foreach (var (f, _) in _exact.Values) UnloadGlyphs(f);
         _exact.Clear();
+        _boldData = null;
     }
 
     /// <inheritdoc />
     public unsafe AlphaMask Render(string text, float pixelSize)
     {
         int size = Math.Clamp((int)MathF.Round(pixelSize), 4, 512);
-        if (!_exact.TryGetValue(size, out var font))
-        {
-            font = Load(_boldPath, size, dropGlyphImages: false);
-            _exact[size] = font;
-        }
+        var font = ImageFont(size, text);
+        // the built-in font is only there once the window is open
+        if (font.Glyphs == null) return new AlphaMask(0, 0, Array.Empty<byte>());
         var img = Raylib.ImageTextEx(font, text, size, Spacing(size), Raylib_cs.Color.White);
         try
         {
@@ -83,11 +88,78 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         finally { Raylib.UnloadImage(img); }
     }
 
-    private Font Load(string? path, int size, bool dropGlyphImages)
+    // the font for image text at a size, loaded again with more glyphs when the text has letters it lacks
+    private Font ImageFont(int size, string text)
+    {
+        bool have = _exact.TryGetValue(size, out var cached);
+        if (have && Covers(cached.glyphs, text)) return cached.font;
+        // characters the font cannot show are drawn as '?', as the full font would draw them
+        var glyphs = have ? cached.glyphs : new HashSet<int> { '?' };
+        foreach (var rune in text.EnumerateRunes()) glyphs.Add(_known.Contains(rune.Value) ? rune.Value : '?');
+        if (have) UnloadGlyphs(cached.font);
+        var font = LoadGlyphs(size, glyphs.ToArray());
+        _exact[size] = (font, glyphs);
+        return font;
+    }
+
+    // the glyph images a font made by the file loader would have, without its atlas and texture: text in images reads
+    // only those. The font at the default's texture is the built-in one, kept when the file cannot be read.
+    private unsafe Font LoadGlyphs(int size, int[] codepoints)
+    {
+        var fallback = Raylib.GetFontDefault();
+        if (_boldPath is null) return fallback;
+        try { _boldData ??= File.ReadAllBytes(_boldPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WarningOnce("font-load:" + _boldPath, $"Could not load the font {_boldPath}; using the built-in font.");
+            return fallback;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = _boldData)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, _boldData.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            _log.WarningOnce("font-load:" + _boldPath, $"Could not load the font {_boldPath}; using the built-in font.");
+            return fallback;
+        }
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            // coverage as alpha under white, as the loader leaves glyphs once it has packed them
+            ref var img = ref glyphs[i].Image;
+            int n = img.Width * img.Height;
+            var grey = (byte*)img.Data;
+            var ga = (byte*)Raylib.MemAlloc((uint)Math.Max(2, n * 2));
+            for (int k = 0; k < n; k++) { ga[2 * k] = 255; ga[2 * k + 1] = grey == null ? (byte)0 : grey[k]; }
+            if (grey != null) Raylib.MemFree(grey);
+            img.Data = ga;
+            img.Format = PixelFormat.UncompressedGrayAlpha;
+            recs[i] = new Rectangle(0, 0, img.Width, img.Height);
+        }
+        // measuring wants a texture to be there once the window is open; it is never drawn from, so a made-up name serves
+        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = 4, Glyphs = glyphs, Recs = recs, Texture = new Texture2D { Id = uint.MaxValue } };
+    }
+
+    private static unsafe void UnloadGlyphs(Font f)
+    {
+        if (f.Texture.Id != uint.MaxValue) return;
+        Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+        Raylib.MemFree(f.Recs);
+    }
+
+    private bool Covers(HashSet<int> glyphs, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (!glyphs.Contains(_known.Contains(rune.Value) ? rune.Value : '?')) return false;
+        return true;
+    }
+
+    private Font Load(string? path, int size, int[] codepoints, bool dropGlyphImages)
     {
         if (path != null)
         {
-            var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+            var f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);

@@ -32,6 +32,7 @@ internal sealed class GuiRenderer : IDisposable
     private int _frame;
     private int _lastRasterFrame;
     private bool _burst;
+    private int _sceneStartFrame = int.MinValue / 2;
 
     public GuiRenderer(FontLibrary fonts, Log log)
     {
@@ -59,7 +60,7 @@ internal sealed class GuiRenderer : IDisposable
         _retired.Clear();
         FinishAhead();
         Prepare(list);
-        foreach (var c in list.Commands)
+        foreach (ref readonly var c in list.AsSpan())
         {
             bool transformed = !c.Matrix.IsIdentity;
             if (transformed) PushMatrix(c.Matrix);
@@ -74,15 +75,27 @@ internal sealed class GuiRenderer : IDisposable
         }
         SetBlend(BlendMode.Alpha);
         StartAhead();
-        if (_burst && _frame - _lastRasterFrame >= FontIdleFrames && !Preloading)
-        {
-            _burst = false;
-            long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            _fonts.ReleaseImageFonts();
-            MemoryRelief.AfterBurst();
-            _log.Debug($"Released image fonts and raster buffers in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
-        }
+        // a scene's first frames make what it had not made ahead: that burst is over as soon as a frame makes nothing
+        bool sceneBurstOver = _frame - _sceneStartFrame <= FontIdleFrames && _lastRasterFrame < _frame;
+        if (_burst && !Preloading && (_frame - _lastRasterFrame >= FontIdleFrames || sceneBurstOver)) Relieve();
         if ((_frame & 255) == 0) Sweep();
+    }
+
+    /// <summary>Tells the renderer a new scene was loaded: memory left from making the last scene's pictures is handed back now,
+    /// before the new scene's first frame, rather than a second into it (when a level is already in play).</summary>
+    public void SceneLoaded()
+    {
+        if (_burst && !Preloading) Relieve();
+        _sceneStartFrame = _frame;
+    }
+
+    private void Relieve()
+    {
+        _burst = false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _fonts.ReleaseImageFonts();
+        MemoryRelief.AfterBurst();
+        _log.Debug($"Released image fonts and raster buffers in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
     }
 
     /// <summary>Images to make ahead of their first draw, in spare time on worker threads.</summary>
@@ -92,6 +105,16 @@ internal sealed class GuiRenderer : IDisposable
             if (!_cache.TryGetValue(image, out _) && !_ahead.ContainsKey(image) && !_preloads.Contains(image)) _preloads.Enqueue(image);
     }
 
+    /// <summary>Starts making the images <paramref name="gui"/> was asked to have ready, before any frame is drawn (even before the
+    /// window is open: only the upload needs it). Call it from one thread at a time, like every other member.</summary>
+    public void PrepareAhead(GuiContext gui)
+    {
+        _hinted.Clear();
+        if (!_fonts.HasTrueType || gui.TakePreloads(_hinted) == 0) return;
+        Preload(_hinted);
+        StartAhead();
+    }
+
     /// <summary>True while hinted images are still being made.</summary>
     public bool Preloading => _preloads.Count > 0 || _ahead.Count > 0;
 
@@ -99,7 +122,7 @@ internal sealed class GuiRenderer : IDisposable
     private void Prepare(GuiDrawList list)
     {
         _batch.Clear();
-        foreach (var c in list.Commands)
+        foreach (ref readonly var c in list.AsSpan())
         {
             if (c.Kind != GuiDrawKind.Image || c.Image is not GuiImage image || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) continue;
             var drawn = c.DrawnRect;
@@ -113,8 +136,12 @@ internal sealed class GuiRenderer : IDisposable
             float? scale = _cache.TryGetValue(image, out var entry) ? RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead) : want;
             if (scale is float sc) _batch[image] = sc;
         }
-        if (_batch.Count == 0) return;
+        if (_batch.Count > 0) MakeBatch();
+    }
 
+    // apart from the scan, so a frame with nothing to make does not pay for the workers' closure
+    private void MakeBatch()
+    {
         var jobs = new Job[_batch.Count];
         var masks = new PrimedTextMasks();
         int n = 0;
@@ -140,7 +167,12 @@ internal sealed class GuiRenderer : IDisposable
     private static void Run(Job j, ITextMasks masks)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { j.Pixels = ImageRasterizer.Rasterize(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H); }
+        try
+        {
+            var pixels = ImageRasterizer.Rasterize(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H);
+            // the smaller levels are made here, off the main thread, rather than by the driver during the upload
+            j.Pixels = MipChain.Build(pixels, j.W, j.H, out j.Levels);
+        }
         catch (Exception e) { j.Error = e; }
         j.RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -159,7 +191,7 @@ internal sealed class GuiRenderer : IDisposable
             _log.ErrorOnce("raster:" + j.Image.Name, $"The image '{j.Image.Name}' could not be drawn: {e.Message}");
             entry.Texture = default;
         }
-        else entry.Texture = UploadPixels(j.Image.Name, j.Pixels!, j.W, j.H, j.RasterMs);
+        else entry.Texture = UploadPixels(j.Image.Name, j.Pixels!, j.W, j.H, j.Levels, j.RasterMs);
         entry.Version = j.Version;
         entry.Scale = j.Scale;
         entry.MadeAhead = madeAhead;
@@ -243,8 +275,25 @@ internal sealed class GuiRenderer : IDisposable
 
         var font = _fonts.ScreenFont(size, bold);
         bool wrap = style?.WordWrap ?? false;
+        var anchor = style?.Alignment ?? TextAnchor.UpperLeft;
+        int col = (int)anchor % 3, row = (int)anchor / 3;
+        var outlineColour = style?.TextOutline is PColor o ? o * c.Tint : (PColor?)null;
+        // one plain line (a counter, a clock) is measured and drawn as it stands: it may change every frame, and a layout would be made each time
+        if (!wrap && TextLayout.IsPlainLine(c.Text))
+        {
+            float w = _fonts.Measure(font, c.Text, size).X;
+            // a line wider than its rectangle is drawn smaller rather than spilling out of it
+            if (c.Rect.Width > 0 && w > c.Rect.Width && size > MinFitSize)
+            {
+                size = Math.Max(MinFitSize, (int)(size * c.Rect.Width / w));
+                font = _fonts.ScreenFont(size, bold);
+                w = _fonts.Measure(font, c.Text, size).X;
+            }
+            float y1 = c.Rect.Y + row switch { 0 => 0, 1 => (c.Rect.Height - size) / 2, _ => c.Rect.Height - size };
+            DrawLine(c, font, c.Text, w, y1, size, col, colour, outlineColour);
+            return;
+        }
         var layout = LayoutFor(c.Text, size, bold, wrap ? c.Rect.Width : null, font);
-        // a line wider than its rectangle is drawn smaller rather than spilling out of it
         if (!wrap && c.Rect.Width > 0 && layout.MaxWidth > c.Rect.Width && size > MinFitSize)
         {
             size = Math.Max(MinFitSize, (int)(size * c.Rect.Width / layout.MaxWidth));
@@ -253,44 +302,44 @@ internal sealed class GuiRenderer : IDisposable
         }
         float lineHeight = size * 1.15f;
         float total = lineHeight * (layout.Lines.Length - 1) + size;
-        var anchor = style?.Alignment ?? TextAnchor.UpperLeft;
-        int col = (int)anchor % 3, row = (int)anchor / 3;
         float y = c.Rect.Y + row switch { 0 => 0, 1 => (c.Rect.Height - total) / 2, _ => c.Rect.Height - total };
-        bool snap = c.Matrix.IsIdentity;
-        float outline = MathF.Max(1f, size / 16f);
-        var outlineColour = style?.TextOutline is PColor o ? o * c.Tint : (PColor?)null;
-
         for (int i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+            if (layout.Lines[i].Length > 0) DrawLine(c, font, layout.Lines[i], layout.Widths[i], y, size, col, colour, outlineColour);
+    }
+
+    private static void DrawLine(in GuiDrawCommand c, Font font, string line, float w, float y, int size, int col, PColor colour, PColor? outlineColour)
+    {
+        float x = c.Rect.X + col switch { 0 => 0, 1 => (c.Rect.Width - w) / 2, _ => c.Rect.Width - w };
+        var pos = c.Matrix.IsIdentity ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+        if (outlineColour is PColor oc && oc.A > 0)
         {
-            var line = layout.Lines[i];
-            if (line.Length == 0) continue;
-            float w = layout.Widths[i];
-            float x = c.Rect.X + col switch { 0 => 0, 1 => (c.Rect.Width - w) / 2, _ => c.Rect.Width - w };
-            var pos = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
-            if (outlineColour is PColor oc && oc.A > 0)
+            var rc = ToRaylib(oc);
+            float outline = MathF.Max(1f, size / 16f);
+            for (int k = 0; k < 8; k++)
             {
-                var rc = ToRaylib(oc);
-                for (int k = 0; k < 8; k++)
-                {
-                    float ang = k * MathF.PI / 4;
-                    var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
-                    Raylib.DrawTextEx(font, line, pos + off, size, FontLibrary.Spacing(size), rc);
-                }
+                float ang = k * MathF.PI / 4;
+                var off = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * outline;
+                Raylib.DrawTextEx(font, line, pos + off, size, FontLibrary.Spacing(size), rc);
             }
-            Raylib.DrawTextEx(font, line, pos, size, FontLibrary.Spacing(size), ToRaylib(colour));
         }
+        Raylib.DrawTextEx(font, line, pos, size, FontLibrary.Spacing(size), ToRaylib(colour));
     }
 
     private Layout LayoutFor(string text, int size, bool bold, float? wrapWidth, Font font)
     {
         var key = (text, size, bold, wrapWidth is float ww ? (int)MathF.Round(ww) : -1);
-        if (_layouts.TryGetValue(key, out var layout)) return layout;
+        return _layouts.TryGetValue(key, out var layout) ? layout : MakeLayout(key, text, size, wrapWidth, font);
+    }
+
+    // apart from the look-up, so a hit does not pay for the measuring closure
+    private Layout MakeLayout((string, int, bool, int) key, string text, int size, float? wrapWidth, Font font)
+    {
         if (_layouts.Count > 1024) _layouts.Clear();
         var plain = TextLayout.StripMarkup(text);
         TextLayout.Split(plain, wrapWidth, s => _fonts.Measure(font, s, size).X, _lineScratch);
         var lines = _lineScratch.ToArray();
         var widths = lines.Select(l => l.Length == 0 ? 0f : _fonts.Measure(font, l, size).X).ToArray();
-        layout = new Layout(lines, widths);
+        var layout = new Layout(lines, widths);
         _layouts[key] = layout;
         return layout;
     }
@@ -312,15 +361,14 @@ internal sealed class GuiRenderer : IDisposable
         return _cache.TryGetValue(image, out entry) ? entry.Texture : default;
     }
 
-    private unsafe Texture2D UploadPixels(string name, byte[] pixels, int w, int h, double rasterMs)
+    private unsafe Texture2D UploadPixels(string name, byte[] pixels, int w, int h, int levels, double rasterMs)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         fixed (byte* p = pixels)
         {
-            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib.LoadTextureFromImage(img);
             if (tex.Id == 0) return tex;
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             _log.Debug($"Rasterized image '{name}' at {w}x{h} in {(int)rasterMs} ms (+{(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms upload)");
@@ -383,7 +431,7 @@ internal sealed class GuiRenderer : IDisposable
         public readonly float Scale = scale;
         public readonly ImageOp[] Ops = ops;
         public byte[]? Pixels;
-        public int W, H;
+        public int W, H, Levels;
         public double RasterMs;
         public Exception? Error;
     }

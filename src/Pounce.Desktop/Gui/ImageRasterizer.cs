@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
@@ -21,10 +22,58 @@ internal static class ImageRasterizer
     public static byte[] Rasterize(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height)
     {
         float k = WorkingScale(imageWidth, imageHeight, scale, out width, out height, out int ss);
-        var canvas = new Canvas(width * ss, height * ss, k);
-        foreach (var op in ops) canvas.Draw(op, text);
-        return canvas.Downsample(ss);
+        int w = width, h = height;
+        var stamps = TextStamps(ops, k, text);
+        var bytes = new byte[w * h * 4];
+        // bands of rows drawn side by side: every step touches only its own rows, so the bands need no order;
+        // the working buffer (four floats a pixel) is held for one band a thread at a time, not for the whole image
+        int bands = (h + RowsPerBand - 1) / RowsPerBand;
+        // no shared pool: it would keep the buffers long after the burst of image making is over
+        var buffers = new ConcurrentStack<Vector4[]>();
+        void Band(int b)
+        {
+            int top = b * RowsPerBand, rows = Math.Min(RowsPerBand, h - top);
+            int n = w * ss * rows * ss;
+            if (!buffers.TryPop(out var px)) px = new Vector4[w * ss * RowsPerBand * ss];
+            Array.Clear(px, 0, n);
+            var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k);
+            for (int i = 0; i < ops.Count; i++) canvas.Draw(ops[i], stamps[i]);
+            canvas.Downsample(ss, bytes.AsSpan(top * w * 4, rows * w * 4));
+            buffers.Push(px);
+        }
+        if (bands == 1) Band(0);
+        else Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Band);
+        return bytes;
     }
+
+    // output rows a band
+    private const int RowsPerBand = 32;
+
+    // the text steps' masks, and the grown masks of their outlines, made once for all bands
+    private static TextStamp?[] TextStamps(IReadOnlyList<ImageOp> ops, float k, ITextMasks? text)
+    {
+        var stamps = new TextStamp?[ops.Count];
+        if (text is null) return stamps;
+        for (int i = 0; i < ops.Count; i++)
+        {
+            if (ops[i] is not TextOp t || string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) continue;
+            var mask = text.Render(t.Text, t.Size * k);
+            if (mask.Width == 0 || mask.Height == 0) continue;
+            int ox = (int)MathF.Round(t.X * k - (t.Centered ? mask.Width / 2f : 0));
+            int oy = (int)MathF.Round(t.Y * k - (t.Centered ? mask.Height / 2f : 0));
+            AlphaMask? outline = null;
+            int r = 0;
+            if (t.OutlineColor is Color && t.Outline > 0)
+            {
+                r = Math.Max(1, (int)MathF.Round(t.Outline * k));
+                outline = MaskDilation.Dilate(mask, r);
+            }
+            stamps[i] = new TextStamp(mask, ox, oy, outline, r);
+        }
+        return stamps;
+    }
+
+    private sealed record TextStamp(AlphaMask Mask, int X, int Y, AlphaMask? Outline, int OutlineRadius);
 
     /// <summary>Working-buffer pixels per image pixel at a scale: what text steps ask their masks for, times the text size.</summary>
     public static float WorkingScale(int imageWidth, int imageHeight, float scale, out int width, out int height, out int supersample)
@@ -36,14 +85,15 @@ internal static class ImageRasterizer
         return scale * supersample;
     }
 
-    /// <summary>Working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>.</summary>
-    private sealed class Canvas(int w, int h, float k)
+    /// <summary>Rows <see cref="_top"/> onwards of the working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>.</summary>
+    private sealed class Canvas(Vector4[] px, int w, int top, int rows, float k)
     {
-        private readonly int _w = w, _h = h;
+        private readonly int _w = w, _top = top, _bottom = top + rows;
         private readonly float _k = k;
-        private readonly Vector4[] _px = new Vector4[w * h];
+        // may be longer than the band: only its first w × rows are drawn in
+        private readonly Vector4[] _px = px;
 
-        public void Draw(ImageOp op, ITextMasks? text)
+        public void Draw(ImageOp op, TextStamp? text)
         {
             switch (op)
             {
@@ -62,7 +112,7 @@ internal static class ImageRasterizer
         private void FillAll(Color c)
         {
             var pc = Premultiply(c);
-            for (int i = 0; i < _px.Length; i++) Blend(i, pc, 1f);
+            for (int i = 0, n = _w * (_bottom - _top); i < n; i++) Blend(i, pc, 1f);
         }
 
         private void DrawRect(RectOp r)
@@ -124,68 +174,28 @@ internal static class ImageRasterizer
             Fill(x0, y0, x1, y1, new PolygonShader(s, poly.Color));
         }
 
-        private void DrawText(TextOp t, ITextMasks masks)
+        private void DrawText(TextOp t, TextStamp stamp)
         {
-            if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return;
-            var mask = masks.Render(t.Text, t.Size * _k);
-            if (mask.Width == 0 || mask.Height == 0) return;
-            int ox = (int)MathF.Round(t.X * _k - (t.Centered ? mask.Width / 2f : 0));
-            int oy = (int)MathF.Round(t.Y * _k - (t.Centered ? mask.Height / 2f : 0));
-            if (t.OutlineColor is Color oc && t.Outline > 0)
-            {
-                int r = Math.Max(1, (int)MathF.Round(t.Outline * _k));
-                var grown = Dilate(mask, r);
-                Stamp(grown, ox - r, oy - r, oc);
-            }
-            Stamp(mask, ox, oy, t.Color);
+            if (stamp.Outline is AlphaMask grown && t.OutlineColor is Color oc)
+                Stamp(grown, stamp.X - stamp.OutlineRadius, stamp.Y - stamp.OutlineRadius, oc);
+            Stamp(stamp.Mask, stamp.X, stamp.Y, t.Color);
         }
 
         private void Stamp(AlphaMask m, int ox, int oy, Color c)
         {
             var pc = Premultiply(c);
-            for (int y = 0; y < m.Height; y++)
+            int y0 = Math.Max(0, _top - oy), y1 = Math.Min(m.Height, _bottom - oy);
+            for (int y = y0; y < y1; y++)
             {
-                int py = oy + y;
-                if ((uint)py >= (uint)_h) continue;
+                int row = (oy + y - _top) * _w;
                 for (int x = 0; x < m.Width; x++)
                 {
                     int px = ox + x;
                     if ((uint)px >= (uint)_w) continue;
                     byte a = m.Alpha[y * m.Width + x];
-                    if (a != 0) Blend(py * _w + px, pc, a / 255f);
+                    if (a != 0) Blend(row + px, pc, a / 255f);
                 }
             }
-        }
-
-        // grows a mask by a disc of radius r (a soft rim on the last pixel keeps the outline smooth)
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        private static AlphaMask Dilate(AlphaMask m, int r)
-        {
-            int w = m.Width + 2 * r, h = m.Height + 2 * r;
-            var offsets = new List<(int dx, int dy, float weight)>();
-            for (int dy = -r; dy <= r; dy++)
-                for (int dx = -r; dx <= r; dx++)
-                {
-                    float d = MathF.Sqrt(dx * dx + dy * dy);
-                    float weight = Math.Clamp(r + 0.5f - d, 0, 1);
-                    if (weight > 0) offsets.Add((dx, dy, weight));
-                }
-            var outA = new byte[w * h];
-            for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    float best = 0;
-                    int sx = x - r, sy = y - r;
-                    foreach (var (dx, dy, weight) in offsets)
-                    {
-                        int mx = sx + dx, my = sy + dy;
-                        if ((uint)mx >= (uint)m.Width || (uint)my >= (uint)m.Height) continue;
-                        float v = m.Alpha[my * m.Width + mx] * weight;
-                        if (v > best) { best = v; if (best >= 255) break; }
-                    }
-                    outA[y * w + x] = (byte)MathF.Min(255, best);
-                }
-            return new AlphaMask(w, h, outA);
         }
 
         /// <summary>Runs a shader over the pixels of a box (with a pixel of margin for the soft edge).</summary>
@@ -193,14 +203,17 @@ internal static class ImageRasterizer
         private void Fill<TShader>(float x0, float y0, float x1, float y1, TShader shader) where TShader : struct, IShader
         {
             if (!(float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1))) return;
-            int ix0 = (int)Math.Clamp(MathF.Floor(x0) - 1, 0, _w), iy0 = (int)Math.Clamp(MathF.Floor(y0) - 1, 0, _h);
-            int ix1 = (int)Math.Clamp(MathF.Ceiling(x1) + 1, 0, _w), iy1 = (int)Math.Clamp(MathF.Ceiling(y1) + 1, 0, _h);
+            int ix0 = (int)Math.Clamp(MathF.Floor(x0) - 1, 0, _w), iy0 = (int)Math.Clamp(MathF.Floor(y0) - 1, _top, _bottom);
+            int ix1 = (int)Math.Clamp(MathF.Ceiling(x1) + 1, 0, _w), iy1 = (int)Math.Clamp(MathF.Ceiling(y1) + 1, _top, _bottom);
             for (int y = iy0; y < iy1; y++)
+            {
+                int row = (y - _top) * _w;
                 for (int x = ix0; x < ix1; x++)
                 {
                     float cov = shader.Shade(new Vector2(x + 0.5f, y + 0.5f), out var col);
-                    if (cov > 0) Blend(y * _w + x, col, cov);
+                    if (cov > 0) Blend(row + x, col, cov);
                 }
+            }
         }
 
         /// <summary>Source-over of a premultiplied colour at a coverage.</summary>
@@ -211,11 +224,11 @@ internal static class ImageRasterizer
             _px[i] = src + _px[i] * (1 - src.W);
         }
 
+        /// <summary>Box-filters the band down by <paramref name="f"/> into its rows of the output.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public byte[] Downsample(int f)
+        public void Downsample(int f, Span<byte> bytes)
         {
-            int w = _w / f, h = _h / f;
-            var bytes = new byte[w * h * 4];
+            int w = _w / f, h = (_bottom - _top) / f;
             float norm = 255f / (f * f);
             for (int y = 0; y < h; y++)
                 for (int x = 0; x < w; x++)
@@ -230,7 +243,6 @@ internal static class ImageRasterizer
                     int o = (y * w + x) * 4;
                     bytes[o] = (byte)v.X; bytes[o + 1] = (byte)v.Y; bytes[o + 2] = (byte)v.Z; bytes[o + 3] = (byte)v.W;
                 }
-            return bytes;
         }
     }
 

@@ -12,6 +12,9 @@ internal static partial class TextLayout
     /// <summary>The text without its simple markup tags.</summary>
     public static string StripMarkup(string text) => text.IndexOf('<') < 0 ? text : Markup().Replace(text, "");
 
+    /// <summary>True when the text is one line with no markup, so it is drawn as it stands.</summary>
+    public static bool IsPlainLine(string text) => text.AsSpan().IndexOfAny('<', '\n', '\r') < 0;
+
     /// <summary>The lines of <paramref name="text"/>; when <paramref name="wrapWidth"/> is set, words move down so each line fits.</summary>
     public static void Split(string text, float? wrapWidth, Func<string, float> measure, List<string> lines)
     {

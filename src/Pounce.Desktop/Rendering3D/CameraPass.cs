@@ -9,6 +9,8 @@ internal enum DrawPass
     Lit,
     Water,
     Sky,
+    /// <summary>A creature bent by its bones (opaque, drawn with the solids).</summary>
+    Skinned,
 }
 
 /// <summary>One mesh drawn once: what, how, where (model matrix in raylib's layout).</summary>
@@ -23,6 +25,8 @@ internal struct DrawCall
     /// <summary>See-through: drawn after every solid, far to near, writing no depth.</summary>
     public bool Blend;
     public Matrix4x4 Model;
+    /// <summary>A skinned call's matrices in its pass's bone list.</summary>
+    public int BoneStart, BoneCount;
 }
 
 /// <summary>Transforms of one mesh drawn many times in one call (raylib's layout); the array grows and is kept.</summary>
@@ -68,6 +72,7 @@ internal sealed class CameraPass
     public readonly InstanceList Shadows = new();
     public readonly InstanceList Grass = new();
     public readonly InstanceList FarGrass = new();
+    public readonly List<Matrix4x4> Bones = new(1024);
 
     public void CopyTo(CameraPass other)
     {
@@ -84,5 +89,7 @@ internal sealed class CameraPass
         Shadows.CopyTo(other.Shadows);
         Grass.CopyTo(other.Grass);
         FarGrass.CopyTo(other.FarGrass);
+        other.Bones.Clear();
+        other.Bones.AddRange(Bones);
     }
 }

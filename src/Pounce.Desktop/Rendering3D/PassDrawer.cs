@@ -6,7 +6,7 @@ namespace Pounce.Desktop.Rendering3D;
 internal static unsafe class PassDrawer
 {
     /// <summary>Draws the pass; returns the draw calls made.</summary>
-    public static int Execute(CameraPass p, ShaderSet shaders, GpuMesh shadowQuad, GpuMesh clump, GpuMesh farClump)
+    public static int Execute(CameraPass p, ShaderSet shaders, SkinnedPass skinned, GpuMesh shadowQuad, GpuMesh clump, GpuMesh farClump)
     {
         Rlgl.Viewport(p.X, p.Y, p.Width, p.Height);
         Rlgl.EnableScissorTest();
@@ -28,6 +28,7 @@ internal static unsafe class PassDrawer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         shaders.SetFrame(p);
+        skinned.Begin(p);
 
         int drawn = 0;
         bool grassDone = p.Grass.Count + p.FarGrass.Count == 0, blending = false;
@@ -37,7 +38,13 @@ internal static unsafe class PassDrawer
             ref readonly var call = ref calls[i];
             if ((call.Ground || call.Blend) && !grassDone) { drawn += Grass(p, shaders, clump, farClump); grassDone = true; }
             if (call.Blend && !blending) { blending = true; Rlgl.DisableDepthMask(); }
-            if (call.Pass == DrawPass.Water)
+            if (call.Pass == DrawPass.Skinned)
+            {
+                // creatures write depth even after see-through things
+                skinned.Draw(in call, p);
+                if (blending) Rlgl.DisableDepthMask();
+            }
+            else if (call.Pass == DrawPass.Water)
             {
                 shaders.Water.Maps[0].Color = call.Color;
                 Raylib.DrawMesh(call.Mesh.Mesh, shaders.Water, call.Model);

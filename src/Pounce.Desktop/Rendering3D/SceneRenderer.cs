@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache _meshes = new();
     private readonly ShaderSet _shaders = new();
+    private readonly SkinnedPass _skinned = new();
     private readonly List<Camera> _cameras = new(4);
     private readonly List<Item> _items = new(1024);
     private readonly List<Visible> _visible = new(1024);
@@ -58,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _passes[i].Time = runtime.Time.Time;
             Prepare(_cameras[i], world, w, h, _passes[i]);
+            _skinned.Prepare(world, _cameras[i], _passes[i]);
         }
 
         LastDrawCalls = Replay(_passes, _cameras.Count);
@@ -81,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         int calls = 0;
-        for (int i = 0; i < count; i++) calls += PassDrawer.Execute(passes[i], _shaders, _shadowQuad!, _clump!, _farClump!);
+        for (int i = 0; i < count; i++) calls += PassDrawer.Execute(passes[i], _shaders, _skinned, _shadowQuad!, _clump!, _farClump!);
         Restore(savedProjection, savedModelView, w, h);
         return calls;
     }
@@ -284,6 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_ready) return true;
         if (!Raylib.IsWindowReady()) return false;
         _shaders.Load();
+        _skinned.Load();
         _shadowQuad = _meshes.Get(ShadowQuad);
         _clump = _meshes.Get(GrassPass.Clump);
         _farClump = _meshes.Get(GrassPass.FarClump);
@@ -314,6 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!_ready) return;
         _meshes.Dispose();
+        _skinned.Dispose();
         _shaders.Unload();
         _ready = false;
     }

@@ -73,6 +73,7 @@ public sealed class MenuC : Component
             int hw = (int)W / 2, hh = (int)H / 2;
             Gui.DrawImage(new Rect(hw - 230, hh - 170, 500, 350), texQuit);
             if (Gui.Button(new Rect(hw - 150, hh + 60, 130, 60), "", skin.Custom(3))) Runtime.RequestQuit();
+            Gui.PreferFocusNext(); // Enter after a stray Escape keeps the game
             if (Gui.Button(new Rect(hw + 60, hh + 60, 130, 60), "", skin.Custom(4))) isQuit = false;
             return;
         }

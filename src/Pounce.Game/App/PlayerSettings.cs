@@ -54,5 +54,13 @@ public static class PlayerSettings
         runtime.Rendering.Quality = Quality(s, runtime.Window.SoftwareRenderer);
         runtime.Input.StickSensitivity = Sensitivity(s, StickKey);
         runtime.Input.TurnSensitivity = Sensitivity(s, TurnKey);
+        ApplyVolumes(runtime);
+    }
+
+    /// <summary>Sets the music and effects volumes from the store (the switches act on the listener, as they always have).</summary>
+    public static void ApplyVolumes(Runtime runtime)
+    {
+        runtime.Audio.MusicVolume = Volume(runtime.Settings, MusicVolumeKey);
+        runtime.Audio.EffectsVolume = Volume(runtime.Settings, EffectsVolumeKey);
     }
 }

@@ -103,7 +103,11 @@ public sealed class SettingsMenu : Component
         Gui.Label(LabelRect(row), name, labelStyle);
         float v = Gui.Slider(ControlRect(row), shown, 0f, 1f, track, fill, thumb);
         Gui.Label(PercentRect(row), Percent(v), labelStyle);
-        if (v != shown) PlayerSettings.SetSliderVolume(Settings, switchKey, volumeKey, v);
+        if (v != shown)
+        {
+            PlayerSettings.SetSliderVolume(Settings, switchKey, volumeKey, v);
+            PlayerSettings.ApplyVolumes(Runtime);
+        }
         row++;
     }
 

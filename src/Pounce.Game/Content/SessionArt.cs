@@ -136,7 +136,7 @@ public static class SessionArt
     /// <summary>The pause panel.</summary>
     public static GuiImage PausePanel() => Once("panel-pause", n =>
     {
-        var img = Art.Panel(n, "PAUSED", 800, 675, Palette.Grass, Palette.Leaf);
+        var img = Art.Panel(n, "PAUSED", 800, 675, Palette.Grass, Palette.Leaf).KeepWhenWide();
         img.Text("Restart keeps the coins of this hunt,", 400, 522, 28, Palette.Sand);
         img.Text("Main menu leaves them behind.", 400, 560, 28, Palette.Sand);
         PawTrail(img, 400, 618);
@@ -146,10 +146,10 @@ public static class SessionArt
     /// <summary>The game-over panel; its frame is centred on the buttons, a little left of the picture's middle.</summary>
     public static GuiImage GameOverPanel() => Once("panel-game-over", n =>
     {
-        var img = new GuiImage(n, 640, 648);
+        var img = new GuiImage(n, 640, 648).KeepWhenWide();
         Frame(img, 0, 0, 590, 640, "GAME OVER", Palette.Blood, new Color(0.45f, 0.05f, 0.08f));
         img.Text("The hunters were too many.", 295, 160, 30, Palette.Sand);
-        img.Text("Your coins are saved.", 295, 470, 28, Palette.Sand);
+        img.Text("The coins you won stay yours.", 295, 470, 28, Palette.Sand);
         PawTrail(img, 295, 540);
         return img;
     });
@@ -157,22 +157,22 @@ public static class SessionArt
     /// <summary>The time-up panel.</summary>
     public static GuiImage TimeUpPanel() => Once("panel-time-up", n =>
     {
-        var img = new GuiImage(n, 640, 648);
+        var img = new GuiImage(n, 640, 648).KeepWhenWide();
         Frame(img, 0, 0, 590, 640, "TIME UP", new Color(0.25f, 0.4f, 0.75f), new Color(0.12f, 0.18f, 0.4f));
         Clock(img, 295, 168, 34);
         img.Text("The sun has set on this hunt.", 295, 470, 28, Palette.Sand);
-        img.Text("Your coins are saved.", 295, 510, 28, Palette.Sand);
+        img.Text("The coins you won stay yours.", 295, 510, 28, Palette.Sand);
         return img;
     });
 
     /// <summary>The level-cleared panel of a level, with what it unlocks.</summary>
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>
     {
-        var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember);
+        var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember).KeepWhenWide();
         for (int i = 0; i < 3; i++)
             Star(img, 320 + i * 80, 150 - (i == 1 ? 10 : 0), i == 1 ? 26 : 22, i == 1 ? 11 : 9, Palette.Gold);
         img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 545, 32, Palette.Gold, Ink, 2);
-        img.Text("Coins and progress are saved.", 400, 590, 26, Palette.Sand);
+        img.Text(level < 5 ? "The coins and the new level stay yours." : "The coins you won stay yours.", 400, 590, 26, Palette.Sand);
         return img;
     });
 

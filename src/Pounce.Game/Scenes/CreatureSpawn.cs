@@ -80,7 +80,7 @@ public sealed class CreatureSpawn
     public JoystickEvent PlayerLion(SceneObject player)
     {
         var look = Kinds.PlayerLion;
-        QuadRig.Build(player, look);
+        QuadRig.Build(player, look, Ground);
         var anim = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
@@ -190,7 +190,7 @@ public sealed class CreatureSpawn
         var look = LookOf(kind);
         var o = Root(name, PreyTag(kind), position, heading);
         o.Layer = HerdLayer;
-        QuadRig.Build(o, look);
+        QuadRig.Build(o, look, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         anim.CullRadius = CullRadius(look);
@@ -240,7 +240,7 @@ public sealed class CreatureSpawn
         var look = LookOf(fight.Look);
         var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
         if (tag != Tags.Lion) o.Layer = WildLayer;
-        QuadRig.Build(o, look);
+        QuadRig.Build(o, look, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
         anim.CullRadius = CullRadius(look);
@@ -300,7 +300,7 @@ public sealed class CreatureSpawn
     {
         var o = Root($"hunter{++_serial}", Tags.Hunter, position, 0f);
         o.Layer = WildLayer;
-        HunterRig.Build(o);
+        HunterRig.Build(o, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
         anim.AddClips(HunterRig.Clips());
         anim.CullRadius = 2.5f;

@@ -1,6 +1,8 @@
+using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Platform.Animation;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -32,4 +34,13 @@ public sealed class LevelContext
     public JoystickEvent? JsEvent { get; set; }
     /// <summary>The player's death clip (set by the creatures part).</summary>
     public AnimationClip? PlayerDeathClip { get; set; }
+
+    private (Biome biome, HeightField field)? _terrain;
+
+    /// <summary>The terrain of a biome, generated once for the parts that stand on it and the one that draws it.</summary>
+    public HeightField Terrain(Biome biome)
+    {
+        if (_terrain is not { } t || t.biome != biome) _terrain = t = (biome, WorldTerrain.Generate(biome));
+        return t.field;
+    }
 }

@@ -15,8 +15,7 @@ public static class LevelCreatures
     /// <summary>Places a population on the ground of a biome's terrain (the same heights the view part builds).</summary>
     public static void Build(LevelContext ctx, Population pop, Biome biome, Difficulty? difficulty = null)
     {
-        var field = WorldTerrain.Generate(biome);
-        Build(ctx, pop, field.SampleHeight, difficulty);
+        Build(ctx, pop, ctx.Terrain(biome).SampleHeight, difficulty);
     }
 
     public static void Build(LevelContext ctx, Population pop, Func<float, float, float> ground, Difficulty? difficulty = null)

@@ -68,6 +68,8 @@ public static class LevelSelectionScene
         gui.Preload(WorldViewArt.CamSwitchFace());
         gui.Preload(WorldViewArt.CamSwitchFace(pressed: true));
         gui.Preload(WorldRadarArt.Background());
+        gui.Preload(WorldRadarArt.Compass());
+        foreach (var (_, blip) in LevelView.RadarKinds) gui.Preload(blip());
         VirtualJoystick.PreloadArt(gui);
     }
 }

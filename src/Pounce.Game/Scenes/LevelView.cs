@@ -42,7 +42,7 @@ public static class LevelView
     public static void Build(LevelContext ctx, Biome biome, Vector3[] groves, string[]? radarTags, Action<SceneWorld, WorldInfo>? landmarks)
     {
         var world = ctx.World;
-        var info = WorldBuilder.Build(world, biome);
+        var info = WorldBuilder.Build(world, biome, ctx.Terrain(biome));
         var player = ctx.Player;
         var pp = player.Transform.Position;
         float ground = info.GroundAt(pp.X, pp.Z);

@@ -3,7 +3,6 @@ using Pounce.Game.Creatures;
 using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
-using Pounce.Platform.Input;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Storage;
 using Pounce.Platform.Timing;
@@ -204,10 +203,11 @@ public sealed class GamePlay : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        // Escape works the pause button, and Resume while the dialog is up; end screens and the dying keep it out
-        if (!Input.GetKeyDown(Key.Escape) || playerHealth <= 0f) return;
+        // Back (Escape) works the pause button, and Resume while the dialog is up; end screens and the dying keep it out,
+        // and a dialog over the level that takes Back first keeps it
+        if (playerHealth <= 0f || !isPause && Time.TimeScale == 0f || !Input.TakeBack()) return;
         if (isPause) PressResume();
-        else if (Time.TimeScale != 0f) PressPause();
+        else PressPause();
     }
 
     /// <inheritdoc />

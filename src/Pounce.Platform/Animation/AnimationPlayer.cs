@@ -27,6 +27,8 @@ public sealed class AnimationPlayer : Component
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
 
+    private bool _slotsResolved;
+
     /// <summary>Adds a clip (or replaces one with the same name).</summary>
     public void AddClip(AnimationClip clip)
     {
@@ -130,6 +132,12 @@ public sealed class AnimationPlayer : Component
             if (s.Weight > 0f) _live.Add(s);
         if (_live.Count == 0) return;
         SortLiveByLayer();
+        // every clip's parts are found at the first pose, not at the clip's first play deep into a level
+        if (!_slotsResolved)
+        {
+            foreach (var s in _ordered) s.PartSlots ??= ResolveSlots(s.Clip);
+            _slotsResolved = true;
+        }
         foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
         var slots = _slotData;
         int n = _slots;
@@ -172,7 +180,7 @@ public sealed class AnimationPlayer : Component
             float w = s.Weight / total;
             var tracks = s.Clip.Tracks;
             var partSlots = s.PartSlots!;
-            var hints = s.KeyHints ??= new int[tracks.Length];
+            var hints = s.KeyHints;
             for (int k = 0; k < tracks.Length; k++)
             {
                 int slot = partSlots[k];

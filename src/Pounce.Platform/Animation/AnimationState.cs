@@ -7,6 +7,7 @@ public sealed class AnimationState
     {
         Clip = clip;
         WrapMode = clip.WrapMode;
+        KeyHints = new int[clip.Tracks.Length];
     }
 
     /// <summary>The clip.</summary>
@@ -35,5 +36,5 @@ public sealed class AnimationState
     internal int Index;
     // the player's slot for each track's rig part and the key each track was last sampled at, found once
     internal int[]? PartSlots;
-    internal int[]? KeyHints;
+    internal readonly int[] KeyHints;
 }

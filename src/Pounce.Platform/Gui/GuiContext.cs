@@ -16,6 +16,8 @@ public sealed class GuiContext
     private (int, int) _focusedScreen;
     private bool _pressFocused;
     private int _adjustFocused;
+    private bool _preferNext;
+    private int _preferred = -1;
     private Component? _owner;
     private int _controlIndex;
     private ControlId _pressed;
@@ -89,6 +91,9 @@ public sealed class GuiContext
         if (IsRepaint) _focusables.Clear();
     }
 
+    /// <summary>The next button drawn is where the focus lands when this screen appears (the safe answer of a question, say).</summary>
+    public void PreferFocusNext() => _preferNext = IsRepaint;
+
     /// <summary>Lets <paramref name="key"/> press the next button drawn: it fires in the drawing pass of the frame the key went down.</summary>
     public void ShortcutNext(Key key) => _shortcut = key;
 
@@ -161,6 +166,7 @@ public sealed class GuiContext
                         // the ring goes round what shows: a round face inside a wide rectangle gets a ring its own shape
                         var shown = faceImage?.Fit(rect) ?? rect;
                         _focusables.Add(new FocusBox(id, shown, Matrix, false));
+                        if (_preferNext) { _preferred = _focusables.Count - 1; _preferNext = false; }
                         focused = FocusVisible && id == _focused;
                     }
                     bool over = rect.Contains(Vector2.Transform(PointerPosition, inverse));
@@ -233,6 +239,8 @@ public sealed class GuiContext
         {
             DrawList.Clear();
             _focusables.Clear();
+            _preferred = -1;
+            _preferNext = false;
             Navigate();
         }
         else if (pass == GuiPassKind.PointerDown) FocusVisible = false;
@@ -282,7 +290,7 @@ public sealed class GuiContext
                 // rectangle on the same screen is another control: a dialog's first button where the menu's was)
                 int at = IndexOfFocused();
                 if (at >= 0 && _lastFocusables[at].Rect != _focusedRect && _focusedScreen == (ScreenWidth, ScreenHeight)) at = -1;
-                if (at < 0) FocusOn(0);
+                if (at < 0) FocusOn(_preferred >= 0 ? _preferred : 0);
                 else FocusOn(at);
                 break;
         }

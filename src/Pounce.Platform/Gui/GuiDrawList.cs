@@ -7,6 +7,8 @@ public sealed class GuiDrawList
 
     /// <summary>The commands in order.</summary>
     public IReadOnlyList<GuiDrawCommand> Commands => _commands;
+    /// <summary>The commands in order, read in place (for the renderer, which walks them every frame); valid until the next pass.</summary>
+    public ReadOnlySpan<GuiDrawCommand> AsSpan() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
     /// <summary>How many commands there are.</summary>
     public int Count => _commands.Count;
 

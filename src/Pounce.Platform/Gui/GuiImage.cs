@@ -27,6 +27,9 @@ public sealed class GuiImage
     public int Version { get; private set; }
     /// <summary>Drawn at its own width-to-height ratio, as large as fits, instead of stretched over its rectangle.</summary>
     public bool KeepAspect { get; set; }
+    /// <summary>With <see cref="KeepAspect"/>: only a box wider than the image narrows it; a narrower box stretches it, so its
+    /// rows stay level with what is drawn over them from the same screen fractions.</summary>
+    public bool NarrowOnly { get; set; }
     /// <summary>Where a kept-aspect image sits in a rectangle of another shape.</summary>
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
@@ -36,7 +39,9 @@ public sealed class GuiImage
         if (!KeepAspect || rect.Width == 0 || rect.Height == 0) return rect;
         float aspect = Width / (float)Height;
         float w = MathF.Abs(rect.Width), h = MathF.Abs(rect.Height);
-        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        if (w / h > aspect) w = h * aspect;
+        else if (NarrowOnly) return rect;
+        else h = w / aspect;
         w = MathF.CopySign(w, rect.Width);
         h = MathF.CopySign(h, rect.Height);
         int col = (int)Anchor % 3, row = (int)Anchor / 3;
@@ -45,6 +50,9 @@ public sealed class GuiImage
 
     /// <summary>Marks the image as one that keeps its aspect (round and square faces); returns it for chaining.</summary>
     public GuiImage Keep(TextAnchor anchor = TextAnchor.MiddleCenter) { KeepAspect = true; Anchor = anchor; return this; }
+
+    /// <summary>Marks a panel that buttons are laid over: it keeps its aspect on wide screens only (see <see cref="NarrowOnly"/>).</summary>
+    public GuiImage KeepWhenWide() { KeepAspect = true; NarrowOnly = true; return this; }
 
     /// <summary>Adds a step; returns the image for chaining.</summary>
     public GuiImage Add(ImageOp op) { _ops.Add(op); Version++; return this; }

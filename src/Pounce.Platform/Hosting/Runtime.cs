@@ -32,6 +32,7 @@ public sealed class Runtime
         Settings = options.Settings ?? new MemorySettingsStore();
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend());
         SystemActions = options.SystemActions ?? new RecordingSystemActions();
+        CacheDirectory = options.CacheDirectory;
         Window = options.Window ?? new HeadlessWindow();
         Input = new InputState();
         Network = new Reachability();
@@ -90,6 +91,8 @@ public sealed class Runtime
     public JoystickEvents Joysticks { get; } = new();
     /// <summary>Floating score texts.</summary>
     public ScorePopups Popups { get; } = new();
+    /// <summary>Where slow-to-make content is kept between runs, or null.</summary>
+    public string? CacheDirectory { get; }
     /// <summary>Messages of the platform to the player, such as a save that failed.</summary>
     public Notices Notices { get; }
     /// <summary>Developer hotkeys are on.</summary>

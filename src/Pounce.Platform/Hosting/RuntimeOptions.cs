@@ -25,4 +25,6 @@ public sealed class RuntimeOptions
     public bool Cheats { get; init; }
     /// <summary>Log level.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>A folder for content that is slow to make and can be made again (null: keep nothing between runs).</summary>
+    public string? CacheDirectory { get; init; }
 }

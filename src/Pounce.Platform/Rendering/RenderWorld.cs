@@ -13,6 +13,7 @@ public sealed class RenderWorld
     private readonly HashSet<Light> _lights = new();
     private readonly HashSet<MeshRenderer> _renderers = new();
     private readonly HashSet<GrassField> _grass = new();
+    private readonly HashSet<SkinnedMeshRenderer> _skinned = new();
 
     /// <summary>Every camera (active or not).</summary>
     public ReadOnlySetView<Camera> Cameras => new(_cameras);
@@ -22,6 +23,8 @@ public sealed class RenderWorld
     public ReadOnlySetView<MeshRenderer> Renderers => new(_renderers);
     /// <summary>Every grass field.</summary>
     public ReadOnlySetView<GrassField> Grass => new(_grass);
+    /// <summary>Every skinned mesh renderer.</summary>
+    public ReadOnlySetView<SkinnedMeshRenderer> Skinned => new(_skinned);
 
     // components register themselves when they wake and leave when destroyed
     internal void Add(Camera camera) => _cameras.Add(camera);
@@ -32,6 +35,8 @@ public sealed class RenderWorld
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
     internal void Add(GrassField grass) => _grass.Add(grass);
     internal void Remove(GrassField grass) => _grass.Remove(grass);
+    internal void Add(SkinnedMeshRenderer renderer) => _skinned.Add(renderer);
+    internal void Remove(SkinnedMeshRenderer renderer) => _skinned.Remove(renderer);
 
     // the frusta of the active cameras, taken once a frame for visibility tests
     private readonly List<Plane[]> _frusta = new();

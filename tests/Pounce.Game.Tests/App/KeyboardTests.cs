@@ -38,9 +38,10 @@ public class KeyboardTests
         // Escape on the main page asks to quit; in the dialog it takes the dialog down again
         Tap(host, Key.Escape);
         Assert.True(MenuC.isQuit);
+        Assert.Equal("menu-no", Focused(host)); // the safe answer first
+        Tap(host, Key.Left);
         Assert.Equal("menu-yes", Focused(host));
         Tap(host, Key.Right);
-        Assert.Equal("menu-no", Focused(host));
         Tap(host, Key.Enter);
         Assert.False(MenuC.isQuit);
         Assert.False(host.Runtime.QuitRequested);
@@ -84,6 +85,8 @@ public class KeyboardTests
         Tap(host, Key.Right, 5);
         Assert.Equal("True", store.GetString("MusicOn"));
         Assert.Equal(0.25f, store.GetFloat(PlayerSettings.MusicVolumeKey), 3);
+        Assert.Equal(0.25f, host.Runtime.Audio.MusicVolume, 3); // heard at once
+        Assert.Equal(1f, host.Runtime.Audio.EffectsVolume);
 
         // effects, fullscreen, window size, vsync, graphics: each Enter moves a choice on
         Tap(host, Key.Down, 2);
@@ -111,6 +114,7 @@ public class KeyboardTests
         Assert.Same(GraphicsQuality.Low, next.Runtime.Rendering.Quality);
         Assert.Equal(1.3f, next.Runtime.Input.StickSensitivity, 3);
         Assert.Equal(1f, next.Runtime.Input.TurnSensitivity);
+        Assert.Equal(0.25f, next.Runtime.Audio.MusicVolume, 3);
         Assert.Equal((true, (1366, 768), false), PlayerSettings.Window(store));
     }
 

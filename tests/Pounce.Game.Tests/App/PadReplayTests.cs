@@ -18,8 +18,10 @@ public class PadReplayTests
         31: pad up East
         50: pad down Start          # Start on the menu asks to quit
         51: pad up Start
-        60: pad down DpadRight
-        61: pad up DpadRight
+        60: pad down DpadLeft       # the focus starts on No; left is Yes
+        61: pad up DpadLeft
+        65: pad down DpadRight      # and back to No
+        66: pad up DpadRight
         70: pad down South          # No
         71: pad up South
         80: end

@@ -49,7 +49,7 @@ public class WorldSceneryTests
         WorldInfo? info = null;
         var host = ViewFixture.Scene(w =>
         {
-            info = WorldBuilder.Build(w, LevelBiomes.Desert);
+            info = WorldBuilder.Build(w, LevelBiomes.Desert, WorldTerrain.Generate(LevelBiomes.Desert));
             LevelScenery.Oasis(w, info, new Vector2(40f, 30f), 8f, 3);
         });
         host.RunFrames(2);

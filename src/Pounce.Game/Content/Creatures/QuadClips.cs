@@ -28,91 +28,75 @@ public static class QuadClips
     public static AnimationClip Get(QuadSpec s, string name) => Array.Find(For(s), c => c.Name == name)
         ?? throw new ArgumentException($"no clip '{name}'", nameof(name));
 
-    private static AnimationClip[] Build(QuadSpec s)
+    /// <summary>A gait: how long a cycle lasts, how long each foot bears weight, when each foot lands (FL, FR, BL, BR).</summary>
+    public readonly record struct Gait(float Length, float Duty, float[] Phases, float Speed, float Lift, float Bob, float Rock);
+
+    /// <summary>The walk (four beats: hind, fore, hind, fore on alternate sides), the run (a trot) and the gallop.</summary>
+    public static Gait WalkGait(QuadSpec s) => new(1.1f / s.Pace, 0.68f, new[] { 0.25f, 0.75f, 0f, 0.5f }, 1.6f * s.Pace, 0.14f, 0.025f, 1.5f);
+    public static Gait RunGait(QuadSpec s) => new(0.6f / s.Pace, 0.42f, new[] { 0f, 0.5f, 0.5f, 0f }, 5.5f * MathF.Min(1.2f, s.Pace), 0.22f, 0.05f, 3f);
+    public static Gait GallopGait(QuadSpec s) => new(0.5f / s.Pace, 0.34f, new[] { 0.5f, 0.6f, 0f, 0.1f }, 6.5f * MathF.Min(1.2f, s.Pace), 0.3f, 0.07f, 7f);
+
+    /// <summary>Where a foot is at u (0..1) of a gait cycle, in the rig root's space: gliding back on the ground while it bears
+    /// weight, then lifted and swung forward.</summary>
+    public static Vector3 FootAt(QuadSpec s, Gait g, int leg, float u)
     {
-        var body = QuadRig.BodyRest(s);
-        var head = QuadRig.HeadJoint(s);
-        var tail = QuadRig.TailJoint(s);
-        float pace = s.Pace;
-        float bob = s.BodyHeight * 0.05f;
-
-        AnimationTrack Leg(int i, float length, int keys, Func<float, float> deg) =>
-            Turn(QuadRig.Legs[i], QuadRig.LegJoint(s, i), length, keys, u => Pitch(deg(u)));
-
-        AnimationClip Gait(string name, float length, float swing, float[] phases, float bobScale, float pitch)
-        {
-            var tracks = new List<AnimationTrack>
-            {
-                Track("body", length, 16, u => (body + new Vector3(0, bob * bobScale * MathF.Abs(Wave(u)), 0), Pitch(pitch * Wave(u, 1, 0.25f)))),
-                Turn("head", head, length, 16, u => Pitch(4f * bobScale * Wave(u, 2))),
-                Turn("tail", tail, length, 16, u => Yaw(12f * Wave(u)) * Pitch(-10f * bobScale)),
-            };
-            for (int i = 0; i < 4; i++) { int leg = i; tracks.Add(Leg(leg, length, 16, u => swing * Wave(u, 1, phases[leg]))); }
-            return Clip(name, length, WrapMode.Loop, tracks.ToArray());
-        }
-
-        var walk = Gait("walk", 1.1f / pace, 24f, new[] { 0f, 0.5f, 0.5f, 0f }, 0.6f, 1.5f);
-        var run = Gait("run", 0.6f / pace, 38f, new[] { 0f, 0.5f, 0.5f, 0f }, 2.0f, 3f);
-        var galop = Gait("galop", 0.5f / pace, 46f, new[] { 0f, 0.08f, 0.5f, 0.58f }, 3.0f, 8f);
-
-        var idle = Clip("idle", 3f, WrapMode.Loop,
-            Track("body", 3f, 12, u => (body + new Vector3(0, bob * 0.3f * Wave(u, 2), 0), Quaternion.Identity)),
-            Turn("head", head, 3f, 12, u => Yaw(14f * Wave(u)) * Pitch(3f * Wave(u, 2))),
-            Turn("tail", tail, 3f, 12, u => Yaw(18f * Wave(u, 2))),
-            Still(0), Still(1), Still(2), Still(3));
-
-        var eat = Clip("eat", 3f, WrapMode.Loop,
-            Turn("head", head, 3f, 12, u => Pitch(48f + 5f * Wave(u, 3))),
-            Track("body", 3f, 4, _ => (body - new Vector3(0, bob * 0.5f, 0), Pitch(4f))),
-            Turn("tail", tail, 3f, 12, u => Yaw(14f * Wave(u, 2))),
-            Leg(0, 3f, 2, _ => -6f), Leg(1, 3f, 2, _ => -6f), Still(2), Still(3));
-
-        AnimationClip Lunge(string name, float length, float headDeg, float bodyPitch, float rise, int hits = 1)
-        {
-            float Hit(float u) { float v = 0; for (int h = 0; h < hits; h++) v = MathF.Max(v, Bump(u, h / (float)hits, (h + 1f) / hits)); return v; }
-            return Clip(name, length, WrapMode.Loop,
-                Track("body", length, 16, u => (body + new Vector3(0, rise * Hit(u), s.BodyLength * 0.12f * Hit(u)), Pitch(bodyPitch * Hit(u)))),
-                Turn("head", head, length, 16, u => Pitch(headDeg * Hit(u))),
-                Leg(0, length, 16, u => -30f * Hit(u)),
-                Leg(1, length, 16, u => -30f * Hit(u)),
-                Leg(2, length, 16, u => 12f * Hit(u)), Leg(3, length, 16, u => 12f * Hit(u)),
-                Turn("tail", tail, length, 16, u => Pitch(-30f * Hit(u))));
-        }
-
-        var attack = Lunge("attack", 0.8f, 28f, 8f, 0.1f);
-        var bite = Lunge("bite", 0.7f, 34f, 6f, 0.05f);
-        var standBite = Lunge("standBite", 1.0f, 25f, -32f, s.LegLength * 0.35f);
-        var twoHit = Lunge("2HitAttack", 1.1f, 30f, 8f, 0.08f, 2);
-        var lowBite = Lunge("4LegsBiteAttack", 0.8f, 45f, 12f, -0.05f);
-        var horn = Clip("hornAttack1", 0.9f, WrapMode.Loop,
-            Track("body", 0.9f, 16, u => (body + new Vector3(0, 0, s.BodyLength * 0.15f * Bump(u, 0.2f, 0.7f)), Pitch(10f * Bump(u, 0.1f, 0.5f) - 6f * Bump(u, 0.5f, 0.9f)))),
-            Turn("head", head, 0.9f, 16, u => Pitch(40f * Bump(u, 0f, 0.5f) - 30f * Bump(u, 0.45f, 0.9f))),
-            Leg(0, 0.9f, 8, u => 10f * Bump(u, 0, 1)), Leg(1, 0.9f, 8, u => 10f * Bump(u, 0, 1)),
-            Leg(2, 0.9f, 8, u => 20f * Bump(u, 0, 0.6f)), Leg(3, 0.9f, 8, u => 20f * Bump(u, 0, 0.6f)));
-        var jump = Clip("jumpAttack", 0.9f, WrapMode.Once,
-            Track("body", 0.9f, 18, u => (body + new Vector3(0, s.LegLength * 0.7f * Bump(u, 0.1f, 0.85f), s.BodyLength * 0.6f * Ease(u, 0.1f, 0.8f) * Bump(u, 0f, 1f)),
-                Pitch(-18f * Bump(u, 0.05f, 0.45f) + 14f * Bump(u, 0.45f, 0.9f)))),
-            Turn("head", head, 0.9f, 12, u => Pitch(-10f * Bump(u, 0f, 0.4f) + 30f * Bump(u, 0.4f, 0.9f))),
-            Leg(0, 0.9f, 12, u => -60f * Bump(u, 0.1f, 0.8f)), Leg(1, 0.9f, 12, u => -60f * Bump(u, 0.1f, 0.8f)),
-            Leg(2, 0.9f, 12, u => 45f * Bump(u, 0.05f, 0.7f)), Leg(3, 0.9f, 12, u => 45f * Bump(u, 0.05f, 0.7f)),
-            Turn("tail", tail, 0.9f, 8, u => Pitch(-40f * Bump(u, 0f, 1f))));
-        var getHit = Clip("getHit", 0.45f, WrapMode.Once,
-            Track("body", 0.45f, 10, u => (body + new Vector3(0, -bob * Bump(u, 0, 1), -0.15f * Bump(u, 0, 1)), Roll(10f * Bump(u, 0, 1)) * Pitch(-8f * Bump(u, 0, 1)))),
-            Turn("head", head, 0.45f, 10, u => Pitch(-25f * Bump(u, 0, 0.8f)) * Yaw(15f * Bump(u, 0, 1))));
-
-        // falls onto its side and stays down
-        float lie = s.BodyWidth * 0.45f;
-        var death = Clip("death", 1.1f, WrapMode.ClampForever,
-            Track("body", 1.1f, 14, u => (new Vector3(0, MathUtil_Lerp(s.BodyY, lie, Ease(u, 0.1f, 0.8f)), 0), Roll(88f * Ease(u, 0.15f, 0.85f)))),
-            Turn("head", head, 1.1f, 10, u => Pitch(20f * Ease(u, 0.3f, 1f)) * Roll(-15f * Ease(u, 0.5f, 1f))),
-            Leg(0, 1.1f, 8, u => -15f * Ease(u, 0.2f, 0.9f)), Leg(1, 1.1f, 8, u => -5f * Ease(u, 0.2f, 0.9f)),
-            Leg(2, 1.1f, 8, u => 15f * Ease(u, 0.2f, 0.9f)), Leg(3, 1.1f, 8, u => 5f * Ease(u, 0.2f, 0.9f)),
-            Turn("tail", tail, 1.1f, 6, u => Pitch(25f * Ease(u, 0.3f, 1f))));
-
-        AnimationTrack Still(int i) => Leg(i, 1f, 1, _ => 0f);
-
-        return new[] { walk, run, galop, idle, eat, attack, bite, standBite, twoHit, lowBite, horn, jump, getHit, death };
+        float stride = MathF.Min(g.Speed * g.Duty * g.Length, s.LegSpan * 0.7f);
+        float c = u - g.Phases[leg]; c -= MathF.Floor(c);
+        var rest = QuadPose.RestFoot(s, leg);
+        if (c < g.Duty) return rest + new Vector3(0, 0, stride * (0.5f - c / g.Duty));
+        float w = (c - g.Duty) / (1f - g.Duty);
+        float e = w * w * (3f - 2f * w);
+        return rest + new Vector3(0, s.LegSpan * g.Lift * MathF.Sin(MathF.PI * w), stride * (e - 0.5f));
     }
 
-    private static float MathUtil_Lerp(float a, float b, float t) => a + (b - a) * t;
+    /// <summary>True while the foot bears weight at u.</summary>
+    public static bool Planted(Gait g, int leg, float u)
+    {
+        float c = u - g.Phases[leg]; c -= MathF.Floor(c);
+        return c < g.Duty;
+    }
+
+    private static AnimationClip Stride(QuadSpec s, string name, Gait g)
+    {
+        float bob = s.BodyHeight * g.Bob;
+        bool gallop = g.Rock > 5f;
+        return QuadBaker.Bake(s, name, g.Length, WrapMode.Loop, 24, u =>
+        {
+            var p = QuadPose.Rest(s);
+            for (int leg = 0; leg < 4; leg++) p.SetFoot(leg, FootAt(s, g, leg, u));
+            // the body dips as each pair takes the weight and rolls over the leg that carries it
+            float rock = MathF.Sin(2f * MathF.PI * (u + 0.1f));
+            // the rocking lifts one end; the body sinks by as much, so the feet still reach the ground
+            float lift = s.BodyLength * 0.33f * MathF.Abs(MathF.Sin(g.Rock * rock * MathF.PI / 180f));
+            p.BodyPos += new Vector3(0, (gallop ? -bob * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * (u - 0.15f))) : -bob * MathF.Cos(4f * MathF.PI * u)) - lift, 0);
+            p.BodyRot = Pitch(g.Rock * rock) * Roll(gallop ? 0f : 2f * MathF.Sin(2f * MathF.PI * u));
+            // head and tail counter the body
+            p.Head = Pitch(-g.Rock * 0.8f * rock + (gallop ? -8f : 3f * MathF.Cos(4f * MathF.PI * u)));
+            p.Skull = Pitch(gallop ? 10f : 4f);
+            p.Tail = Yaw(10f * MathF.Sin(2f * MathF.PI * u)) * Pitch(gallop ? -35f : -8f + 6f * rock);
+            p.TailTip = Yaw(14f * MathF.Sin(2f * MathF.PI * u - 0.8f)) * Pitch(gallop ? -15f : 0f);
+            p.EarL = p.EarR = Pitch(gallop ? -25f : 0f);
+            p.Jaw = Pitch(gallop ? 8f : 0f);
+            return p;
+        });
+    }
+
+    private static AnimationClip[] Build(QuadSpec s)
+    {
+        var walk = Stride(s, "walk", WalkGait(s));
+        var run = Stride(s, "run", RunGait(s));
+        var galop = Stride(s, "galop", GallopGait(s));
+        var idle = QuadMoves.Idle(s);
+        var eat = QuadMoves.Graze(s);
+        var attack = s.Has(Features.Mane) ? QuadMoves.Swipe(s, "attack", 0.8f) : QuadMoves.Lunge(s, "attack", 0.8f, 28f, 0.1f, 1, 30f);
+        var bite = QuadMoves.Lunge(s, "bite", 0.7f, 30f, 0.05f, 1, 35f);
+        var standBite = QuadMoves.Rear(s, "standBite", 1.0f);
+        var twoHit = QuadMoves.Lunge(s, "2HitAttack", 1.1f, 26f, 0.08f, 2, 45f);
+        var lowBite = QuadMoves.Lunge(s, "4LegsBiteAttack", 0.8f, 40f, -0.06f, 1, 35f);
+        var horn = QuadMoves.Toss(s, "hornAttack1", 0.9f);
+        var jump = QuadMoves.Leap(s, "jumpAttack", 0.9f);
+        var getHit = QuadMoves.Flinch(s, "getHit", 0.45f);
+        var death = QuadMoves.Death(s, "death", 1.1f);
+        return new[] { walk, run, galop, idle, eat, attack, bite, standBite, twoHit, lowBite, horn, jump, getHit, death };
+    }
 }

@@ -11,10 +11,10 @@ public static class WorldBuilder
     /// <summary>Half-width of the open middle kept clear of trees and rocks, so the hunt starts in the open.</summary>
     public const float ClearRadius = 14f;
 
-    public static WorldInfo Build(SceneWorld world, Biome biome)
+    /// <summary>Builds the world on the terrain generated for the biome (the one the creatures stand on).</summary>
+    public static WorldInfo Build(SceneWorld world, Biome biome, HeightField field)
     {
         var parts = new WorldParts(biome);
-        var field = WorldTerrain.Generate(biome);
 
         var terrain = world.Create("Terrain");
         var tr = terrain.AddComponent<MeshRenderer>();

@@ -6,7 +6,13 @@ namespace Pounce.Game.Content.World;
 /// <summary>The radar's pictures: background, compass and one blip per creature kind.</summary>
 public static class WorldRadarArt
 {
+    // one recipe each, shared by every level, so they can be made ahead once
     private static readonly Lazy<GuiImage> SharedBackground = new(() => MakeBackground(256));
+    private static readonly Lazy<GuiImage> SharedCompass = new(() => MakeCompass(40));
+    private static readonly Lazy<GuiImage> SharedPrey = new(() => Dot("BlipPrey", new Color(0.45f, 1f, 0.4f)));
+    private static readonly Lazy<GuiImage> SharedPredator = new(MakePredator);
+    private static readonly Lazy<GuiImage> SharedHunter = new(MakeHunter);
+    private static readonly Lazy<GuiImage> SharedLion = new(MakeLion);
 
     /// <summary>A dark round screen with range rings (the usual size is one shared recipe).</summary>
     public static GuiImage Background(int size = 256) => size == 256 ? SharedBackground.Value : MakeBackground(size);
@@ -24,8 +30,10 @@ public static class WorldRadarArt
         return img;
     }
 
-    /// <summary>The player's heading arrow with a north mark.</summary>
-    public static GuiImage Compass(int size = 40)
+    /// <summary>The player's heading arrow with a north mark (the usual size is one shared recipe).</summary>
+    public static GuiImage Compass(int size = 40) => size == 40 ? SharedCompass.Value : MakeCompass(size);
+
+    private static GuiImage MakeCompass(int size)
     {
         float c = size / 2f;
         var img = new GuiImage("RadarCompass", size, size);
@@ -35,24 +43,28 @@ public static class WorldRadarArt
     }
 
     /// <summary>Prey: a green dot.</summary>
-    public static GuiImage Prey() => Dot("BlipPrey", new Color(0.45f, 1f, 0.4f));
+    public static GuiImage Prey() => SharedPrey.Value;
     /// <summary>Fighting animals: an orange dot with a dark core.</summary>
-    public static GuiImage Predator()
+    public static GuiImage Predator() => SharedPredator.Value;
+    /// <summary>Hunters: a red diamond.</summary>
+    public static GuiImage Hunter() => SharedHunter.Value;
+    /// <summary>Other lions: a gold ring.</summary>
+    public static GuiImage Lion() => SharedLion.Value;
+
+    private static GuiImage MakePredator()
     {
         var img = Dot("BlipPredator", new Color(1f, 0.55f, 0.15f));
         img.Circle(8, 8, 2.5f, new Color(0.35f, 0.12f, 0f));
         return img;
     }
-    /// <summary>Hunters: a red diamond.</summary>
-    public static GuiImage Hunter()
+    private static GuiImage MakeHunter()
     {
         var img = new GuiImage("BlipHunter", 18, 18);
         img.Polygon(new Color(0.1f, 0, 0, 0.8f), new Vector2(9, 0), new Vector2(18, 9), new Vector2(9, 18), new Vector2(0, 9));
         img.Polygon(new Color(1f, 0.18f, 0.2f), new Vector2(9, 2.5f), new Vector2(15.5f, 9), new Vector2(9, 15.5f), new Vector2(2.5f, 9));
         return img;
     }
-    /// <summary>Other lions: a gold ring.</summary>
-    public static GuiImage Lion()
+    private static GuiImage MakeLion()
     {
         var img = new GuiImage("BlipLion", 16, 16);
         img.Circle(8, 8, 8, new Color(0.15f, 0.08f, 0, 0.8f));

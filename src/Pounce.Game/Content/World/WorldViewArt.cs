@@ -34,8 +34,12 @@ public static class WorldViewArt
         return img;
     }
 
-    /// <summary>A warm rim with a dark inner line, open in the middle, for the picture-in-picture view.</summary>
-    public static GuiImage ViewportFrame()
+    private static readonly Lazy<GuiImage> SharedFrame = new(MakeViewportFrame);
+
+    /// <summary>A warm rim with a dark inner line, open in the middle, for the picture-in-picture view (one shared recipe).</summary>
+    public static GuiImage ViewportFrame() => SharedFrame.Value;
+
+    private static GuiImage MakeViewportFrame()
     {
         const int w = 212, h = 152;
         var img = new GuiImage("ViewFrame", w, h);

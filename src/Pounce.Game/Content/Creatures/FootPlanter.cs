@@ -1,0 +1,177 @@
+using System.Numerics;
+using Pounce.Game.Content.Creatures.Bodies;
+using Pounce.Platform.Animation;
+using Pounce.Platform.Rendering;
+using Pounce.Platform.Scenes;
+
+namespace Pounce.Game.Content.Creatures;
+
+/// <summary>Fits a posed rig to the ground after its clips: the body tilts and rises with the slope, each leg bends so that
+/// its foot keeps the clip's height above the ground under it; a carcass is set down so that it rests on the ground.
+/// Rigs out of every view are left alone.</summary>
+public sealed class FootPlanter : Component
+{
+    private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
+    private const float PlantReach = 70f;
+    private Transform[] _joints = Array.Empty<Transform>();
+    private Func<float, float, float>? _ground;
+    private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
+    private int _body;
+    private float _radius;
+    private AnimationPlayer? _anim;
+    private AnimationState[] _deaths = Array.Empty<AnimationState>();
+    private SkinnedMeshRenderer? _skin;
+    private int[] _probe = Array.Empty<int>();
+    private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
+
+    private float? _lastYaw;
+    private float? _fallen;
+    private float _lean;
+
+    /// <summary>True while a death clip plays.</summary>
+    public bool Dead { get; private set; }
+
+    /// <summary>Sets up a four-legged rig.</summary>
+    public void Setup(QuadSpec s, Transform[] joints, Func<float, float, float>? ground)
+    {
+        var legs = new (int, int, float, float, bool)[4];
+        for (int leg = 0; leg < 4; leg++)
+        {
+            var (a, b) = QuadFrame.LegParts(s, leg);
+            legs[leg] = (QuadFrame.Upper(leg), QuadFrame.Lower(leg), a, b, QuadFrame.IsFront(leg));
+        }
+        Setup(joints, QuadFrame.Body, legs, s.BodyLength + s.HeadSize + s.BodyY, ground);
+    }
+
+    /// <summary>Sets up any rig: its joints, the one that carries the body, its legs (upper, lower, lengths, knee forward).</summary>
+    public void Setup(Transform[] joints, int body, (int Upper, int Lower, float A, float B, bool Forward)[] legs, float radius, Func<float, float, float>? ground)
+    {
+        _joints = joints; _body = body; _legs = legs; _radius = radius; _ground = ground;
+    }
+
+    protected override void Start()
+    {
+        _anim = GetComponent<AnimationPlayer>();
+        if (_anim != null) _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
+        _skin = GetComponent<SkinnedMeshRenderer>();
+        if (_skin?.Mesh is { } mesh)
+        {
+            // a few thousand vertices spread over the body find its lowest point; only while it falls
+            int step = Math.Max(1, mesh.Positions.Length / 4000);
+            _probe = Enumerable.Range(0, mesh.Positions.Length / step).Select(i => i * step).ToArray();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_joints.Length == 0) return;
+        Dead = false;
+        foreach (var d in _deaths) Dead |= d.Enabled;
+        if (!Runtime.Rendering.Seen(Transform.Position, _radius)) return;
+        if (Dead) { RestOnGround(); return; }
+        _fallen = null;
+        if (_anim is { IsPlayingAny: false }) return;
+        Lean();
+        if (_ground is null || _legs.Length == 0) return;
+        // far off, a foot a hand off the ground is less than a pixel
+        if (Runtime.Rendering.MainCamera() is { } cam && Vector3.DistanceSquared(cam.Transform.Position, Transform.Position) > PlantReach * PlantReach) return;
+        Plant(_ground);
+    }
+
+    // into a turn, as a running animal leans: by the turn rate, eased
+    private void Lean()
+    {
+        float yaw = Transform.Yaw, dt = Time.DeltaTime;
+        if (dt > 0f && _lastYaw is float last)
+        {
+            float turn = (yaw - last + 540f) % 360f - 180f;
+            float target = Math.Clamp(-turn / dt * 0.0025f, -0.22f, 0.22f);
+            _lean += (target - _lean) * MathF.Min(1f, dt * 6f);
+        }
+        _lastYaw = yaw;
+        if (MathF.Abs(_lean) > 1e-3f)
+        {
+            var body = _joints[_body];
+            body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _lean) * body.LocalRotation;
+        }
+    }
+
+    private float Ground(Vector3 p) => _ground?.Invoke(p.X, p.Z) ?? Transform.Position.Y;
+
+    // worked in the root's space, which stands upright: a frame of a crowd pays for a few matrices a creature
+    private void Plant(Func<float, float, float> ground)
+    {
+        var root = Transform.LocalToWorld;
+        float rootY = root.M42;
+        var body = _joints[_body];
+        var bodyM = Local(body);
+        Span<Vector3> target = stackalloc Vector3[_legs.Length];
+        float front = 0f, back = 0f, frontZ = 0f, backZ = 0f, sum = 0f, least = float.MaxValue;
+        int nf = 0, nb = 0;
+        for (int i = 0; i < _legs.Length; i++)
+        {
+            var l = _legs[i];
+            var foot = Vector3.Transform(new Vector3(0, -l.B, 0), Local(_joints[l.Lower]) * Local(_joints[l.Upper]) * bodyM);
+            var world = Vector3.Transform(foot, root);
+            float lift = ground(world.X, world.Z) - rootY;
+            target[i] = foot + new Vector3(0, lift, 0);
+            sum += lift;
+            least = MathF.Min(least, lift);
+            if (l.Forward) { front += lift; frontZ += foot.Z; nf++; } else { back += lift; backZ += foot.Z; nb++; }
+        }
+        if (nf > 0 && nb > 0)
+        {
+            front /= nf; back /= nb;
+            float run = MathF.Max(0.1f, frontZ / nf - backZ / nb);
+            var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(front - back, run));
+            body.LocalRotation = slope * body.LocalRotation;
+        }
+        // across a slope the body sinks a little below the middle, so that the downhill legs still reach
+        body.LocalPosition += new Vector3(0, (sum / _legs.Length + least) / 2f, 0);
+        if (!Matrix4x4.Invert(Local(body), out var toBody)) return;
+        for (int i = 0; i < _legs.Length; i++)
+        {
+            var l = _legs[i];
+            var upper = _joints[l.Upper];
+            var local = Vector3.Transform(target[i], toBody) - upper.LocalPosition;
+            var (a, b) = LegReach.Solve(local.Y, local.Z, l.A, l.B, l.Forward);
+            upper.LocalRotation = LegReach.Pitch(a);
+            _joints[l.Lower].LocalRotation = LegReach.Pitch(b);
+        }
+    }
+
+    private static Matrix4x4 Local(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        m.Translation = t.LocalPosition;
+        return m;
+    }
+
+    // the lowest point of the body is put on the ground: no part under it, none floating; once down, it stays where it came to lie
+    private void RestOnGround()
+    {
+        if (_fallen is float lift) { _joints[_body].LocalPosition += new Vector3(0, lift, 0); return; }
+        if (_skin?.Mesh is not { } mesh || _probe.Length == 0) return;
+        float sink = _skin.Sink;
+        _skin.Sink = 0f;
+        bool posed = _skin.SkinMatrices(_matrices);
+        _skin.Sink = sink;
+        if (!posed) return;
+        float lowest = float.MaxValue;
+        foreach (int v in _probe)
+        {
+            var p = mesh.Skin(v, _matrices);
+            lowest = MathF.Min(lowest, p.Y - Ground(p));
+        }
+        if (lowest == float.MaxValue) return;
+        _joints[_body].LocalPosition -= new Vector3(0, lowest, 0);
+        if (DeathEnded()) _fallen = -lowest;
+    }
+
+    private bool DeathEnded()
+    {
+        foreach (var s in _deaths)
+            if (s.Enabled && s.Time >= s.Length) return true;
+        return false;
+    }
+}

@@ -30,9 +30,10 @@ public static class MenuScene
         // the living sunset under the menu; it hides with the menu's panels while the policy is open
         var backdrop = world.Create("MenuBackdrop");
         backdrop.AddComponent<LivingBackdrop>().layers = MenuArt.Backdrop;
+        var promo = AdScenePieces.CrossPromotion(world);
 
         privacy.privacyCanvas = panel;
-        privacy.menuCanvases = new[] { canvas, backdrop };
+        privacy.menuCanvases = new[] { canvas, promo, backdrop };
 
         AppUi.MenuMusic(world);
 

@@ -169,10 +169,11 @@ public static class SessionArt
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>
     {
         var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember).KeepWhenWide();
+        // the stars sit under the buttons: above them the title band meets the first button once the banner's strip is kept free
         for (int i = 0; i < 3; i++)
-            Star(img, 320 + i * 80, 150 - (i == 1 ? 10 : 0), i == 1 ? 26 : 22, i == 1 ? 11 : 9, Palette.Gold);
-        img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 545, 32, Palette.Gold, Ink, 2);
-        img.Text(level < 5 ? "The coins and the new level stay yours." : "The coins you won stay yours.", 400, 590, 26, Palette.Sand);
+            Star(img, 330 + i * 70, 500 - (i == 1 ? 6 : 0), i == 1 ? 22 : 18, i == 1 ? 9 : 7.5f, Palette.Gold);
+        img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 556, 32, Palette.Gold, Ink, 2);
+        img.Text(level < 5 ? "The coins and the new level stay yours." : "The coins you won stay yours.", 400, 598, 26, Palette.Sand);
         return img;
     });
 

@@ -20,6 +20,7 @@ public class OptionsTests
         Assert.True(DesktopOptions.Parse(new[] { "--version" }).Version);
         Assert.Equal("icons", DesktopOptions.Parse(new[] { "--write-icons", "icons" }).WriteIcons);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
+        Assert.Equal((null, true, false), (d.Msaa, DesktopOptions.Parse(new[] { "--msaa", "on" }).Msaa, DesktopOptions.Parse(new[] { "--msaa=off" }).Msaa));
         Assert.Equal("walk@0.3:fox,wolf", DesktopOptions.Parse(new[] { "--lineup", "walk@0.3:fox,wolf" }).Lineup);
     }
 
@@ -42,6 +43,7 @@ public class OptionsTests
     [InlineData("--screenshot frame must be 1 or more", "--screenshot", "a.png@0")]
     [InlineData("has no frame after @", "--screenshot", "a.png@")]
     [InlineData("--verbose takes no value", "--verbose=yes")]
+    [InlineData("--msaa wants on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--version takes no value", "--version=2")]
     [InlineData("--write-icons needs a value", "--write-icons")]
     [InlineData("name the same file", "--record", "r.txt", "--replay", "./r.txt")]

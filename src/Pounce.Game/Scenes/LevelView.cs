@@ -59,6 +59,22 @@ public static class LevelView
         foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
         landmarks?.Invoke(world, info);
         SolidScenery.Build(world, info.GroundAt);
+        Life(world, info, biome, player);
+    }
+
+    /// <summary>Dust at the player's feet when it runs, and birds wheeling overhead where the sky is open.</summary>
+    private static void Life(SceneWorld world, WorldInfo info, Biome biome, SceneObject player)
+    {
+        var dust = world.Create("Dust Trail").AddComponent<DustTrail>();
+        dust.runner = player.Transform;
+        dust.ground = info.Field;
+        dust.groundOrigin = info.Terrain.Transform.Position;
+        dust.color = Color.Lerp(biome.GroundLow, Color.White, 0.55f);
+        dust.strength = biome.Dust;
+        if (biome.Birds <= 0) return;
+        var flock = world.Create("Birds").AddComponent<BirdFlock>();
+        flock.Transform.Position = info.OnGround(20f, 30f);
+        flock.count = biome.Birds;
     }
 
     /// <summary>The play camera: an anchor moved through the viewpoints, eased after by the camera itself.</summary>

@@ -26,7 +26,7 @@ public sealed class FootPlanter : Component
 
     private float? _lastYaw;
     private float? _fallen;
-    private float _lean;
+    private float _lean, _leanTime;
 
     /// <summary>True while a death clip plays.</summary>
     public bool Dead { get; private set; }
@@ -81,7 +81,9 @@ public sealed class FootPlanter : Component
     // into a turn, as a running animal leans: by the turn rate, eased
     private void Lean()
     {
-        float yaw = Transform.Yaw, dt = Time.DeltaTime;
+        // the time since the last lean, not the frame's: a far rig is posed only every few frames
+        float yaw = Transform.Yaw, now = Time.Time, dt = now - _leanTime;
+        _leanTime = now;
         if (dt > 0f && _lastYaw is float last)
         {
             float turn = (yaw - last + 540f) % 360f - 180f;

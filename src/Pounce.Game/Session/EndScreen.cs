@@ -1,3 +1,4 @@
+using Pounce.Platform.Ads;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
@@ -18,7 +19,15 @@ internal static class EndScreen
     {
         float w = gui.ScreenWidth, h = gui.ScreenHeight;
         gui.DrawImage(new Rect(0f, 0f, shadeWidth, shadeHeight), shade);
-        gui.DrawImage(panel == Panel.Board ? new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h) : new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h), face);
+        var box = panel == Panel.Board ? new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h) : new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h);
+        gui.DrawImage(BelowBanner(box, w, h), face);
+    }
+
+    /// <summary>The part of a panel's box its art is drawn in: below the banner's strip, which these screens show.</summary>
+    public static Rect BelowBanner(Rect box, float w, float h)
+    {
+        float top = AdScreen.TopStrip(w, h).YMax + 0.01f * h;
+        return box.Y >= top ? box : new Rect(box.X, top, box.Width, box.YMax - top);
     }
 
     /// <summary>One of the panel's buttons; its face comes from the style. True in the pass that fires it.</summary>

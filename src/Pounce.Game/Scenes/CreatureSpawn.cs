@@ -142,34 +142,6 @@ public sealed class CreatureSpawn
 
     public static readonly string[] PreyKindNames = { "zebra", "stag", "goat", "sheep", "cow", "camel" };
 
-    /// <summary>The look of a kind by its name.</summary>
-    public static QuadSpec LookOf(string kind) => kind switch
-    {
-        "zebra" => Kinds.Zebra,
-        "stag" => Kinds.Stag,
-        "goat" => Kinds.Goat,
-        "sheep" => Kinds.Sheep,
-        "cow" => Kinds.Cow,
-        "camel" => Kinds.Camel,
-        "lion" => Kinds.Lion,
-        "bear" => Kinds.Bear,
-        "wolf" => Kinds.Wolf,
-        "fox" => Kinds.Fox,
-        "hippo" => Kinds.Hippo,
-        "rhino" => Kinds.Rhino,
-        _ => throw new ArgumentException($"unknown kind '{kind}'", nameof(kind)),
-    };
-
-    private static string PreyTag(string kind) => kind switch
-    {
-        "zebra" => Tags.Zebra,
-        "stag" => Tags.Stag,
-        "goat" => Tags.Goat,
-        "sheep" => Tags.Sheep,
-        "cow" => Tags.Cow,
-        _ => Tags.Camel,
-    };
-
     /// <summary>A herd grazing and walking round a centre; the first <paramref name="walking"/> patrol from the start, the others wait to be roused.</summary>
     public List<SceneObject> Herd(string kind, int count, Vector2 centre, float radius = 14f, int walking = -1)
     {
@@ -199,8 +171,8 @@ public sealed class CreatureSpawn
     /// <summary>One prey animal with its patrol, activation and death.</summary>
     public SceneObject Prey(string kind, string name, Vector3 position, Transform[] patrolPoints, bool patrolling, float heading = 0f)
     {
-        var look = LookOf(kind);
-        var o = Root(name, PreyTag(kind), position, heading);
+        var look = KindLooks.LookOf(kind);
+        var o = Root(name, KindLooks.PreyTag(kind), position, heading);
         o.Layer = HerdLayer;
         QuadRig.Build(o, look, Ground);
         var anim = o.AddComponent<AnimationPlayer>();
@@ -250,7 +222,7 @@ public sealed class CreatureSpawn
     public SceneObject Fighter(string tag, Vector3 position, Transform[] patrolPoints, float noticeDistance = 18f)
     {
         if (!PredatorKinds.TryGet(tag, out var kind) || kind.Fight is not { } fight) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
-        var look = LookOf(fight.Look);
+        var look = KindLooks.LookOf(fight.Look);
         var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
         if (tag != Tags.Lion) o.Layer = WildLayer;
         QuadRig.Build(o, look, Ground);

@@ -110,6 +110,25 @@ public class ScreenSizeTests
         Assert.True("00:00:00".Length * timerSize * 0.62f <= timer.Rect.Width * 1.25f, $"timer at {timerSize}px");
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_time_up_clock_stays_round_and_between_the_title_and_the_buttons(int w, int h)
+    {
+        var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
+        host.RunFrames(2);
+        Pounce.Game.Session.TimerClass.myTimer = 0f;
+        Assert.True(host.RunUntil(() => host.DrawList.FindImage("time-up-clock") != null, 400));
+
+        var clock = host.DrawList.FindImage("time-up-clock")!.Value.DrawnRect;
+        var panel = host.DrawList.FindImage("panel-time-up")!.Value.DrawnRect;
+        Assert.Equal(clock.Width, clock.Height, 1);
+        Assert.True(clock.X > panel.X && clock.XMax < panel.XMax && clock.Y > panel.Y + 0.15f * panel.Height, $"clock {clock} on panel {panel}");
+        var firstButton = host.DrawList.Commands.Where(c => c.IsButton && c.DrawnRect.Y > panel.Y).Min(c => c.DrawnRect.Y);
+        Assert.True(clock.YMax <= firstButton, $"clock {clock} runs into the buttons from {firstButton}");
+    }
+
     [Fact]
     public void Menu_screens_are_made_again_for_a_window_that_settled_at_a_new_size_but_not_under_the_settings()
     {

@@ -16,6 +16,7 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.SessionSounds._death",
         "Pounce.Game.Content.SessionSounds._fanfare",
         "Pounce.Game.Content.SessionArt.Made",
+        "Pounce.Game.Content.App.AdSceneArt.Made",
         "Pounce.Game.Content.Creatures.HunterRig._clips",
         "Pounce.Game.Content.Creatures.CreatureLook.Materials",
         "Pounce.Game.Content.Creatures.CreatureLook.Meshes",

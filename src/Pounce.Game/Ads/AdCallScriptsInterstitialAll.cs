@@ -47,9 +47,7 @@ public class AdCallScriptsInterstitialAll : Component
     /// <summary>Shows the loading panel, which loads the named scene once it is ready to go.</summary>
     public void OpenNextSceneAsync(string LevelName)
     {
-        if (loadingBarPanel is null) { openNextSceneNormal(LevelName); return; }
-        loadingBarPanel.SetActive(true);
-        loadingBarPanel.GetComponent<AsyncOperationProgressExample>()?.LoadButton(LevelName);
+        if (!AsyncOperationProgressExample.Open(loadingBarPanel, LevelName)) openNextSceneNormal(LevelName);
     }
 
     /// <summary>Loads the named scene at once.</summary>

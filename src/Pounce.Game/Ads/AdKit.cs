@@ -31,6 +31,14 @@ internal static class AdKit
 
     public static T? OnKit<T>(Component c) where T : class => c.World.Find(AdRequest.KitObjectName)?.GetComponent<T>();
 
+    /// <summary>Runs an SDK callback on the main frame loop: at once when it came there, else in the next frame (while the component lives).</summary>
+    public static void OnMain(Component c, Action work)
+    {
+        var rt = c.Runtime;
+        if (rt.IsMainThread) { if (!c.IsDestroyed) work(); return; }
+        rt.RunOnMainThread(() => { if (!c.IsDestroyed) work(); });
+    }
+
     public static void Grant(Component c) => c.GetComponent<RewardedAddsSettings>()?.GrantReward();
 
     /// <summary>The Kestrel units that serve test ads.</summary>

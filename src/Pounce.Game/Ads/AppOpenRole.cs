@@ -28,7 +28,8 @@ internal sealed class AppOpenRole
         Print("App State is " + state);
         Sdk.RunOnMainThread(() =>
         {
-            // a kit switched off (offline) shows nothing
+            // a kit that the no-connection gate switched off shows nothing: the player is looking at the offline
+            // panel, and the ad could not be followed up anyway; the ad stays for the return after the connection is back
             if (!_owner.IsActiveAndEnabled) return;
             if (state == AppState.Foreground) ShowAppOpenAd();
         });
@@ -52,6 +53,7 @@ internal sealed class AppOpenRole
 
     public void OnAppOpenAdLoad(KestrelAppOpenAd? ad, KestrelAdError? error)
     {
+        if (!_owner.Runtime.IsMainThread) { _owner.Runtime.RunOnMainThread(() => OnAppOpenAdLoad(ad, error)); return; }
         if (_owner.IsDestroyed) { ad?.Destroy(); return; }
         if (error != null || ad is null)
         {
@@ -68,16 +70,16 @@ internal sealed class AppOpenRole
         if (!IsAppOpenAdAvailable) { RequestAndLoadAppOpenAd(); return; }
         var (ad, _, expire, _) = _get();
         var shown = ad!;
-        shown.OnAdDidDismissFullScreenContent += (_, _) =>
+        shown.OnAdDidDismissFullScreenContent += (_, _) => AdKit.OnMain(_owner, () =>
         {
             Print("App Open ad dismissed.");
             Forget(shown);
-        };
-        shown.OnAdFailedToPresentFullScreenContent += (_, e) =>
+        });
+        shown.OnAdFailedToPresentFullScreenContent += (_, e) => AdKit.OnMain(_owner, () =>
         {
             Print("App Open ad failed to present with error: " + e.Message);
             Forget(shown);
-        };
+        });
         shown.OnAdDidPresentFullScreenContent += (_, _) => Print("App Open ad opened.");
         shown.OnAdDidRecordImpression += (_, _) => Print("App Open ad recorded an impression.");
         shown.OnPaidEvent += (_, v) => Print(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}",
@@ -86,12 +88,13 @@ internal sealed class AppOpenRole
         shown.Show();
     }
 
+    // the held ad is destroyed and forgotten, also one that loaded while this one was up: the next foreground asks again
     private void Forget(KestrelAppOpenAd shown)
     {
         var (ad, _, expire, _) = _get();
         shown.Destroy();
-        // a newer ad that loaded meanwhile stays
-        _set(ReferenceEquals(ad, shown) ? null : ad, false, expire);
+        ad?.Destroy();
+        _set(null, false, expire);
     }
 
     private static DateTime SafeAdd(DateTime now, TimeSpan t)

@@ -38,20 +38,18 @@ public sealed class KestrelAddBannerCall : Component
 
     public KestrelAdRequest CreateAdRequest() => new KestrelAdRequest.Builder().AddKeyword("game").Build();
 
-    public void HandleOnAdLoaded(object? sender, EventArgs args)
+    public void HandleOnAdLoaded(object? sender, EventArgs args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleAdLoaded event received");
         isBannerLoadedKestrel = true;
         HideBannerKestrel();
-    }
+    });
 
-    public void HandleOnAdFailedToLoad(object? sender, KestrelAdErrorEventArgs args)
+    public void HandleOnAdFailedToLoad(object? sender, KestrelAdErrorEventArgs args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleFailedToReceiveAd event received with message: ");
         isBannerLoadedKestrel = false;
-    }
+    });
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => Log.Debug("HandleAdOpened event received");
 

@@ -64,26 +64,21 @@ public sealed class KestrelAddInstertialCall : Component
 
     public void DestroyInstersialKestrel() => interstitial?.Destroy();
 
-    public void HandleOnAdLoaded(object? sender, EventArgs args)
+    public void HandleOnAdLoaded(object? sender, EventArgs args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleAdLoaded event received");
         isKestrelAddloaded = true;
-    }
+    });
 
-    public void HandleOnAdFailedToLoad(object? sender, KestrelAdErrorEventArgs args)
-    {
-        if (!IsDestroyed) isKestrelAddloaded = false;
-    }
+    public void HandleOnAdFailedToLoad(object? sender, KestrelAdErrorEventArgs args) => AdKit.OnMain(this, () => isKestrelAddloaded = false);
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => Log.Debug("HandleAdOpened event received");
 
-    public void HandleOnAdClosed(object? sender, EventArgs args)
+    public void HandleOnAdClosed(object? sender, EventArgs args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleAdClosed event received");
         RequestInterstitial();
-    }
+    });
 
     // ----- app-open -----
 

@@ -46,25 +46,22 @@ public sealed class KestrelRewardedAdScriptLegacy : Component
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args) => Log.Debug("HandleRewardedAdOpening event received");
 
-    public void HandleRewardedAdFailedToShow(object? sender, KestrelAdErrorEventArgs args)
+    public void HandleRewardedAdFailedToShow(object? sender, KestrelAdErrorEventArgs args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleRewardedAdFailedToShow event received with message: " + args.Message);
         AdKit.Status(this, "StatusKestrel", "User Failed");
-    }
+    });
 
-    public void HandleUserEarnedReward(object? sender, KestrelReward args)
+    public void HandleUserEarnedReward(object? sender, KestrelReward args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleRewardedAdRewarded event received for " + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
         AdKit.Status(this, "StatusKestrel", "User Rewarded");
         AdKit.Grant(this);
-    }
+    });
 
-    public void HandleRewardedAdClosed(object? sender, EventArgs args)
+    public void HandleRewardedAdClosed(object? sender, EventArgs args) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("HandleRewardedAdClosed event received");
         CreateAndLoadRewardedAd();
-    }
+    });
 }

@@ -31,17 +31,17 @@ public sealed class LanternAddBannerCall : Component
 
     public void HideLanternBanner() => Runtime.Ads.Lantern.HideBanner(BannerId);
 
-    public void OnBannerAdLoadedEvent(string adUnitId, LanternAdInfo adInfo)
+    public void OnBannerAdLoadedEvent(string adUnitId, LanternAdInfo adInfo) => AdKit.OnMain(this, () =>
     {
         Log.Debug("Banner ad loaded");
         isBannerLoadedLantern = true;
-    }
+    });
 
-    public void OnBannerAdFailedEvent(string adUnitId, LanternErrorInfo errorInfo)
+    public void OnBannerAdFailedEvent(string adUnitId, LanternErrorInfo errorInfo) => AdKit.OnMain(this, () =>
     {
         Log.Debug("Banner ad failed to load with error code: " + errorInfo.Code);
         isBannerLoadedLantern = false;
-    }
+    });
 
     public void OnBannerAdClickedEvent(string adUnitId, LanternAdInfo adInfo) => Log.Debug("Banner ad clicked");
 

@@ -24,12 +24,12 @@ public sealed class LanternAddInstertialCall : Component
         sdk.InitializeSdk();
     }
 
-    private void OnSdkInitialized(LanternSdkConfiguration configuration)
+    private void OnSdkInitialized(LanternSdkConfiguration configuration) => AdKit.OnMain(this, () =>
     {
         if (AdKit.FindInParents<TestModesAllNetworks>(this) is { LanternMediationTest: true }) Runtime.Ads.Lantern.ShowMediationDebugger();
         InitializeLanternInstertial();
         GetComponent<LanternAddBannerCall>()?.LoadLanternBanner();
-    }
+    });
 
     public void InitializeLanternInstertial()
     {
@@ -56,26 +56,26 @@ public sealed class LanternAddInstertialCall : Component
         LoadLanternInterstitial();
     }
 
-    public void OnInterstitialLoadedEvent(string adUnitId, LanternAdInfo adInfo)
+    public void OnInterstitialLoadedEvent(string adUnitId, LanternAdInfo adInfo) => AdKit.OnMain(this, () =>
     {
         isLanternAddloaded = true;
         retryAttempt = 0;
-    }
+    });
 
-    public void OnInterstitialLoadFailedEvent(string adUnitId, LanternErrorInfo errorInfo)
+    public void OnInterstitialLoadFailedEvent(string adUnitId, LanternErrorInfo errorInfo) => AdKit.OnMain(this, () =>
     {
         isLanternAddloaded = false;
         retryAttempt++;
         CallLater(LoadLanternInterstitial, RetryDelay(retryAttempt));
-    }
+    });
 
     public void OnInterstitialDisplayedEvent(string adUnitId, LanternAdInfo adInfo) { }
 
     public void OnInterstitialClickedEvent(string adUnitId, LanternAdInfo adInfo) { }
 
-    public void OnInterstitialHiddenEvent(string adUnitId, LanternAdInfo adInfo) => Runtime.Ads.Lantern.LoadInterstitial(adUnitId);
+    public void OnInterstitialHiddenEvent(string adUnitId, LanternAdInfo adInfo) => AdKit.OnMain(this, () => Runtime.Ads.Lantern.LoadInterstitial(adUnitId));
 
-    public void OnInterstitialAdFailedToDisplayEvent(string adUnitId, LanternErrorInfo errorInfo, LanternAdInfo adInfo) => Runtime.Ads.Lantern.LoadInterstitial(adUnitId);
+    public void OnInterstitialAdFailedToDisplayEvent(string adUnitId, LanternErrorInfo errorInfo, LanternAdInfo adInfo) => AdKit.OnMain(this, () => Runtime.Ads.Lantern.LoadInterstitial(adUnitId));
 
     /// <summary>Seconds before the next try after <paramref name="attempt"/> failures in a row: 2, 4, ... 64, then 64.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Clamp(attempt, 0, 6));

@@ -42,14 +42,14 @@ public sealed class LanternRewardedAdScript : Component
         InitializeRewardedAds();
     }
 
-    public void OnRewardedAdLoadedEvent(string adUnitId, LanternAdInfo adInfo) => retryAttempt = 0;
+    public void OnRewardedAdLoadedEvent(string adUnitId, LanternAdInfo adInfo) => AdKit.OnMain(this, () => retryAttempt = 0);
 
-    public void OnRewardedAdLoadFailedEvent(string adUnitId, LanternErrorInfo errorInfo)
+    public void OnRewardedAdLoadFailedEvent(string adUnitId, LanternErrorInfo errorInfo) => AdKit.OnMain(this, () =>
     {
         retryAttempt++;
         CallLater(LoadRewardedAd, LanternAddInstertialCall.RetryDelay(retryAttempt));
         AdKit.Status(this, "StatusLantern", "User Fail");
-    }
+    });
 
     public void OnRewardedAdDisplayedEvent(string adUnitId, LanternAdInfo adInfo) { }
 
@@ -57,15 +57,15 @@ public sealed class LanternRewardedAdScript : Component
 
     public void OnRewardedAdRevenuePaidEvent(string adUnitId, LanternAdInfo adInfo) { }
 
-    public void OnRewardedAdHiddenEvent(string adUnitId, LanternAdInfo adInfo) => LoadRewardedAd();
+    public void OnRewardedAdHiddenEvent(string adUnitId, LanternAdInfo adInfo) => AdKit.OnMain(this, LoadRewardedAd);
 
-    public void OnRewardedAdFailedToDisplayEvent(string adUnitId, LanternErrorInfo errorInfo, LanternAdInfo adInfo) => LoadRewardedAd();
+    public void OnRewardedAdFailedToDisplayEvent(string adUnitId, LanternErrorInfo errorInfo, LanternAdInfo adInfo) => AdKit.OnMain(this, LoadRewardedAd);
 
-    public void OnRewardedAdReceivedRewardEvent(string adUnitId, LanternReward reward, LanternAdInfo adInfo)
+    public void OnRewardedAdReceivedRewardEvent(string adUnitId, LanternReward reward, LanternAdInfo adInfo) => AdKit.OnMain(this, () =>
     {
         AdKit.Status(this, "StatusLantern", RewardedAddsSettings.isRewardedAdsOneButtonClickStatic ? "User rewarded" : "User Rewarded");
         AdKit.Grant(this);
-    }
+    });
 
     protected override void OnDestroy()
     {

@@ -22,20 +22,18 @@ public sealed class MeridianAddBannerCall : Component
 
     public void HideMeridianBanner() => Runtime.Ads.Meridian.BannerHide();
 
-    public void OnBannerLoaded()
+    public void OnBannerLoaded() => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("Banner loaded");
         isBannerLoadedMeridian = true;
-    }
+    });
 
-    public void OnBannerError(string message)
+    public void OnBannerError(string message) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("Banner Error: " + message);
         isBannerLoadedMeridian = false;
         LoadMeridianBanner();
-    }
+    });
 
     public void OnBannerClicked() { }
 

@@ -16,13 +16,12 @@ public sealed class MeridianAddInstertialCall : Component, IMeridianInitializati
         Runtime.Ads.Meridian.Initialize(AdKit.FindInParents<AddsIdsAll>(this)?.MeridianGameID ?? "", AdKit.FindInParents<TestModesAllNetworks>(this)?.isTestAdds ?? true, this);
     }
 
-    public void OnInitializationComplete()
+    public void OnInitializationComplete() => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("Meridian Ads initialization complete.");
         LoadMeridianInstersialAd();
         GetComponent<MeridianAddBannerCall>()?.LoadMeridianBanner();
-    }
+    });
 
     public void OnInitializationFailed(MeridianInitializationError error, string message) =>
         Log.Debug($"Meridian Ads Initialization Failed: {error} - {message}");
@@ -35,20 +34,18 @@ public sealed class MeridianAddInstertialCall : Component, IMeridianInitializati
         LoadMeridianInstersialAd();
     }
 
-    public void OnMeridianAdsAdLoaded(string placementId)
+    public void OnMeridianAdsAdLoaded(string placementId) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("MeridianAddLoadedTrue");
         isMeridianAddloaded = true;
-    }
+    });
 
-    public void OnMeridianAdsFailedToLoad(string placementId, MeridianLoadError error, string message)
+    public void OnMeridianAdsFailedToLoad(string placementId, MeridianLoadError error, string message) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug($"Error loading Ad Unit: {placementId} - {error} - {message}");
         isMeridianAddloaded = false;
         LoadMeridianInstersialAd();
-    }
+    });
 
     public void OnMeridianAdsShowFailure(string placementId, MeridianShowError error, string message) =>
         Log.Debug($"Error showing Ad Unit {placementId}: {error} - {message}");

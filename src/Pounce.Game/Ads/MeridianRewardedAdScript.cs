@@ -28,34 +28,31 @@ public sealed class MeridianRewardedAdScript : Component, IMeridianLoadListener,
         if (RewardedAddsSettings.isRewardedAdsOneButtonClickStatic) GetComponent<KestrelRewardedAdScriptLegacy>()?.ShowRewardedAdKestrel();
     }
 
-    public void OnMeridianAdsAdLoaded(string placementId)
+    public void OnMeridianAdsAdLoaded(string placementId) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug("Ad Loaded: " + placementId);
         if (placementId == MeridianRewardedPlacementID) isAddLoaded = true;
-    }
+    });
 
-    public void OnMeridianAdsFailedToLoad(string placementId, MeridianLoadError error, string message)
+    public void OnMeridianAdsFailedToLoad(string placementId, MeridianLoadError error, string message) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug($"Error loading Ad Unit {placementId}: {error} - {message}");
         isAddLoaded = false;
-    }
+    });
 
-    public void OnMeridianAdsShowFailure(string placementId, MeridianShowError error, string message)
+    public void OnMeridianAdsShowFailure(string placementId, MeridianShowError error, string message) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed) return;
         Log.Debug($"Error showing Ad Unit {placementId}: {error} - {message}");
         AdKit.Status(this, "StatusMeridian", "User Failed");
-    }
+    });
 
     public void OnMeridianAdsShowStart(string placementId) { }
 
     public void OnMeridianAdsShowClick(string placementId) { }
 
-    public void OnMeridianAdsShowComplete(string placementId, MeridianShowCompletionState state)
+    public void OnMeridianAdsShowComplete(string placementId, MeridianShowCompletionState state) => AdKit.OnMain(this, () =>
     {
-        if (IsDestroyed || placementId != MeridianRewardedPlacementID) return;
+        if (placementId != MeridianRewardedPlacementID) return;
         if (state == MeridianShowCompletionState.Completed)
         {
             Log.Debug("Meridian Ads Rewarded Ad Completed");
@@ -67,5 +64,5 @@ public sealed class MeridianRewardedAdScript : Component, IMeridianLoadListener,
         {
             AdKit.Status(this, "StatusMeridian", "User Skip");
         }
-    }
+    });
 }

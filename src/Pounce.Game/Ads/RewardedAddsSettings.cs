@@ -40,38 +40,31 @@ public sealed class RewardedAddsSettings : Component
             : Settings.GetInt(DB_Key).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Adds one reward of the configured amount to the stored balance, keeping the balance's own type.</summary>
+    /// <summary>Adds one reward of the configured amount: integer mode writes an integer, float mode a float.</summary>
     public void GrantReward()
     {
         if (string.IsNullOrEmpty(DB_Key) || !Settings.HasKey(DB_Key)) return;
-        double amount = IsRewardedValueInt ? RewardedValueInt : RewardedValueFloat;
-        switch (Settings.KindOf(DB_Key))
+        // a balance stored in the other type is read as the number it holds, never as 0
+        if (!TryReadBalance(out double balance))
         {
-            case SettingKind.Int when IsRewardedValueInt || amount == Math.Floor(amount):
-                Settings.SetInt(DB_Key, (int)Math.Clamp(Settings.GetInt(DB_Key) + (long)amount, int.MinValue, int.MaxValue));
-                break;
-            case SettingKind.Int:
-                Settings.SetFloat(DB_Key, (float)(Settings.GetInt(DB_Key) + amount));
-                break;
-            case SettingKind.Float:
-                Settings.SetFloat(DB_Key, (float)(Settings.GetFloat(DB_Key) + amount));
-                break;
-            default:
-                // a balance we cannot read is kept as it is rather than overwritten
-                if (double.TryParse(Settings.GetString(DB_Key), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s))
-                {
-                    if (IsRewardedValueInt) Settings.SetInt(DB_Key, (int)Math.Clamp(Math.Floor(s) + amount, int.MinValue, int.MaxValue));
-                    else Settings.SetFloat(DB_Key, (float)(s + amount));
-                }
-                else
-                {
-                    Log.ErrorOnce("ads:reward:" + DB_Key, $"The reward balance under '{DB_Key}' is not a number; it is left as it is.");
-                    return;
-                }
-                break;
+            Log.ErrorOnce("ads:reward:" + DB_Key, $"The reward balance under '{DB_Key}' is not a number; it is left as it is.");
+            return;
         }
+        if (IsRewardedValueInt) Settings.SetInt(DB_Key, (int)Math.Clamp(Math.Floor(balance) + RewardedValueInt, int.MinValue, int.MaxValue));
+        else Settings.SetFloat(DB_Key, (float)(balance + RewardedValueFloat));
         Settings.Save();
         UpdateCoins();
+    }
+
+    private bool TryReadBalance(out double balance)
+    {
+        switch (Settings.KindOf(DB_Key))
+        {
+            case SettingKind.Int: balance = Settings.GetInt(DB_Key); return true;
+            case SettingKind.Float: balance = Settings.GetFloat(DB_Key); return double.IsFinite(balance);
+            default:
+                return double.TryParse(Settings.GetString(DB_Key), NumberStyles.Float, CultureInfo.InvariantCulture, out balance) && double.IsFinite(balance);
+        }
     }
 
     /// <summary>Loads the scene with the given build index.</summary>

@@ -16,6 +16,8 @@ public sealed class SelectLevel : Component
     public GuiImage? level2, level3, level4, level5, level6, level7, level8;
     public GuiImage? level2Locked, level3Locked, level4Locked, level5Locked, level6Locked, level7Locked, level8Locked;
     public Skin? gamelevelsSkins;
+    /// <summary>The scene's loading panel, which shows the level's load; without one the level loads at once.</summary>
+    public SceneObject? loadingBarPanel;
     /// <summary>Drawn on the slot of a level that has been cleared.</summary>
     public GuiImage? clearedMark;
 
@@ -55,7 +57,7 @@ public sealed class SelectLevel : Component
 
     private void StartLevel(int scene)
     {
-        Scenes.Load(scene);
+        if (Scenes.NameOf(scene) is not { } name || !AsyncOperationProgressExample.Open(loadingBarPanel, name)) Scenes.Load(scene);
         AdRequest.Guarded(this, AdCall.ShowAllInterstitialAds);
         GetComponent<AudioSource>()?.PlayOneShot(buttonClick, 2f);
     }

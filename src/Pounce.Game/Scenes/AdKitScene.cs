@@ -1,11 +1,10 @@
 using Pounce.Game.Ads;
-using Pounce.Game.Content;
 using Pounce.Platform.Ads;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
 
-/// <summary>The ad kit on its scene object: configuration, facades, one child a network, the rewarded group and the loading panel.</summary>
+/// <summary>The ad kit on its scene object: configuration, facades, one child a network. The rewarded group and the loading panel live with their scenes.</summary>
 internal static class AdKitScene
 {
     public static void Build(SceneObject kit)
@@ -25,41 +24,22 @@ internal static class AdKitScene
         ids.LanternRewardedID = AdKitDefaults.LanternRewardedID;
         kit.AddComponent<TestModesAllNetworks>();
         kit.AddComponent<AdCallScriptBannerAll>();
-        var inter = kit.AddComponent<AdCallScriptsInterstitialAll>();
+        kit.AddComponent<AdCallScriptsInterstitialAll>();
 
-        // banners sit bottom centre at the standard size, clear of the corner buttons
+        // banners sit top centre at the standard size: above the end screens' and the dialogs' frames at every aspect, clear of the corner buttons
         var kestrel = kit.CreateChild("Kestrel");
         var kb = kestrel.AddComponent<KestrelAddBannerCall>();
-        kb.KestrelBannerPosition = KestrelBannerPosition.Bottom;
+        kb.KestrelBannerPosition = KestrelBannerPosition.Top;
         kb.BannerAdSize = KestrelBannerSize.Standard;
         kestrel.AddComponent<KestrelAddInstertialCall>();
 
         var lantern = kit.CreateChild("Lantern");
-        lantern.AddComponent<LanternAddBannerCall>().LanternBannerPosition = LanternBannerPosition.BottomCenter;
+        lantern.AddComponent<LanternAddBannerCall>().LanternBannerPosition = LanternBannerPosition.TopCenter;
         lantern.AddComponent<LanternAddInstertialCall>();
 
         var meridian = kit.CreateChild("Meridian");
-        meridian.AddComponent<MeridianAddBannerCall>().MeridianBannerPosition = MeridianBannerPosition.BottomCenter;
+        meridian.AddComponent<MeridianAddBannerCall>().MeridianBannerPosition = MeridianBannerPosition.TopCenter;
         meridian.AddComponent<MeridianAddInstertialCall>();
 
-        var rewarded = kit.CreateChild("RewardedAds");
-        rewarded.AddComponent<RewardedAdCallScriptAll>();
-        rewarded.AddComponent<MeridianRewardedAdScript>().MeridianRewardedPlacementID = AdKitDefaults.MeridianRewardedPlacementID;
-        rewarded.AddComponent<KestrelRewardedAdScriptLegacy>();
-        rewarded.AddComponent<LanternRewardedAdScript>();
-        var settings = rewarded.AddComponent<RewardedAddsSettings>();
-        settings.DB_Key = AdKitDefaults.RewardKey;
-        settings.textObjName = "RewardCoinsText";
-        settings.IsRewardedValueInt = true;
-        settings.RewardedValueInt = 50;
-        settings.isRewardedAdsOneButtonClick = true;
-
-        var loading = kit.CreateChild("LoadingBarPanel");
-        AppUi.Panel(loading, -2500, null, Palette.Shade);
-        AppUi.Blocker(loading);
-        AppUi.Text(loading, "Loading", "Loading...", 0.3f, 0.44f, 0.4f, 0.12f, 0.05f, Palette.Cream, bold: true);
-        loading.AddComponent<AsyncOperationProgressExample>();
-        inter.loadingBarPanel = loading;
-        loading.SetActive(false);
     }
 }

@@ -40,6 +40,9 @@ public static class LevelSelectionScene
         balance.plate = LevelSelectArt.Balance;
         balance.textStyle = LevelSelectArt.BalanceText;
 
+        s.loadingBarPanel = AdScenePieces.LoadingPanel(world);
+        AdScenePieces.RewardedGroup(world);
+
         var canvas = world.Create("BackCanvas");
         AppUi.Panel(canvas, -1000);
         var back = canvas.AddComponent<BackToMenu>();

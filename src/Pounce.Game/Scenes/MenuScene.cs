@@ -27,8 +27,10 @@ public static class MenuScene
         var label = AppUi.Text(canvas, "Version", "", 0.86f, 0.92f, 0.12f, 0.06f, 0.03f, Palette.Cream, anchor: Pounce.Platform.Gui.TextAnchor.MiddleRight);
         label.SceneObject.AddComponent<VersionShowScript>().version = VersionShowScript.BuildVersion();
 
+        var promo = AdScenePieces.CrossPromotion(world);
+
         privacy.privacyCanvas = panel;
-        privacy.menuCanvases = new[] { canvas };
+        privacy.menuCanvases = new[] { canvas, promo };
 
         AppUi.MenuMusic(world);
 

@@ -21,10 +21,35 @@ public sealed class AdNetworkControl
     public bool ShowFails { get; set; }
     /// <summary>Real seconds before a full-screen ad may be closed.</summary>
     public float CloseDelay { get; set; } = 3f;
+    /// <summary>Raise every callback on the network's own thread, as the phone SDKs do, instead of on the main thread.</summary>
+    public bool CallbacksOnSdkThread { get; set; }
+    /// <summary>Real seconds after which a loaded ad that was not shown expires (0: never). Expired ads are not ready and do not show.</summary>
+    public float AdLifetime { get; set; }
+    /// <summary>Real seconds between a shown banner's refreshes (0: no refresh).</summary>
+    public float BannerRefresh { get; set; }
+    /// <summary>When set, banner refreshes fail: the banner keeps its last ad and the failure is reported.</summary>
+    public bool BannerRefreshFails { get; set; }
+    /// <summary>Banners show themselves once loaded, as the phone SDKs' banner views do.</summary>
+    public bool BannersShowOnLoad { get; set; }
+    /// <summary>A click on an ad opens its link, which sends the app to the background and back.</summary>
+    public bool ClickLeavesApp { get; set; }
+    /// <summary>When set, Meridian reports how a show ended as undetermined (its third completion state).</summary>
+    public bool CompletionUndetermined { get; set; }
     /// <summary>Real seconds a rewarded ad must be watched before it pays.</summary>
     public float RewardAfter { get; set; } = 5f;
-    /// <summary>Every call the kit made on this network, for tests: "init", "load Banner unit", "show Interstitial unit", ...</summary>
+    /// <summary>The most calls <see cref="Calls"/> holds; older ones make way.</summary>
+    public const int CallLimit = 4096;
+    /// <summary>Whether calls are recorded at all; off in the shipped game, on in the headless host.</summary>
+    public bool RecordCalls { get; set; }
+    /// <summary>The latest calls the kit made on this network, for tests: "init", "load Banner unit", "show Interstitial unit", ...</summary>
     public List<string> Calls { get; } = new();
+
+    internal void Record(string call)
+    {
+        if (!RecordCalls) return;
+        if (Calls.Count >= CallLimit) Calls.RemoveRange(0, CallLimit / 4);
+        Calls.Add(call);
+    }
 
     /// <summary>Whether loads of a format are filled.</summary>
     public bool Fills(AdFormat format) => _fill[format];

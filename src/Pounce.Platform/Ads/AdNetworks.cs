@@ -6,8 +6,9 @@ namespace Pounce.Platform.Ads;
 /// <summary>The three simulated ad networks of a runtime and the screen their ads appear on.</summary>
 public sealed class AdNetworks
 {
-    private readonly List<(float due, long seq, Action work)> _pending = new();
-    private float _clock;
+    private readonly List<(double due, long seq, SimulatedNetwork? from, Action work)> _pending = new();
+    // double: a float clock stops advancing by a frame after some days of uptime
+    private double _clock;
     private long _seq;
 
     /// <summary>The networks of a runtime; the runtime makes one.</summary>
@@ -44,12 +45,27 @@ public sealed class AdNetworks
         if (!any) return;
         var due = _pending.Where(p => p.due <= _clock).OrderBy(p => p.due).ThenBy(p => p.seq).ToList();
         _pending.RemoveAll(p => p.due <= _clock);
-        foreach (var d in due) Runtime.RunOnMainThread(d.work);
+        foreach (var d in due)
+        {
+            if (d.from is { Control.CallbacksOnSdkThread: true } net) net.RaiseOnSdkThread(d.work);
+            else Runtime.RunOnMainThread(d.work);
+        }
     }
 
-    /// <summary>The app gained or lost focus; the networks tell their app-state listeners.</summary>
-    public void OnFocusChanged(bool focused) => Kestrel.RaiseAppState(focused ? AppState.Foreground : AppState.Background);
+    /// <summary>The seconds the networks' clock has run.</summary>
+    public double Clock => _clock;
 
-    // answers come back later, through the main-thread queue, as from an SDK thread
-    internal void After(float seconds, Action work) => _pending.Add((_clock + Math.Max(0f, seconds), _seq++, work));
+    /// <summary>The network of a name, or null.</summary>
+    public SimulatedNetwork? Named(string name) => name switch { "Kestrel" => Kestrel, "Lantern" => Lantern, "Meridian" => Meridian, _ => null };
+
+    /// <summary>The app gained or lost focus; the networks tell their app-state listeners.</summary>
+    public void OnFocusChanged(bool focused)
+    {
+        var state = focused ? AppState.Foreground : AppState.Background;
+        if (Kestrel.Control.CallbacksOnSdkThread) Kestrel.RaiseOnSdkThread(() => Kestrel.RaiseAppState(state));
+        else Kestrel.RaiseAppState(state);
+    }
+
+    // answers come back later: through the main-thread queue, or on the network's own thread when it is set so
+    internal void After(SimulatedNetwork? from, float seconds, Action work) => _pending.Add((_clock + Math.Max(0f, seconds), _seq++, from, work));
 }

@@ -30,16 +30,23 @@ public sealed class AdScreen
         if (ad is null || !ad.CanClose) return false;
         Current = null;
         var earned = ad.RewardEarned;
-        if (ad.Closed != null) _networks.After(0f, () => ad.Closed(earned));
+        if (ad.Closed != null) _networks.After(_networks.Named(ad.Network), 0f, () => ad.Closed(earned));
         return true;
     }
 
-    /// <summary>The banner's rectangle: standard size (6.4:1, about a thirteenth of the height) or full width, at its place.</summary>
+    /// <summary>The standard banner, 320 by 50 at a density of 1.</summary>
+    public const float StandardWidth = 320f, StandardHeight = 50f;
+
+    /// <summary>The screen's density as the banner sizes see it: 1 up to 1280x720, growing with larger screens.</summary>
+    public static float Density(float w, float h) => Math.Max(1f, Math.Min(w / 1280f, h / 720f));
+
+    /// <summary>The banner's rectangle: the standard size (or the screen's width) scaled to the density, at its place.</summary>
     public static Rect BannerRect(BannerSlot slot, float w, float h)
     {
-        float bh = Math.Clamp(h * 0.075f, 36f, 90f);
-        float bw = slot.FullWidth ? w : Math.Min(w, bh * 6.4f);
-        float m = slot.FullWidth ? 0f : Math.Max(2f, h * 0.006f);
+        float d = Density(w, h);
+        float bh = StandardHeight * d;
+        float bw = slot.FullWidth ? w : Math.Min(w, StandardWidth * d);
+        float m = slot.FullWidth ? 0f : 4f * d;
         float cx = (w - bw) / 2f, cy = (h - bh) / 2f, bottom = h - bh - m;
         return slot.Place switch
         {
@@ -77,25 +84,65 @@ public sealed class AdScreen
         if (Current != null) return false;
         Current = ad;
         EnsureView();
-        if (ad.Shown != null) _networks.After(0f, ad.Shown);
+        if (ad.Shown != null) _networks.After(_networks.Named(ad.Network), 0f, ad.Shown);
         return true;
     }
 
     internal void Tick(float realDelta)
     {
+        RefreshBanners(realDelta);
         var ad = Current;
         if (ad is null) return;
         ad.Elapsed += Math.Max(0f, realDelta);
         if (ad.Format == AdFormat.Rewarded && !ad.RewardEarned && ad.Elapsed >= ad.RewardAfter)
         {
             ad.RewardEarned = true;
-            if (ad.Earned != null) _networks.After(0f, ad.Earned);
+            if (ad.Earned != null) _networks.After(_networks.Named(ad.Network), 0f, ad.Earned);
         }
     }
 
     internal void BannerClicked(BannerSlot slot)
     {
-        if (slot.Clicked != null) _networks.After(0f, slot.Clicked);
+        if (slot.Clicked != null) _networks.After(_networks.Named(slot.Network), 0f, slot.Clicked);
+        LeaveApp(slot.Network);
+    }
+
+    /// <summary>The user pressed the call to action of the full-screen ad that is up.</summary>
+    public void AdClicked()
+    {
+        if (Current is { } ad) LeaveApp(ad.Network);
+    }
+
+    /// <summary>The link an ad of a network opens when clicked.</summary>
+    public static string LinkOf(string network) => "https://pounce.example/test-ads/" + network.ToLowerInvariant();
+
+    /// <summary>How long the player stays in the browser after an ad click, in real seconds.</summary>
+    public float AwayAfterClick { get; set; } = 2f;
+
+    // as on a phone: the link opens in the browser, the app goes to the background and comes back later
+    private void LeaveApp(string network)
+    {
+        if (_networks.Named(network) is not { Control.ClickLeavesApp: true }) return;
+        var runtime = _networks.Runtime;
+        runtime.SystemActions.OpenUrl(LinkOf(network));
+        runtime.QueueFocus(false);
+        _networks.After(null, AwayAfterClick, () => runtime.QueueFocus(true));
+    }
+
+    // shown banners fetch a new ad on the network's timer; a failed refresh keeps the old ad up and says so
+    private void RefreshBanners(float realDelta)
+    {
+        for (int i = 0; i < _banners.Count; i++)
+        {
+            var b = _banners[i];
+            if (!b.Visible || !b.Ready || b.Refreshed is null || _networks.Named(b.Network) is not { } net || net.Control.BannerRefresh <= 0f) continue;
+            b.SinceRefresh += Math.Max(0f, realDelta);
+            if (b.SinceRefresh < net.Control.BannerRefresh) continue;
+            b.SinceRefresh = 0f;
+            bool ok = !net.Control.BannerRefreshFails && _networks.Online;
+            var answer = b.Refreshed;
+            _networks.After(net, 0f, () => answer(ok));
+        }
     }
 
     // the view is made on first use so that runtimes without ads carry no extra object

@@ -32,7 +32,10 @@ public sealed class AdScreenView : Component
         if (screen is null) return;
         Gui.Depth = Layer;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        foreach (var b in screen.VisibleBanners.ToList()) DrawBanner(screen, b, w, h);
+        var banners = screen.Banners;
+        // by index: a click may drop a banner from the list
+        for (int i = banners.Count - 1; i >= 0; i--)
+            if (i < banners.Count && banners[i] is { Visible: true, Ready: true } b) DrawBanner(screen, b, w, h);
         if (screen.Current is { } ad) DrawFullScreen(screen, ad, w, h);
     }
 
@@ -57,6 +60,8 @@ public sealed class AdScreenView : Component
         float cw = Math.Min(w * 0.72f, h * 0.78f * 1000f / 600f), ch = cw * 0.6f;
         var card = new Rect((w - cw) / 2f, (h - ch) / 2f, cw, ch);
         Gui.DrawImage(card, AdArt.Card(ad.Network, ad.Format));
+        // the card's call to action
+        if (Gui.Button(new Rect(card.X + cw * 0.35f, card.Y + ch * 0.783f, cw * 0.3f, ch * 0.117f), (string?)null, _plain)) screen.AdClicked();
 
         _title.FontSize = Math.Max(14, (int)(ch * 0.1f));
         _body.FontSize = Math.Max(11, (int)(ch * 0.045f));
@@ -88,6 +93,7 @@ public sealed class AdScreenView : Component
         {
             var left = (int)MathF.Ceiling(ad.RewardAfter - ad.Elapsed);
             _reward.FontSize = Math.Max(10, (int)(ch * 0.05f));
+            // under the card, on its own strip: the banner's edge is the top one
             Gui.Label(new Rect(card.X, card.YMax + h * 0.01f, cw, h * 0.06f), $"Reward in {left} s", _reward);
         }
     }

@@ -22,4 +22,7 @@ public sealed class BannerSlot
     public bool Ready { get; internal set; }
 
     internal Action? Clicked;
+    /// <summary>The SDK's answer to a refresh: true when a new ad came, false when the refresh failed.</summary>
+    internal Action<bool>? Refreshed;
+    internal float SinceRefresh;
 }

@@ -3,7 +3,13 @@ namespace Pounce.Platform.Ads;
 /// <summary>A loaded Kestrel app-open ad.</summary>
 public sealed class KestrelAppOpenAd : KestrelAdObject
 {
-    internal KestrelAppOpenAd(KestrelSdk sdk, string unit, KestrelScreenOrientation orientation) : base(sdk, unit) => Orientation = orientation;
+    private readonly double _loadedAt;
+
+    internal KestrelAppOpenAd(KestrelSdk sdk, string unit, KestrelScreenOrientation orientation) : base(sdk, unit)
+    {
+        Orientation = orientation;
+        _loadedAt = sdk.Now;
+    }
 
     /// <summary>The orientation it was made for.</summary>
     public KestrelScreenOrientation Orientation { get; }
@@ -23,6 +29,11 @@ public sealed class KestrelAppOpenAd : KestrelAdObject
     public void Show()
     {
         if (IsDestroyed) return;
+        if (Sdk.IsExpired(_loadedAt))
+        {
+            Sdk.Fail(() => Raise(OnAdFailedToPresentFullScreenContent, new KestrelAdErrorEventArgs(new KestrelAdError(0, "The ad has expired."))));
+            return;
+        }
         Sdk.PresentFor(AdFormat.AppOpen, Unit, () =>
             {
                 Raise(OnAdDidPresentFullScreenContent);

@@ -11,6 +11,11 @@ public sealed class KestrelBannerView : KestrelAdObject
         Position = position;
         _slot = slot;
         _slot.Clicked = () => Raise(OnAdOpening);
+        _slot.Refreshed = ok =>
+        {
+            if (ok) Raise(OnAdLoaded);
+            else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(new KestrelAdError(3, "No fill.")));
+        };
     }
 
     /// <summary>The size.</summary>
@@ -29,13 +34,24 @@ public sealed class KestrelBannerView : KestrelAdObject
     /// <summary>The user came back from it.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
 
+    /// <summary>The request of the last load, for tests.</summary>
+    public KestrelAdRequest? Request { get; private set; }
+
     /// <summary>Loads an ad into the view.</summary>
-    public void LoadAd(KestrelAdRequest request) => Sdk.LoadFor(AdFormat.Banner, Unit, error =>
+    public void LoadAd(KestrelAdRequest request)
+    {
+        Request = request;
+        Sdk.LoadFor(AdFormat.Banner, Unit, Loaded);
+    }
+
+    private void Loaded(KestrelAdError? error)
     {
         if (IsDestroyed) return;
         _slot.Ready = error is null;
+        // a banner view shows itself once it has an ad, unless the app hides it
+        if (error is null && Sdk.Control.BannersShowOnLoad) _slot.Visible = true;
         if (error is null) Raise(OnAdLoaded); else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(error));
-    });
+    }
 
     /// <summary>Shows the view.</summary>
     public void Show() { if (!IsDestroyed) _slot.Visible = true; }

@@ -5,6 +5,7 @@ public abstract class KestrelFullScreenAd : KestrelAdObject
 {
     private readonly AdFormat _format;
     private bool _loaded;
+    private double _loadedAt;
 
     private protected KestrelFullScreenAd(KestrelSdk sdk, string unit, AdFormat format) : base(sdk, unit) => _format = format;
 
@@ -17,16 +18,26 @@ public abstract class KestrelFullScreenAd : KestrelAdObject
     /// <summary>Closed by the user.</summary>
     public event EventHandler<EventArgs>? OnAdClosed;
 
+    /// <summary>The request of the last load, for tests.</summary>
+    public KestrelAdRequest? Request { get; private set; }
+
     /// <summary>Loads an ad.</summary>
-    public void LoadAd(KestrelAdRequest request) => Sdk.LoadFor(_format, Unit, error =>
+    public void LoadAd(KestrelAdRequest request)
+    {
+        Request = request;
+        Sdk.LoadFor(_format, Unit, Loaded);
+    }
+
+    private void Loaded(KestrelAdError? error)
     {
         if (IsDestroyed) return;
         _loaded = error is null;
+        _loadedAt = Sdk.Now;
         if (error is null) Raise(OnAdLoaded); else Raise(OnAdFailedToLoad, new KestrelAdErrorEventArgs(error));
-    });
+    }
 
-    /// <summary>True while an ad is loaded and not yet shown.</summary>
-    public bool IsLoaded() => _loaded && !IsDestroyed;
+    /// <summary>True while an ad is loaded, not yet shown and not expired.</summary>
+    public bool IsLoaded() => _loaded && !IsDestroyed && !Sdk.IsExpired(_loadedAt);
 
     /// <summary>Shows the loaded ad; one load shows once.</summary>
     public void Show()

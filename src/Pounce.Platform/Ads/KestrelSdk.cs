@@ -3,6 +3,8 @@ namespace Pounce.Platform.Ads;
 /// <summary>The simulated Kestrel SDK: per-object ads with events, an app-state notifier and a main-thread executor.</summary>
 public sealed class KestrelSdk : SimulatedNetwork
 {
+    private bool _initFailed;
+
     internal KestrelSdk(AdNetworks networks) : base(networks, "Kestrel") { }
 
     /// <summary>True once the pause-on-background option was switched on.</summary>
@@ -23,12 +25,14 @@ public sealed class KestrelSdk : SimulatedNetwork
     {
         Record("init");
         Note("initializing");
-        // a start that fails simply never completes
-        if (!Control.InitSucceeds) return;
-        Networks.After(Control.InitLatency, () =>
+        _initFailed = false;
+        bool ok = Control.InitSucceeds;
+        // a failed start still answers, and from then on every load fails
+        Networks.After(this, Control.InitLatency, () =>
         {
-            IsInitialized = true;
-            onComplete(new KestrelInitStatus());
+            IsInitialized = ok;
+            _initFailed = !ok;
+            onComplete(new KestrelInitStatus(ok));
         });
     }
 
@@ -72,7 +76,7 @@ public sealed class KestrelSdk : SimulatedNetwork
     internal void RaiseAppState(AppState state) => AppStateChanged?.Invoke(state);
 
     internal void LoadFor(AdFormat format, string unit, Action<KestrelAdError?> answer) =>
-        RequestFill(format, unit, needsInit: false, error => answer(error switch
+        RequestFill(format, unit, needsInit: _initFailed, error => answer(error switch
         {
             null => null,
             "No fill" => new KestrelAdError(3, "No fill."),
@@ -89,6 +93,8 @@ public sealed class KestrelSdk : SimulatedNetwork
         if (!Present(ad, unit) && failed != null)
             Later(() => failed(new KestrelAdError(0, Control.ShowFails ? "Ad failed to show." : "Another ad is showing.")));
     }
+
+    internal void Fail(Action raise) => Later(raise);
 
     internal void DropBanner(BannerSlot slot) => Networks.Screen.RemoveBanner(slot);
 }

@@ -4,8 +4,9 @@ namespace Pounce.Platform.Ads;
 public sealed class LanternSdk : SimulatedNetwork
 {
     private readonly Dictionary<string, BannerSlot> _banners = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _readyInterstitials = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _readyRewarded = new(StringComparer.Ordinal);
+    // ready units and when they loaded
+    private readonly Dictionary<string, double> _readyInterstitials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> _readyRewarded = new(StringComparer.Ordinal);
     private string _sdkKey = "";
 
     internal LanternSdk(AdNetworks networks) : base(networks, "Lantern") { }
@@ -32,7 +33,7 @@ public sealed class LanternSdk : SimulatedNetwork
         Record("init");
         Note($"initializing with key {AdIds.Mask(_sdkKey)}");
         bool ok = Control.InitSucceeds && _sdkKey.Length > 0;
-        Networks.After(Control.InitLatency, () =>
+        Networks.After(this, Control.InitLatency, () =>
         {
             IsInitialized = ok;
             OnSdkInitializedEvent?.Invoke(new LanternSdkConfiguration(ok));
@@ -62,8 +63,13 @@ public sealed class LanternSdk : SimulatedNetwork
         if (_banners.Remove(unit, out var old)) Networks.Screen.RemoveBanner(old);
         var slot = Networks.Screen.AddBanner(Name, place, fullWidth: false);
         slot.Clicked = () => Banner.Clicked(unit, Info(unit));
+        slot.Refreshed = ok =>
+        {
+            if (ok) Banner.Loaded(unit, Info(unit));
+            else Banner.LoadFailed(unit, new LanternErrorInfo(LanternErrorCode.NoFill, "No fill"));
+        };
         _banners[unit] = slot;
-        Fill(AdFormat.Banner, unit, ok => slot.Ready = ok, Banner);
+        Fill(AdFormat.Banner, unit, ok => { slot.Ready = ok; if (ok && Control.BannersShowOnLoad) slot.Visible = true; }, Banner);
     }
 
     /// <summary>Shows the banner of a unit.</summary>
@@ -74,20 +80,22 @@ public sealed class LanternSdk : SimulatedNetwork
     /// <summary>Loads the interstitial of a unit.</summary>
     public void LoadInterstitial(string unit) => Fill(AdFormat.Interstitial, unit ?? "", ok => Mark(_readyInterstitials, unit ?? "", ok), Interstitial);
     /// <summary>True when the unit's interstitial can be shown.</summary>
-    public bool IsInterstitialReady(string unit) => unit != null && _readyInterstitials.Contains(unit);
+    public bool IsInterstitialReady(string unit) => Ready(_readyInterstitials, unit);
     /// <summary>Shows the unit's interstitial.</summary>
     public void ShowInterstitial(string unit, string? placement = null, string? customData = null) => Show(AdFormat.Interstitial, unit ?? "", _readyInterstitials, Interstitial);
 
     /// <summary>Loads the rewarded ad of a unit.</summary>
     public void LoadRewardedAd(string unit) => Fill(AdFormat.Rewarded, unit ?? "", ok => Mark(_readyRewarded, unit ?? "", ok), Rewarded);
     /// <summary>True when the unit's rewarded ad can be shown.</summary>
-    public bool IsRewardedAdReady(string unit) => unit != null && _readyRewarded.Contains(unit);
+    public bool IsRewardedAdReady(string unit) => Ready(_readyRewarded, unit);
     /// <summary>Shows the unit's rewarded ad.</summary>
     public void ShowRewardedAd(string unit, string? placement = null, string? customData = null) => Show(AdFormat.Rewarded, unit ?? "", _readyRewarded, Rewarded);
 
     private LanternAdInfo Info(string unit) => new(unit, "Lantern Test Network");
 
-    private static void Mark(HashSet<string> set, string unit, bool ok) { if (ok) set.Add(unit); else set.Remove(unit); }
+    private void Mark(Dictionary<string, double> set, string unit, bool ok) { if (ok) set[unit] = Now; else set.Remove(unit); }
+
+    private bool Ready(Dictionary<string, double> set, string unit) => unit != null && set.TryGetValue(unit, out var at) && !IsExpired(at);
 
     private void Fill(AdFormat format, string unit, Action<bool> mark, LanternCallbacks callbacks) =>
         RequestFill(format, unit, needsInit: true, error =>
@@ -102,9 +110,10 @@ public sealed class LanternSdk : SimulatedNetwork
             }, error));
         });
 
-    private void Show(AdFormat format, string unit, HashSet<string> ready, LanternCallbacks callbacks)
+    private void Show(AdFormat format, string unit, Dictionary<string, double> ready, LanternCallbacks callbacks)
     {
-        if (!ready.Remove(unit)) { Record($"show {format} {unit}"); return; }
+        if (!Ready(ready, unit)) { ready.Remove(unit); Record($"show {format} {unit}"); return; }
+        ready.Remove(unit);
         var ad = NewFullScreen(format);
         var info = Info(unit);
         ad.Shown = () => { callbacks.Displayed(unit, info); callbacks.RevenuePaid(unit, info); };

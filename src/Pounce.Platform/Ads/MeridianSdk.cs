@@ -3,7 +3,7 @@ namespace Pounce.Platform.Ads;
 /// <summary>The simulated Meridian SDK: listeners passed with each call, one banner.</summary>
 public sealed class MeridianSdk : SimulatedNetwork
 {
-    private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> _ready = new(StringComparer.Ordinal);
     private BannerSlot? _banner;
     private MeridianBannerPosition _bannerPosition = MeridianBannerPosition.BottomCenter;
     private readonly List<Action> _heldLoads = new();
@@ -25,7 +25,7 @@ public sealed class MeridianSdk : SimulatedNetwork
         Note($"initializing game {AdIds.Mask(GameId)}{(testMode ? " in test mode" : "")}");
         bool ok = Control.InitSucceeds && GameId.Length > 0;
         _initializing = true;
-        Networks.After(Control.InitLatency, () =>
+        Networks.After(this, Control.InitLatency, () =>
         {
             IsInitialized = ok;
             _initializing = false;
@@ -39,14 +39,16 @@ public sealed class MeridianSdk : SimulatedNetwork
     }
 
     /// <summary>Loads a placement.</summary>
-    public void Load(string placementId, IMeridianLoadListener listener)
+    public void Load(string placementId, IMeridianLoadListener listener) => Load(placementId, listener, bySdk: false);
+
+    private void Load(string placementId, IMeridianLoadListener listener, bool bySdk)
     {
         placementId ??= "";
-        // loads asked for while initialising wait for it; before any initialise they fail
-        if (_initializing) { _heldLoads.Add(() => Load(placementId, listener)); return; }
-        RequestFill(IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial, placementId, needsInit: true, error =>
+        // loads asked for while initialising wait for it (and are then made by the SDK itself); before any initialise they fail
+        if (_initializing) { _heldLoads.Add(() => Load(placementId, listener, bySdk: true)); return; }
+        RequestFill(IsRewardedPlacement(placementId) ? AdFormat.Rewarded : AdFormat.Interstitial, placementId, needsInit: true, bySdk: bySdk, answer: error =>
         {
-            if (error is null) { _ready.Add(placementId); listener.OnMeridianAdsAdLoaded(placementId); return; }
+            if (error is null) { _ready[placementId] = Now; listener.OnMeridianAdsAdLoaded(placementId); return; }
             _ready.Remove(placementId);
             var code = error == "No fill" ? MeridianLoadError.NoFill : error == "Network error" ? MeridianLoadError.Timeout : MeridianLoadError.Initializing;
             listener.OnMeridianAdsFailedToLoad(placementId, code, error);
@@ -57,7 +59,9 @@ public sealed class MeridianSdk : SimulatedNetwork
     public void Show(string placementId, IMeridianShowListener listener)
     {
         placementId ??= "";
-        if (!_ready.Remove(placementId))
+        // an ad that waited past its lifetime is gone, as if it never loaded
+        bool ready = _ready.Remove(placementId, out var at) && !IsExpired(at);
+        if (!ready)
         {
             Record($"show Interstitial {placementId}");
             Later(() => listener.OnMeridianAdsShowFailure(placementId, MeridianShowError.NotReady, "Placement is not ready"));
@@ -67,6 +71,7 @@ public sealed class MeridianSdk : SimulatedNetwork
         var ad = NewFullScreen(format);
         ad.Shown = () => listener.OnMeridianAdsShowStart(placementId);
         ad.Closed = earned => listener.OnMeridianAdsShowComplete(placementId,
+            Control.CompletionUndetermined ? MeridianShowCompletionState.Unknown :
             format == AdFormat.Interstitial || earned ? MeridianShowCompletionState.Completed : MeridianShowCompletionState.Skipped);
         if (!Present(ad, placementId))
             Later(() => listener.OnMeridianAdsShowFailure(placementId, MeridianShowError.VideoPlayerError, "Ad could not be shown"));
@@ -92,6 +97,7 @@ public sealed class MeridianSdk : SimulatedNetwork
         placementId ??= "";
         if (_banner is null) _banner = Networks.Screen.AddBanner(Name, Place(_bannerPosition), fullWidth: false);
         var slot = _banner;
+        slot.Refreshed = ok => { if (ok) onLoaded(); else onError("No fill"); };
         RequestFill(AdFormat.Banner, placementId, needsInit: true, error =>
         {
             slot.Ready = error is null;

@@ -31,6 +31,7 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         // no ad covers the screen unless a test asks for fill
         if (!adFill) Runtime.Ads.ConfigureAll(static c => c.SetFill(false));
+        Runtime.Ads.ConfigureAll(static c => c.RecordCalls = true);
         install?.Invoke(Runtime);
     }
 

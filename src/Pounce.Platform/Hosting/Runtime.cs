@@ -21,6 +21,7 @@ public sealed class Runtime
     private readonly Queue<Action> _mainThreadQueue = new();
     private readonly object _queueLock = new();
     private int _lowMemoryQueued;
+    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>A runtime with the given host parts.</summary>
     public Runtime(RuntimeOptions? options = null)
@@ -134,6 +135,9 @@ public sealed class Runtime
     /// <summary>Runs work on the main thread at the start of the next frame. Safe from any thread (ad SDK callbacks use it).</summary>
     public void RunOnMainThread(Action work) { lock (_queueLock) _mainThreadQueue.Enqueue(work); }
 
+    /// <summary>True on the thread that runs the frames.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
     /// <summary>
     /// Feeds one input event, from the devices or a replay, to the next frame. F8 switches the network off and on
     /// and F9 raises the low-memory warning, so that the offline and low-memory screens can be tried.
@@ -174,7 +178,8 @@ public sealed class Runtime
         Time.Advance(Ads.Screen.Current != null ? 0f : unscaledDelta);
 
         // 1. input and window events
-        Input.BeginFrame();
+        // a full-screen ad owns every input, as on a phone; the press that closes it stays its own until released
+        Input.BeginFrame(captured: Ads.Screen.Current != null);
         Gui.PointerPosition = Input.PointerPosition;
         Gui.PointerHeld = Input.GetPointerButton(0);
         DrainMainThreadQueue();
@@ -223,10 +228,13 @@ public sealed class Runtime
         RenderScene?.Invoke(this);
 
         // 8. GUI passes: one per pointer event, then the drawing pass
-        var events = Input.Events;
+        var events = Input.RawEvents;
         for (int i = 0; i < events.Count; i++)
-            RunGuiPass(events[i].Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, events[i]);
-        RunGuiPass(GuiPassKind.Repaint, null);
+        {
+            var (e, owned) = events[i];
+            RunGuiPass(e.Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, e, owned || Ads.Screen.Current != null);
+        }
+        RunGuiPass(GuiPassKind.Repaint, null, false);
 
         // 9. end of frame
         World.FlushDestroys();
@@ -254,7 +262,8 @@ public sealed class Runtime
         Animators.RemoveWhere(static a => a.IsDestroyed);
     }
 
-    private void RunGuiPass(GuiPassKind kind, PointerEvent? e)
+    // a pointer pass that the ad screen owns reaches only the ad screen's view
+    private void RunGuiPass(GuiPassKind kind, PointerEvent? e, bool adsOnly)
     {
         Gui.BeginPass(kind, e);
         _guiSnapshot.Clear();
@@ -262,6 +271,7 @@ public sealed class Runtime
         foreach (var c in _guiSnapshot)
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (adsOnly && c is not AdScreenView) continue;
             Gui.BeginComponent(c);
             World.CallLogged(c, static x => x.OnGui(), "OnGui");
         }
@@ -280,9 +290,12 @@ public sealed class Runtime
             if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
     }
 
+    // only what was queued when the drain began runs now: work that posts again runs next frame, so the frame always ends
     private void DrainMainThreadQueue()
     {
-        while (true)
+        int count;
+        lock (_queueLock) count = _mainThreadQueue.Count;
+        for (int i = 0; i < count; i++)
         {
             Action? work;
             lock (_queueLock) { if (!_mainThreadQueue.TryDequeue(out work)) return; }

@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysUp = new();
     private readonly List<PointerEvent> _events = new();
+    private readonly List<(PointerEvent e, bool owned)> _rawEvents = new();
+    private readonly bool[] _swallowed = new bool[ButtonCount];
+    private readonly HashSet<Key> _keysSwallowed = new();
     private readonly List<PointerEvent> _queued = new();
     private readonly List<(Key key, bool down)> _queuedKeys = new();
     private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
@@ -38,6 +41,11 @@ public sealed class InputState
     public IReadOnlyList<PointerEvent> Events => _events;
     /// <summary>True when any key, pointer or pad button went down this frame.</summary>
     public bool AnyDown { get; private set; }
+    /// <summary>True while something above the game (a full-screen ad) owns the input: the game sees no presses, keys or movement.</summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Every pointer event of this frame, with whether it belongs to the owner of the input rather than the game.</summary>
+    internal IReadOnlyList<(PointerEvent e, bool owned)> RawEvents => _rawEvents;
     /// <summary>The left stick of the gamepad, each axis -1..1 (y forward), zero inside the dead zone.</summary>
     public Vector2 PadStick { get; private set; }
     /// <summary>How strongly the sticks (on screen and on the pad) answer: deflection is multiplied by it (0.5..2, 1 as made).</summary>
@@ -48,17 +56,17 @@ public sealed class InputState
     public const float PadDeadZone = 0.2f;
 
     /// <summary>True while the pointer button (0 primary or touch, 1 secondary, 2 middle) is held.</summary>
-    public bool GetPointerButton(int button) => Valid(button) && _held[button];
+    public bool GetPointerButton(int button) => Valid(button) && _held[button] && !_swallowed[button];
     /// <summary>True in the frame the pointer button went down.</summary>
     public bool GetPointerButtonDown(int button) => Valid(button) && _down[button];
     /// <summary>True in the frame the pointer button went up.</summary>
     public bool GetPointerButtonUp(int button) => Valid(button) && _up[button];
     /// <summary>True while the key is held (or the pad control that stands for it).</summary>
-    public bool GetKey(Key key) => _keysHeld.Contains(key);
+    public bool GetKey(Key key) => _keysHeld.Contains(key) && !_keysSwallowed.Contains(key);
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
     /// <summary>True while the pad button is held.</summary>
-    public bool GetPadButton(PadButton button) => _padHeld[(int)button];
+    public bool GetPadButton(PadButton button) => _padHeld[(int)button] && !Captured;
     /// <summary>True in the frame the pad button went down.</summary>
     public bool GetPadButtonDown(PadButton button) => _padDown[(int)button];
     /// <summary>True in the frame Back was pressed (Escape, the pad's east button, the phone's Back) and nobody took it yet.</summary>
@@ -110,32 +118,64 @@ public sealed class InputState
         _queuedStick = Vector2.Zero;
     }
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Applies what was fed since the last frame. While <paramref name="captured"/>, nothing reaches the game, and a press
+    /// that began then stays the owner's until its release, also when that comes after the capture ended.
+    /// </summary>
+    internal void BeginFrame(bool captured = false)
     {
+        Captured = captured;
         Array.Clear(_down); Array.Clear(_up);
         _keysDown.Clear(); _keysUp.Clear();
         _events.Clear();
+        _rawEvents.Clear();
         AnyDown = false;
         foreach (var e in _queued)
         {
             if (!Valid(e.Button)) continue;
-            if (e.Kind == PointerEventKind.Down) { if (!_held[e.Button]) { _held[e.Button] = true; _down[e.Button] = true; AnyDown = true; } }
-            else if (_held[e.Button]) { _held[e.Button] = false; _up[e.Button] = true; }
-            _events.Add(e);
+            int b = e.Button;
+            bool owned = captured;
+            if (e.Kind == PointerEventKind.Down)
+            {
+                if (!_held[b])
+                {
+                    _held[b] = true;
+                    _swallowed[b] = captured;
+                    if (!captured) { _down[b] = true; AnyDown = true; }
+                }
+            }
+            else if (_held[b])
+            {
+                _held[b] = false;
+                owned |= _swallowed[b];
+                _swallowed[b] = false;
+                if (!owned) _up[b] = true;
+            }
+            _rawEvents.Add((e, owned));
+            if (!owned) _events.Add(e);
         }
         _queued.Clear();
         foreach (var (k, d) in _queuedKeys)
         {
-            if (d) { if (_keysHeld.Add(k)) { _keysDown.Add(k); AnyDown = true; } }
-            else if (_keysHeld.Remove(k)) _keysUp.Add(k);
+            if (d)
+            {
+                if (!_keysHeld.Add(k)) continue;
+                if (captured) { _keysSwallowed.Add(k); continue; }
+                _keysDown.Add(k);
+                AnyDown = true;
+            }
+            else if (_keysHeld.Remove(k))
+            {
+                if (!_keysSwallowed.Remove(k) && !captured) _keysUp.Add(k);
+            }
         }
         _queuedKeys.Clear();
         ApplyPad();
         _backTaken = false;
         _position = _queuedPosition;
-        PointerDelta = _position - _lastPosition;
+        PointerDelta = captured ? Vector2.Zero : _position - _lastPosition;
         _lastPosition = _position;
-        Scroll = _queuedScroll;
+        Scroll = captured ? 0f : _queuedScroll;
         _queuedScroll = 0f;
     }
 
@@ -151,13 +191,13 @@ public sealed class InputState
             int i = (int)b;
             if (d == _padHeld[i]) continue;
             _padHeld[i] = d;
-            if (d) { _padDown[i] = true; AnyDown = true; }
+            if (d && !Captured) { _padDown[i] = true; AnyDown = true; }
         }
         _queuedPad.Clear();
 
         var s = _queuedStick;
         float len = s.Length();
-        PadStick = !(len > PadDeadZone) ? Vector2.Zero : s * (MathF.Min(1f, (len - PadDeadZone) / (1f - PadDeadZone)) / len);
+        PadStick = Captured || !(len > PadDeadZone) ? Vector2.Zero : s * (MathF.Min(1f, (len - PadDeadZone) / (1f - PadDeadZone)) / len);
         _stickUp = Flick(_stickUp, s.Y); _stickDown = Flick(_stickDown, -s.Y);
         _stickRight = Flick(_stickRight, s.X); _stickLeft = Flick(_stickLeft, -s.X);
 
@@ -178,12 +218,15 @@ public sealed class InputState
         if (held)
         {
             _padKeysHeld.Add(key);
-            if (_keysHeld.Add(key)) { _keysDown.Add(key); AnyDown = true; }
+            if (!_keysHeld.Add(key)) return;
+            if (Captured) { _keysSwallowed.Add(key); return; }
+            _keysDown.Add(key);
+            AnyDown = true;
         }
         else
         {
             _padKeysHeld.Remove(key);
-            if (_keysHeld.Remove(key)) _keysUp.Add(key);
+            if (_keysHeld.Remove(key) && !_keysSwallowed.Remove(key) && !Captured) _keysUp.Add(key);
         }
     }
 }

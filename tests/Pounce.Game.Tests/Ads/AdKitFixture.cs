@@ -8,10 +8,11 @@ using Pounce.Platform.Ui;
 
 namespace Pounce.Game.Tests.Ads;
 
-/// <summary>The game's ad kit alone in scene 0 (and an empty scene 1), with the status texts the rewarded adapters write to.</summary>
+/// <summary>The game's ad kit in scene 0 (and again in scene 1) with the level selection's rewarded group under it, and the status texts the rewarded adapters write to.</summary>
 internal sealed class AdKitFixture
 {
-    public static readonly string[] StatusTexts = { "StatusKestrel", "StatusLantern", "StatusMeridian", AdKitFixtureNames.OneClick, "TextInternetDetail", "RewardCoinsText" };
+    // the one-button status and the balance come with the rewarded group
+    public static readonly string[] StatusTexts = { "StatusKestrel", "StatusLantern", "StatusMeridian", "TextInternetDetail" };
 
     public AdKitFixture(bool online = true, Action<HeadlessHost>? before = null, Action<SceneObject>? setup = null, int startScene = 0)
     {
@@ -31,6 +32,8 @@ internal sealed class AdKitFixture
             foreach (var name in StatusTexts) w.Create(name).AddComponent<UiText>();
             Kit = w.Create(AdRequest.KitObjectName);
             AdKitScene.Build(Kit);
+            // under the kit, so that a setup can reach every piece from it
+            AdScenePieces.RewardedGroup(w).Transform.SetParent(Kit.Transform);
             setup?.Invoke(Kit);
         }
     }

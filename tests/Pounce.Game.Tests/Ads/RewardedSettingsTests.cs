@@ -35,7 +35,7 @@ public class RewardedSettingsTests
     {
         // int mode, what is stored, kind after two rewards, value after two rewards (amount 50 or 2.5)
         { true, 100, "Int", 200 },
-        { true, 12.5f, "Float", 112.5f },
+        { true, 12.5f, "Int", 112 },
         { false, 100f, "Float", 105f },
         { false, 40, "Float", 45f },
         { true, "7", "Int", 107 },
@@ -44,7 +44,7 @@ public class RewardedSettingsTests
 
     [Theory]
     [MemberData(nameof(Grants))]
-    public void Each_reward_adds_the_configured_amount_and_keeps_the_stored_balance(bool intMode, object stored, string kind, object expected)
+    public void Each_reward_adds_the_configured_amount_in_the_mode_s_own_type(bool intMode, object stored, string kind, object expected)
     {
         var f = new AdKitFixture(before: h =>
         {

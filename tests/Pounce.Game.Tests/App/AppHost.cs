@@ -45,6 +45,10 @@ internal static class AppHost
         host.Step();
     }
 
+    /// <summary>Waits for a level that the level selection started behind its loading panel.</summary>
+    public static void WaitForScene(this HeadlessHost host, int scene) =>
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.CurrentIndex == scene, 600), $"scene {scene} did not load");
+
     public static void LoadNow(this HeadlessHost host, int scene) { host.Runtime.Scenes.Load(scene); host.Step(); host.Step(); }
 
     public static void Focus(this HeadlessHost host, NetworkReachability? net = null)

@@ -11,7 +11,7 @@ public class FlowTests
         Assert.Equal(2, host.Scene());
         Assert.True(host.Drawn("level2Locked"));
         host.ClickImage("level1");
-        Assert.Equal(3, host.Scene());
+        host.WaitForScene(3);
 
         // what the level-cleared screen leaves behind, then its main-menu button
         host.Settings.SetString("level1cleared", "true");
@@ -19,7 +19,7 @@ public class FlowTests
         host.ClickImage("menu-play");
         host.Step();
         host.ClickImage("level2");
-        Assert.Equal(4, host.Scene());
+        host.WaitForScene(4);
         Assert.NotNull(host.Runtime.World.Find("AdCallScriptPrefab"));
     }
 }

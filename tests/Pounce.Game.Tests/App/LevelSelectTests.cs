@@ -58,7 +58,7 @@ public class LevelSelectTests
     {
         var host = AppHost.Start(2, before: h => { for (int n = 1; n <= 4; n++) h.Settings.SetString($"level{n}cleared", "true"); });
         host.ClickImage($"level{slot}");
-        Assert.Equal(scene, host.Scene());
+        host.WaitForScene(scene);
         Assert.Contains(host.Audio.Played, p => p.Clip.Name == "level-start" && p.Volume == 2f);
     }
 
@@ -71,14 +71,14 @@ public class LevelSelectTests
         host.Step();
         var slot1 = host.RectOf("level1");
         host.Click(slot1);
-        Assert.Equal(3, host.Scene());
+        host.WaitForScene(3);
         Assert.Equal(new[] { "ShowAllInterstitialAds" }, calls);
 
         host.LoadNow(2);
         host.SetReachability(NetworkReachability.NotReachable);
         host.LogSink.Clear();
         host.Click(host.RectOf("level1"));
-        Assert.Equal(3, host.Scene());
+        host.WaitForScene(3);
         // the one line of the skipped interstitial; the level's own requests come after
         Assert.Equal(1, host.LogSink.Count(AppHost.Offline));
     }

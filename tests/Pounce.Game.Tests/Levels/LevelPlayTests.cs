@@ -28,7 +28,7 @@ public class LevelPlayTests
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.CurrentIndex == 2, 10));
         host.Step();
         Press(host, 0.15f, 0.23f, 0.15f, 0.26f); // level 1
-        Assert.Equal(3, host.Runtime.Scenes.CurrentIndex);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.CurrentIndex == 3, 600), "level 1 follows its loading panel");
 
         var bot = new LevelBot(host);
         bot.Hunt(120 * 60);

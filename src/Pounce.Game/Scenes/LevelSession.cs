@@ -73,6 +73,8 @@ public static class LevelSession
         goal.mySkin = SessionSkins.Cleared();
         goal.texBG = SessionArt.ClearedBackground();
         goal.levelCleared = SessionArt.ClearedPanel(ctx.Level);
+        goal.stars = SessionArt.ClearedStars();
+        goal.starsAt = SessionArt.ClearedStarsCentre;
         goal.levelClearSound = SessionSounds.Fanfare;
         goal.buttonClick = SessionSounds.Click;
 

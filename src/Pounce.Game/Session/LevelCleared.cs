@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pounce.Game.Ads;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
@@ -16,6 +17,9 @@ public abstract class LevelCleared : Component
     public Skin? mySkin;
     public GuiImage? texBG;
     public GuiImage? levelCleared;
+    /// <summary>The stars drawn over the panel, at <see cref="starsAt"/> in the panel's pixels.</summary>
+    public GuiImage? stars;
+    public Vector2 starsAt;
     public AudioClip? levelClearSound;
     public AudioClip? buttonClick;
     public bool timeCheck = true;
@@ -68,6 +72,7 @@ public abstract class LevelCleared : Component
         var skin = mySkin ?? (_fallbackSkin ??= new Skin("level-cleared-fallback"));
         Gui.Depth = TimeEnd.ScreenDepth;
         EndScreen.Draw(Gui, Gui.ScreenWidth, Gui.ScreenHeight, texBG, EndScreen.Panel.Board, levelCleared);
+        if (levelCleared != null) EndScreen.DrawOnPanel(Gui, EndScreen.Panel.Board, levelCleared, stars, starsAt);
         if (EndScreen.Button(Gui, EndScreen.Row.Top, skin.Custom(0)))
         {
             Time.TimeScale = 1f;

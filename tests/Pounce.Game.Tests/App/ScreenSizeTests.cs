@@ -111,22 +111,32 @@ public class ScreenSizeTests
     }
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    public void The_time_up_clock_stays_round_and_between_the_title_and_the_buttons(int w, int h)
+    [InlineData(800, 600, "time-up-clock", "panel-time-up")]
+    [InlineData(1280, 720, "time-up-clock", "panel-time-up")]
+    [InlineData(2560, 1080, "time-up-clock", "panel-time-up")]
+    [InlineData(800, 600, "cleared-stars", "panel-cleared-1")]
+    [InlineData(1280, 720, "cleared-stars", "panel-cleared-1")]
+    [InlineData(2560, 1080, "cleared-stars", "panel-cleared-1")]
+    public void End_screen_pictures_keep_their_shape_between_the_title_and_the_buttons(int w, int h, string part, string panelName)
     {
         var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
         host.RunFrames(2);
-        Pounce.Game.Session.TimerClass.myTimer = 0f;
-        Assert.True(host.RunUntil(() => host.DrawList.FindImage("time-up-clock") != null, 400));
+        if (part == "cleared-stars")
+        {
+            var session = host.Runtime.World.Find("Player")!.GetComponent<Pounce.Game.Session.GamePlay>()!;
+            for (int i = 0; i <= Pounce.Game.Session.LevelCleared.KillsToBeat; i++) session.RecordKill(0, Pounce.Game.Session.KillCounter.Zebra, Pounce.Game.Session.KillCounter.Lion);
+        }
+        else Pounce.Game.Session.TimerClass.myTimer = 0f;
+        Assert.True(host.RunUntil(() => host.DrawList.FindImage(part) != null, 400));
 
-        var clock = host.DrawList.FindImage("time-up-clock")!.Value.DrawnRect;
-        var panel = host.DrawList.FindImage("panel-time-up")!.Value.DrawnRect;
-        Assert.Equal(clock.Width, clock.Height, 1);
-        Assert.True(clock.X > panel.X && clock.XMax < panel.XMax && clock.Y > panel.Y + 0.15f * panel.Height, $"clock {clock} on panel {panel}");
-        var firstButton = host.DrawList.Commands.Where(c => c.IsButton && c.DrawnRect.Y > panel.Y).Min(c => c.DrawnRect.Y);
-        Assert.True(clock.YMax <= firstButton, $"clock {clock} runs into the buttons from {firstButton}");
+        var img = host.DrawList.FindImage(part)!.Value;
+        var drawn = img.DrawnRect;
+        var panel = host.DrawList.FindImage(panelName)!.Value.DrawnRect;
+        Assert.Equal(img.Image!.Width / (float)img.Image.Height, drawn.Width / drawn.Height, 2);
+        // below the title band (the top eighth of the panel and a little more) and above the first button
+        Assert.True(drawn.X > panel.X && drawn.XMax < panel.XMax && drawn.Y > panel.Y + 0.18f * panel.Height, $"{part} {drawn} on panel {panel}");
+        var firstButton = host.DrawList.Commands.Where(c => c.IsButton && c.DrawnRect.Y > panel.Y && c.DrawnRect.X > panel.X).Min(c => c.DrawnRect.Y);
+        Assert.True(drawn.YMax <= firstButton, $"{part} {drawn} runs into the buttons from {firstButton}");
     }
 
     [Fact]

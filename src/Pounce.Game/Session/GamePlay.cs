@@ -154,12 +154,9 @@ public sealed class GamePlay : Component
 
         DrawGamePlayGUI();
 
-        Gui.DrawImage(new Rect(0.01f * w, 0.13f * h, 0.2f * w, 0.1f * h), zebraText);
-        Gui.Label(new Rect(0.12f * w, 0.15f * h, 0.2f * w, 0.05f * h), _zebraText.Get(zebraCount, zebraCountTotal), skin.Custom(9));
-        Gui.DrawImage(new Rect(0.01f * w, 0.21f * h, 0.2f * w, 0.1f * h), lionText);
-        Gui.Label(new Rect(0.12f * w, 0.23f * h, 0.2f * w, 0.05f * h), _lionText.Get(lionCount), skin.Custom(9));
-        Gui.DrawImage(new Rect(0.01f * w, 0.29f * h, 0.2f * w, 0.1f * h), rinoText);
-        Gui.Label(new Rect(0.12f * w, 0.31f * h, 0.2f * w, 0.05f * h), _rinoText.Get(rinoCount), skin.Custom(9));
+        DrawCounter(zebraText, 0.13f, new Rect(0.12f * w, 0.15f * h, 0.2f * w, 0.05f * h), _zebraText.Get(zebraCount, zebraCountTotal), skin.Custom(9));
+        DrawCounter(lionText, 0.21f, new Rect(0.12f * w, 0.23f * h, 0.2f * w, 0.05f * h), _lionText.Get(lionCount), skin.Custom(9));
+        DrawCounter(rinoText, 0.29f, new Rect(0.12f * w, 0.31f * h, 0.2f * w, 0.05f * h), _rinoText.Get(rinoCount), skin.Custom(9));
 
         if (!isPause && playerHealth > 0f) Gui.Depth = 0;
         if (isPause && playerHealth > 0f)
@@ -253,7 +250,26 @@ public sealed class GamePlay : Component
     {
         if (isPause || playerHealth <= 0f) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        Gui.DrawImage(new Rect(0.01f * w, 0.15f * h, 0.18f * w, 0.1f * h), killImg);
+        Gui.DrawImage(OnCounter(zebraText, 0.13f, new Rect(0.01f * w, 0.15f * h, 0.18f * w, 0.1f * h)), killImg);
+    }
+
+    // a counter's plate keeps its shape, so on a screen narrower than 16:9 it is smaller than its box and sits in its middle;
+    // the number and the kill panel then move onto the plate as drawn (at 16:9 they keep their own boxes)
+    private Rect OnCounter(GuiImage? plate, float top, Rect onBox)
+    {
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        var box = new Rect(0.01f * w, top * h, 0.2f * w, 0.1f * h);
+        var shown = plate?.Fit(box) ?? box;
+        if (shown.Equals(box)) return onBox;
+        float sx = shown.Width / box.Width, sy = shown.Height / box.Height;
+        return new Rect(shown.X + (onBox.X - box.X) * sx, shown.Y + (onBox.Y - box.Y) * sy, onBox.Width * sx, onBox.Height * sy);
+    }
+
+    private void DrawCounter(GuiImage? plate, float top, Rect label, string text, Style style)
+    {
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        Gui.DrawImage(new Rect(0.01f * w, top * h, 0.2f * w, 0.1f * h), plate);
+        Gui.Label(OnCounter(plate, top, label), text, style);
     }
 
     /// <summary>Waits 5 s of game time after the death, then lets the game-over screen show.</summary>

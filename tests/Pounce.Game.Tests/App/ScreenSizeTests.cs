@@ -111,6 +111,31 @@ public class ScreenSizeTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Kill_counts_sit_on_their_plates_and_the_goal_inside_its_corners(int w, int h)
+    {
+        var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
+        host.RunFrames(2);
+        host.Click(w / 2f, h / 3f);
+        host.RunFrames(3);
+        var list = host.DrawList;
+        var texts = list.Commands.Where(c => c.Kind == GuiDrawKind.Text && c.Text != null).ToList();
+        float Middle(Rect r) => r.Y + r.Height / 2f;
+        foreach (var (plate, text) in new[] { ("hud-counter-zebra", "0/11"), ("hud-counter-lion", "  0"), ("hud-counter-rhino", "  0") })
+        {
+            var p = list.ImagesNamed(plate).Last().DrawnRect;
+            var label = texts.Last(c => c.Text == text && c.Rect.Y >= p.Y - 1f && c.Rect.YMax <= p.YMax + 1f).Rect;
+            // the plate's bar is its middle two thirds, from 16 to 76 of 90 rows
+            Assert.InRange(Middle(label), p.Y + 0.4f * p.Height, p.Y + 0.6f * p.Height);
+        }
+        var corners = list.ImagesNamed("hud-kill-panel").Last().DrawnRect;
+        var goal = texts.Last(c => c.Text == "0/11").Rect;
+        Assert.InRange(Middle(goal), corners.Y + 0.2f * corners.Height, corners.Y + 0.45f * corners.Height);
+    }
+
+    [Theory]
     [InlineData(800, 600, "time-up-clock", "panel-time-up")]
     [InlineData(1280, 720, "time-up-clock", "panel-time-up")]
     [InlineData(2560, 1080, "time-up-clock", "panel-time-up")]

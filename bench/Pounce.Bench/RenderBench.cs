@@ -75,7 +75,7 @@ public static class RenderBench
 
         double g = BenchArgs.Median(game), r = BenchArgs.Median(render), fl = BenchArgs.Median(floor);
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "scene {0}, {1}x{2}, {3} frames each, {4} draw calls", scene, width, height, game.Count, renderer.LastDrawCalls));
+        Console.WriteLine(string.Format(inv, "scene {0}, {1}x{2}, {3} frames each, {4} draw calls, {5} grass clumps", scene, width, height, game.Count, renderer.LastDrawCalls, renderer.LastGrassClumps));
         Console.WriteLine(string.Format(inv, "game frame   median {0:F2} ms (render step {1:F2} ms of it)", g, r));
         Console.WriteLine(string.Format(inv, "bare loop    median {0:F2} ms", fl));
         Console.WriteLine(string.Format(inv, "ratio        {0:F3}", g / fl));

@@ -58,7 +58,8 @@ internal sealed class DesktopHost
         bool useStored = !o.WidthGiven && !o.HeightGiven && !o.Fullscreen && plan.Replay is null;
         var (width, height) = useStored && stored.Size is { } size ? size : (plan.Width, plan.Height);
         // edge smoothing follows the graphics preset the player chose; it can only change with the window
-        bool msaa = RenderQuality.WantMsaa(store, GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null);
+        bool msaa = RenderQuality.WantMsaa(store, o.Msaa ?? (GraphicsQuality.Named(store.GetString(PlayerSettings.QualityKey)) is { } chosen ? chosen.Msaa > 0 : null));
+        NativeLog.RouteTo(hostLog);
         OpenWindow(width, height, o.Fullscreen || (useStored && stored.Fullscreen), stored.VSync, o.Verbose, msaa);
         // a replay leaves the store as a headless run of it would (the checksums compare it)
         var renderer = plan.Replay is null ? RenderQuality.Remember(store) : RenderQuality.CurrentRenderer();

@@ -21,6 +21,8 @@ internal sealed class DesktopOptions
     public bool Verbose { get; private set; }
     public bool Cheats { get; private set; }
     public bool Offline { get; private set; }
+    /// <summary>Edge smoothing forced on or off; null leaves it to the stored setting and the renderer.</summary>
+    public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Developer look at the creatures: every kind in a row held in a pose ("walk", "walk@0.3", ...), instead of the game.</summary>
     public string? Lineup { get; private set; }
@@ -51,6 +53,7 @@ internal sealed class DesktopOptions
                                developer view of the creatures instead of the game: every kind (or those named) held in
                                one pose (rest, idle, walk, gallop, attack, dead, eat, hit)
           --offline            start with the network switched off (F8 switches it)
+          --msaa on|off        smooth edges (default: on, except on a software renderer)
           --version            print the version, then quit
           --write-icons DIR    write the game's icons (PNG, ICO, ICNS) into DIR, then quit
           --help               this text
@@ -99,6 +102,7 @@ internal sealed class DesktopOptions
                 case "--verbose": NoValue(); o.Verbose = true; break;
                 case "--cheats": NoValue(); o.Cheats = true; break;
                 case "--offline": NoValue(); o.Offline = true; break;
+                case "--msaa": o.Msaa = Value() switch { "on" => true, "off" => false, var v => throw new OptionsException($"--msaa wants on or off, not '{v}'") }; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--lineup": o.Lineup = Value(); break;
                 case "--version": NoValue(); o.Version = true; break;

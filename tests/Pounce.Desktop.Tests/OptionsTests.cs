@@ -20,6 +20,8 @@ public class OptionsTests
         Assert.True(DesktopOptions.Parse(new[] { "--version" }).Version);
         Assert.Equal("icons", DesktopOptions.Parse(new[] { "--write-icons", "icons" }).WriteIcons);
         Assert.True(DesktopOptions.Parse(new[] { "--replay", "r.txt" }).FixedStep);
+        Assert.Equal("run.wav", DesktopOptions.Parse(new[] { "--audio-out", "run.wav" }).AudioOut);
+        Assert.Equal((null, true, false), (d.Msaa, DesktopOptions.Parse(new[] { "--msaa", "on" }).Msaa, DesktopOptions.Parse(new[] { "--msaa=off" }).Msaa));
         Assert.Equal("walk@0.3:fox,wolf", DesktopOptions.Parse(new[] { "--lineup", "walk@0.3:fox,wolf" }).Lineup);
     }
 
@@ -42,9 +44,12 @@ public class OptionsTests
     [InlineData("--screenshot frame must be 1 or more", "--screenshot", "a.png@0")]
     [InlineData("has no frame after @", "--screenshot", "a.png@")]
     [InlineData("--verbose takes no value", "--verbose=yes")]
+    [InlineData("--msaa wants on or off, not 'yes'", "--msaa", "yes")]
     [InlineData("--version takes no value", "--version=2")]
     [InlineData("--write-icons needs a value", "--write-icons")]
     [InlineData("name the same file", "--record", "r.txt", "--replay", "./r.txt")]
+    [InlineData("--audio-out needs a value", "--audio-out")]
+    [InlineData("--audio-out names the same file", "--replay", "r.txt", "--audio-out", "r.txt")]
     public void Bad_options_give_one_clear_message(string message, params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => DesktopOptions.Parse(args));

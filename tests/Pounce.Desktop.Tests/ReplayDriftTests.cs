@@ -8,6 +8,7 @@ using Pounce.Platform.Input;
 namespace Pounce.Desktop.Tests;
 
 /// <summary>A player's recording is a test: the same replay gives the same run in the window and in the headless host.</summary>
+[Collection(GameHostCollection.Name)]
 public sealed partial class ReplayDriftTests
 {
 

@@ -70,4 +70,12 @@ public class ServicesTests
         var mapped = KeyMap.Entries.Select(e => e.Key).ToHashSet();
         Assert.All(Enum.GetValues<Key>().Where(k => k != Key.None), k => Assert.Contains(k, mapped));
     }
+
+    [Theory]
+    [InlineData(3, "Initializing raylib 5.5", LogLevel.Debug)]
+    [InlineData(4, "AUDIO: Failed to initialize playback device", LogLevel.Debug)]
+    [InlineData(4, "TEXTURE: Failed to load texture", LogLevel.Warning)]
+    [InlineData(5, "SHADER: compile error", LogLevel.Warning)]
+    public void The_window_library_chatters_at_debug_level_and_warns_only_of_what_is_not_sound(int nativeLevel, string line, LogLevel expected) =>
+        Assert.Equal(expected, NativeLog.LevelOf(nativeLevel, line));
 }

@@ -22,6 +22,8 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.Creatures.CreatureLook.Meshes",
         "Pounce.Game.Content.Creatures.CreatureSounds.Cache",
         "Pounce.Game.Content.Creatures.QuadClips.Cache",
+        "Pounce.Game.Content.World.BiomeSounds.Cache",
+        "Pounce.Game.Session.TimerClass._texts",
         "Pounce.Game.Content.Creatures.Bodies.QuadFrame.Cache",
         "Pounce.Game.Creatures.PredatorKinds.ByTag",
         "Pounce.Game.Creatures.PreyKinds.ByName",

@@ -2,31 +2,37 @@ using System.Runtime.InteropServices;
 
 namespace Pounce.Desktop.Audio;
 
-/// <summary>Hushes native stderr for a moment: the sound libraries list every missing sound card there, line after line.</summary>
+/// <summary>Catches native stderr for a moment: the sound libraries list every missing sound card there, line after line.</summary>
 internal static partial class NativeStderr
 {
-    /// <summary>Runs <paramref name="action"/> with file descriptor 2 pointed at /dev/null (on Linux; elsewhere it just runs).</summary>
-    public static void Quiet(Action action)
+    /// <summary>Runs <paramref name="action"/> with file descriptor 2 pointed at a scratch file (on Linux; elsewhere it just runs); what was written there.</summary>
+    public static string Capture(Action action)
     {
-        if (!OperatingSystem.IsLinux()) { action(); return; }
-        int saved = -1, devNull = -1;
+        if (!OperatingSystem.IsLinux()) { action(); return ""; }
+        string? scratch = null;
+        int saved = -1, file = -1;
         try
         {
+            scratch = Path.GetTempFileName();
             saved = Dup(2);
-            devNull = Open("/dev/null", 1 /* O_WRONLY */);
-            if (saved >= 0 && devNull >= 0) Dup2(devNull, 2);
+            file = Open(scratch, 1 /* O_WRONLY */);
+            if (saved >= 0 && file >= 0) Dup2(file, 2);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException) { }
         try { action(); }
         finally
         {
             try
             {
                 if (saved >= 0) { Dup2(saved, 2); Close(saved); }
-                if (devNull >= 0) Close(devNull);
+                if (file >= 0) Close(file);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }
+        if (scratch is null) return "";
+        try { return File.ReadAllText(scratch); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+        finally { try { File.Delete(scratch); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } }
     }
 
     [LibraryImport("libc", EntryPoint = "dup")]

@@ -25,13 +25,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
-            if (log.IsDebugEnabled) Raylib.InitAudioDevice();
-            else
-            {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                NativeStderr.Quiet(Raylib.InitAudioDevice);
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            }
+            // the sound system's complaints are for the log, not the player's console
+            var said = NativeStderr.Capture(Raylib.InitAudioDevice);
+            if (log.IsDebugEnabled)
+                foreach (var line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) log.Debug("sound system: " + line);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }

@@ -33,6 +33,7 @@ internal sealed class MeshGeometry
             case MeshKind.Cone: g.AddFrustum(s.X / 2f, 0f, s.Y, 14, caps: true); break;
             case MeshKind.Plane: g.AddPlane(s.X, s.Z); break;
             case MeshKind.Terrain when mesh.Field != null: g.AddTerrain(mesh.Field); break;
+            case MeshKind.Custom when mesh.Data != null: g.AddData(mesh.Data); break;
             default: g.AddBox(Vector3.One); break;
         }
         return g;
@@ -167,6 +168,15 @@ internal sealed class MeshGeometry
                 Colors?.Add(f.Colors![z * n + x]);
             }
         Grid(0, n - 1, n - 1);
+    }
+
+    private void AddData(MeshData d)
+    {
+        Colors = new List<PColor>(d.Colors);
+        Positions.AddRange(d.Positions);
+        Normals.AddRange(d.Normals);
+        for (int i = 0; i < d.Positions.Length; i++) TexCoords.Add(Vector2.Zero);
+        Indices.AddRange(d.Indices);
     }
 
     /// <summary>Puts every triangle in the winding the mirrored view expects, judged by its vertex normals.</summary>

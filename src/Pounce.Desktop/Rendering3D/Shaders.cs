@@ -1,6 +1,6 @@
 namespace Pounce.Desktop.Rendering3D;
 
-/// <summary>Our GLSL: lit and unlit surfaces with fog, the sky dome, and soft blob shadows.</summary>
+/// <summary>Our GLSL: lit and unlit surfaces with fog, the sky dome and still water.</summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -49,13 +49,24 @@ internal static class Shaders
         }
         """;
 
+    // the gradient and the haze are worked out per vertex; per pixel only the sun, by squaring instead of pow()
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec4 zenith;
+        uniform vec4 horizon;
+        uniform vec4 tint;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
         out vec3 skyDir;
+        out vec3 skyColor;
+        out float clearness;
         void main() {
             skyDir = vertexPosition;
+            float h = normalize(vertexPosition).y;
+            skyColor = mix(horizon.rgb, zenith.rgb, smoothstep(-0.02, 0.55, h));
+            clearness = mix(1.0, smoothstep(-0.05, 0.2, h), fogAmount);
             vec4 p = mvp * vec4(vertexPosition, 1.0);
             gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
         }
@@ -64,57 +75,56 @@ internal static class Shaders
     public const string SkyFragment = """
         #version 330
         in vec3 skyDir;
-        uniform vec4 zenith;
-        uniform vec4 horizon;
+        in vec3 skyColor;
+        in float clearness;
         uniform vec4 tint;
         uniform vec3 fogColor;
-        uniform float fogAmount;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         out vec4 finalColor;
         void main() {
-            vec3 d = normalize(skyDir);
-            float h = d.y;
-            vec3 sky = mix(horizon.rgb, zenith.rgb, smoothstep(-0.02, 0.55, h));
-            float sun = max(dot(d, -lightDir), 0.0);
-            sky += lightColor * (pow(sun, 400.0) * 1.2 + pow(sun, 12.0) * 0.18);
+            float sun = max(dot(normalize(skyDir), -lightDir), 0.0);
+            float s2 = sun * sun, s4 = s2 * s2, s8 = s4 * s4;
+            float disc = smoothstep(0.9965, 0.9985, sun);
+            vec3 sky = skyColor + lightColor * (disc * 1.2 + s8 * s4 * 0.18);
             // grey tint leaves the sky as painted
             sky *= tint.rgb * 2.0;
-            sky = mix(fogColor, sky, mix(1.0, smoothstep(-0.05, 0.2, h), fogAmount));
-            finalColor = vec4(sky, 1.0);
+            finalColor = vec4(mix(fogColor, sky, clearness), 1.0);
         }
         """;
 
-    public const string ShadowVertex = """
+    // still water: a fresnel mix of its own colour and the sky it faces, small moving ripples, a glint of the sun
+    public const string WaterFragment = """
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec2 uv;
-        out vec3 fragWorld;
-        void main() {
-            uv = vertexTexCoord * 2.0 - 1.0;
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string ShadowFragment = """
-        #version 330
-        in vec2 uv;
+        in vec3 fragNormal;
+        in vec4 fragColor;
         in vec3 fragWorld;
         uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
         uniform vec3 viewPos;
+        uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform vec4 zenith;
+        uniform vec4 horizon;
+        uniform vec4 tint;
+        uniform float time;
         out vec4 finalColor;
         void main() {
-            float r = length(uv);
-            float a = (1.0 - smoothstep(0.35, 1.0, r)) * colDiffuse.a;
+            vec2 p = fragWorld.xz;
+            vec3 n = normalize(vec3(0.04 * sin(p.x * 1.7 + time * 1.3) + 0.03 * sin(p.y * 2.3 - time * 1.1), 1.0,
+                                    0.04 * sin(p.y * 1.9 + time * 1.5) + 0.03 * sin(p.x * 2.9 + time * 0.9)));
+            vec3 v = normalize(viewPos - fragWorld);
+            vec3 r = reflect(-v, n);
+            vec3 sky = mix(horizon.rgb, zenith.rgb, smoothstep(0.0, 0.6, r.y)) * tint.rgb * 2.0;
+            float f = 1.0 - max(dot(n, v), 0.0);
+            float fresnel = 0.15 + 0.8 * f * f * f;
+            vec3 deep = colDiffuse.rgb * fragColor.rgb * (0.55 + 0.45 * lightColor);
+            float g = max(dot(r, -lightDir), 0.0);
+            float g2 = g * g, g4 = g2 * g2, g8 = g4 * g4, g16 = g8 * g8;
+            vec3 c = mix(deep, sky, fresnel) + lightColor * g16 * g16 * 0.9;
             float dist = length(viewPos - fragWorld) * fogDensity;
-            a *= clamp(exp(-dist * dist), 0.0, 1.0);
-            if (a < 0.01) discard;
-            finalColor = vec4(0.05, 0.04, 0.02, a);
+            finalColor = vec4(mix(fogColor, c, clamp(exp(-dist * dist), 0.0, 1.0)), 1.0);
         }
         """;
 }

@@ -1,9 +1,11 @@
+using Pounce.Platform.Audio;
+
 namespace Pounce.Game.Content;
 
 /// <summary>Tiny synthesizer for the game's sounds: tones, noise, envelopes, mixed into mono PCM.</summary>
 public static class Synth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     /// <summary>Silence of a length.</summary>
     public static float[] Silence(float seconds) => new float[Math.Max(1, (int)(seconds * Rate))];
@@ -61,7 +63,71 @@ public static class Synth
         return s;
     }
 
-    /// <summary>Mixes clips, each starting at its offset in seconds.</summary>
+    /// <summary>Loudness every one-shot effect is brought to, in dB of full scale (its loudest 0.4 s).</summary>
+    public const float EffectLoudnessDb = -21f;
+
+    /// <summary>Highest peak a clip may have after normalising, in dB of full scale: room for a sound and its echo on its own source, over the air.</summary>
+    public const float PeakCeilingDb = -8f;
+
+    /// <summary>Scales samples in place to a loudness, never past <see cref="PeakCeilingDb"/>; returns them.</summary>
+    public static float[] Normalize(float[] s, float loudnessDb = EffectLoudnessDb)
+    {
+        var levels = AudioLevels.Of(s, Rate);
+        if (levels.Peak <= 0f) return s;
+        float gain = MathF.Pow(10f, (loudnessDb - levels.LoudnessDb) / 20f);
+        gain = MathF.Min(gain, MathF.Pow(10f, PeakCeilingDb / 20f) / levels.Peak);
+        for (int i = 0; i < s.Length; i++) s[i] *= gain;
+        return s;
+    }
+
+    /// <summary>A resonant two-pole filter run in place: "low", "high" or "band" around <paramref name="hz"/>; returns the samples.</summary>
+    public static float[] Filter(float[] s, string kind, float hz, float q = 0.707f)
+    {
+        // the usual biquad, as in any audio cookbook
+        double w = 2 * Math.PI * Math.Clamp(hz, 10f, Rate * 0.45f) / Rate, cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q);
+        double b0, b1, b2;
+        switch (kind)
+        {
+            case "high": b0 = (1 + cos) / 2; b1 = -(1 + cos); b2 = b0; break;
+            case "band": b0 = alpha; b1 = 0; b2 = -alpha; break;
+            default: b0 = (1 - cos) / 2; b1 = 1 - cos; b2 = b0; break;
+        }
+        double a0 = 1 + alpha, a1 = -2 * cos, a2 = 1 - alpha;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double x = s[i];
+            double y = (b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2) / a0;
+            x2 = x1; x1 = x; y2 = y1; y1 = y;
+            s[i] = (float)y;
+        }
+        return s;
+    }
+
+    /// <summary>Short random clicks, <paramref name="perSecond"/> on average: crackling leaves, crunching frost, a bird's chirp grain.</summary>
+    public static float[] Crackle(float seconds, float perSecond, float volume, int seed)
+    {
+        var s = Silence(seconds);
+        var r = new Random(seed);
+        int grain = Rate / 400;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (r.NextDouble() >= perSecond / Rate) continue;
+            float a = volume * (0.4f + 0.6f * (float)r.NextDouble());
+            for (int k = 0; k < grain && i + k < s.Length; k++)
+                s[i + k] += a * (float)(r.NextDouble() * 2 - 1) * (1f - k / (float)grain);
+        }
+        return s;
+    }
+
+    /// <summary>Multiplies samples by an envelope given as a function of time 0..1 along them; returns them.</summary>
+    public static float[] Shape(float[] s, Func<float, float> gain)
+    {
+        for (int i = 0; i < s.Length; i++) s[i] *= gain(i / (float)s.Length);
+        return s;
+    }
+
+    /// <summary>Mixes clips, each starting at its offset in seconds (no clamping: normalise afterwards).</summary>
     public static float[] Mix(params (float[] samples, float offset)[] parts)
     {
         int len = parts.Max(p => (int)(p.offset * Rate) + p.samples.Length);
@@ -71,7 +137,6 @@ public static class Synth
             int start = (int)(offset * Rate);
             for (int i = 0; i < samples.Length; i++) o[start + i] += samples[i];
         }
-        for (int i = 0; i < o.Length; i++) o[i] = Math.Clamp(o[i], -1f, 1f);
         return o;
     }
 }

@@ -23,9 +23,10 @@ public sealed class CreatureSpawn
     /// so patrols and chases never jam in a crowd. The player, and the lions that kill prey at a touch, meet everything.</summary>
     public const int WildLayer = 9;
 
-    public CreatureSpawn(SceneWorld world, GamePlay? session, Transform player, Func<float, float, float>? ground = null)
+    public CreatureSpawn(SceneWorld world, GamePlay? session, Transform player, Func<float, float, float>? ground = null, GroundKind underfoot = GroundKind.DryGrass)
     {
         World = world;
+        Underfoot = underfoot;
         Session = session;
         Player = player;
         Ground = ground ?? ((_, _) => 0f);
@@ -41,6 +42,8 @@ public sealed class CreatureSpawn
     public Transform Player { get; }
     /// <summary>Ground height under a point (x, z).</summary>
     public Func<float, float, float> Ground { get; }
+    /// <summary>What the ground sounds like under a foot.</summary>
+    public GroundKind Underfoot { get; }
     /// <summary>Every creature placed so far.</summary>
     public List<SceneObject> Placed { get; } = new();
     private int _serial;
@@ -83,7 +86,8 @@ public sealed class CreatureSpawn
         QuadRig.Build(player, look, Ground);
         var anim = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
         anim.AddClips(QuadClips.For(look));
-        if (player.GetComponent<AudioSource>() is null) player.AddComponent<AudioSource>();
+        // the lion's own bites and cries carry to the camera behind it like any one-shot does
+        (player.GetComponent<AudioSource>() ?? player.AddComponent<AudioSource>()).MinDistance = SoundHelpers.OneShotMinDistance;
         var body = player.AddComponent<Rigidbody>();
         // trunks and rocks turn the lion along their side rather than stop it dead
         body.SlidesRound = true;
@@ -126,7 +130,7 @@ public sealed class CreatureSpawn
         var anchor = World.Create("FootstepAnchor");
         anchor.Transform.Position = new Vector3(5000f, 0f, 5000f);
         var steps = player.AddComponent<MovementCheck>();
-        steps.footSound = CreatureSounds.Footstep;
+        steps.footSound = CreatureSounds.Pawstep(Underfoot);
         steps.other = anchor.Transform;
         return js;
     }
@@ -184,6 +188,14 @@ public sealed class CreatureSpawn
         return list;
     }
 
+    // a stride about the animal's body length: small goats patter, camels plod
+    private static void Steps(SceneObject o, AudioClip clip, QuadSpec look)
+    {
+        var steps = o.AddComponent<Footfalls>();
+        steps.step = clip;
+        steps.stride = Math.Clamp(look.BodyLength * 0.9f, 0.6f, 2.2f);
+    }
+
     /// <summary>One prey animal with its patrol, activation and death.</summary>
     public SceneObject Prey(string kind, string name, Vector3 position, Transform[] patrolPoints, bool patrolling, float heading = 0f)
     {
@@ -196,6 +208,7 @@ public sealed class CreatureSpawn
         anim.CullRadius = CullRadius(look);
         anim.Play(patrolling ? "walk" : "eat");
         o.AddComponent<AudioSource>();
+        Steps(o, CreatureSounds.Hoofstep(Underfoot), look);
         var body = o.AddComponent<Rigidbody>();
         body.SlidesRound = true;
         body.Mass = 120f;
@@ -245,6 +258,7 @@ public sealed class CreatureSpawn
         anim.AddClips(QuadClips.For(look));
         anim.CullRadius = CullRadius(look);
         o.AddComponent<AudioSource>();
+        Steps(o, CreatureSounds.Pawstep(Underfoot), look);
         var body = o.AddComponent<Rigidbody>();
         body.SlidesRound = true;
         body.Mass = 200f;

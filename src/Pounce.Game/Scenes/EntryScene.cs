@@ -13,12 +13,15 @@ public static class EntryScene
     public static void Build(SceneWorld world)
     {
         var splash = world.Create("Splash");
-        AppUi.Panel(splash, -100, EntryArt.Splash);
+        AppUi.Panel(splash, -100);
+        var backdrop = splash.AddComponent<LivingBackdrop>();
+        backdrop.layers = EntryArt.Splash;
+        backdrop.GuiDepth = -99;
         splash.AddComponent<SplashScreenScene>();
         AppUi.Image(splash, "Logo", EntryArt.Logo, 0.2f, 0.03f, 0.6f, 0.36f);
         var loading = AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
         // the first pictures the player sees: a host may make them while its window is still opening
-        world.Runtime.Gui.Preload(EntryArt.Splash);
+        foreach (var layer in EntryArt.Splash) world.Runtime.Gui.Preload(layer.Image);
         world.Runtime.Gui.Preload(EntryArt.Logo);
 
         var kit = world.Create(AdRequest.KitObjectName);

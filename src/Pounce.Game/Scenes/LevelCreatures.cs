@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Platform.Controls;
@@ -15,13 +16,13 @@ public static class LevelCreatures
     /// <summary>Places a population on the ground of a biome's terrain (the same heights the view part builds).</summary>
     public static void Build(LevelContext ctx, Population pop, Biome biome, Difficulty? difficulty = null)
     {
-        Build(ctx, pop, ctx.Terrain(biome).SampleHeight, difficulty);
+        Build(ctx, pop, ctx.Terrain(biome).SampleHeight, difficulty, BiomeSounds.GroundOf(biome));
     }
 
-    public static void Build(LevelContext ctx, Population pop, Func<float, float, float> ground, Difficulty? difficulty = null)
+    public static void Build(LevelContext ctx, Population pop, Func<float, float, float> ground, Difficulty? difficulty = null, GroundKind underfoot = GroundKind.DryGrass)
     {
         var d = difficulty ?? Difficulty.Normal;
-        var spawn = new CreatureSpawn(ctx.World, ctx.Session, ctx.Player.Transform, ground);
+        var spawn = new CreatureSpawn(ctx.World, ctx.Session, ctx.Player.Transform, ground, underfoot);
         ctx.Player.Transform.Position = spawn.OnGround(0, 0);
 
         var js = spawn.PlayerLion(ctx.Player);

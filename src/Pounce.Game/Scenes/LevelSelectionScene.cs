@@ -49,6 +49,9 @@ public static class LevelSelectionScene
         AppUi.Button(canvas, "Back", LevelSelectArt.BackStyle, back.OpenMenu, 0.015f, 0.03f, 0.07f, 0.12f, 1f);
 
         PreloadLevelArt(world.Runtime.Gui);
+        // the scenery's meshes are the same in every level: made here, they cost the level's start nothing
+        TreeMeshes.Prepare();
+        RockMeshes.Prepare();
     }
 
     // the pictures every level shows from its first frame, made while the player chooses

@@ -3,6 +3,7 @@ using Pounce.Game.Content;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.View;
+using Pounce.Platform.Audio;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Rendering;
@@ -56,9 +57,37 @@ public static class LevelView
         corner.pictureInPicture = gun.GetComponent<Camera>();
         corner.radar = Radar(player, radarTags);
 
+        Sounds(world, biome);
+
         foreach (var g in groves) BuildDarkGrove(world, info, biome, g);
         landmarks?.Invoke(world, info);
         SolidScenery.Build(world, info.GroundAt);
+        Life(world, info, biome, player);
+    }
+
+    /// <summary>Dust at the player's feet when it runs, and birds wheeling overhead where the sky is open.</summary>
+    private static void Life(SceneWorld world, WorldInfo info, Biome biome, SceneObject player)
+    {
+        var dust = world.Create("Dust Trail").AddComponent<DustTrail>();
+        dust.runner = player.Transform;
+        dust.ground = info.Field;
+        dust.groundOrigin = info.Terrain.Transform.Position;
+        dust.color = Color.Lerp(biome.GroundLow, Color.White, 0.55f);
+        dust.strength = biome.Dust;
+        if (biome.Birds <= 0) return;
+        var flock = world.Create("Birds").AddComponent<BirdFlock>();
+        flock.Transform.Position = info.OnGround(20f, 30f);
+        flock.count = biome.Birds;
+    }
+
+    /// <summary>The biome's air, looping for the whole level.</summary>
+    private static void Sounds(SceneWorld world, Biome biome)
+    {
+        var air = world.Create("Ambience").AddComponent<AudioSource>();
+        air.Clip = BiomeSounds.Ambience(biome);
+        air.Loop = true;
+        air.Spatial = false;
+        air.PlayOnWake = true;
     }
 
     /// <summary>The play camera: an anchor moved through the viewpoints, eased after by the camera itself.</summary>

@@ -27,10 +27,13 @@ public static class MenuScene
         var label = AppUi.Text(canvas, "Version", "", 0.86f, 0.92f, 0.12f, 0.06f, 0.03f, Palette.Cream, anchor: Pounce.Platform.Gui.TextAnchor.MiddleRight);
         label.SceneObject.AddComponent<VersionShowScript>().version = VersionShowScript.BuildVersion();
 
+        // the living sunset under the menu; it hides with the menu's panels while the policy is open
+        var backdrop = world.Create("MenuBackdrop");
+        backdrop.AddComponent<LivingBackdrop>().layers = MenuArt.Backdrop;
         var promo = AdScenePieces.CrossPromotion(world);
 
         privacy.privacyCanvas = panel;
-        privacy.menuCanvases = new[] { canvas, promo };
+        privacy.menuCanvases = new[] { canvas, promo, backdrop };
 
         AppUi.MenuMusic(world);
 

@@ -32,7 +32,7 @@ public static class SolidScenery
         foreach (var o in world.Objects)
         {
             if (o.IsDestroyed || Array.IndexOf(SolidParts, o.Name) < 0) continue;
-            if (o.GetComponent<MeshRenderer>() is { Mesh: { } mesh } && MeshCollider.IsSolid(mesh.Kind)) parts.Add((o, mesh));
+            if (o.GetComponent<MeshRenderer>() is { Mesh: { } mesh } && MeshCollider.IsSolid(mesh)) parts.Add((o, mesh));
         }
 
         var cleared = new HashSet<SceneObject>();
@@ -76,10 +76,11 @@ public static class SolidScenery
     private static bool InTheWay(SceneObject part, Mesh mesh, List<(Vector2 a, Vector2 b)> legs, Func<float, float, float> ground)
     {
         var m = part.Transform.LocalToWorld;
-        var centre = part.Transform.Position;
-        var ax = Vector3.TransformNormal(Vector3.UnitX * mesh.Size.X, m);
-        var ay = Vector3.TransformNormal(Vector3.UnitY * mesh.Size.Y, m);
-        var az = Vector3.TransformNormal(Vector3.UnitZ * mesh.Size.Z, m);
+        var volume = MeshCollider.Volume(mesh);
+        var centre = Vector3.Transform(volume.Centre, m);
+        var ax = Vector3.TransformNormal(Vector3.UnitX * volume.Size.X, m);
+        var ay = Vector3.TransformNormal(Vector3.UnitY * volume.Size.Y, m);
+        var az = Vector3.TransformNormal(Vector3.UnitZ * volume.Size.Z, m);
         float bottom = centre.Y - (MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y)) / 2f;
         if (bottom - ground(centre.X, centre.Z) > Headroom) return false;
 

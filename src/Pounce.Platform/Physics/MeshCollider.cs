@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Pounce.Platform.Rendering;
@@ -16,13 +17,26 @@ public sealed class MeshCollider : Collider
     /// <summary>True when a mesh of this kind has a volume to collide with.</summary>
     public static bool IsSolid(MeshKind kind) => kind is MeshKind.Box or MeshKind.Sphere or MeshKind.Capsule or MeshKind.Cylinder or MeshKind.Cone;
 
+    /// <summary>True when a mesh has a volume to collide with: a simple shape, or a mesh of the game's own that names one.</summary>
+    public static bool IsSolid(Mesh mesh) => IsSolid(mesh.Kind) || mesh is { Kind: MeshKind.Custom, Data.Solid: { } v } && IsSolid(v.Kind);
+
+    /// <summary>The shape that collides for a mesh: its kind, size and centre in the mesh's own space.</summary>
+    public static MeshVolume Volume(Mesh mesh) => mesh is { Kind: MeshKind.Custom, Data.Solid: { } v } ? v : new MeshVolume(mesh.Kind, mesh.Size, Vector3.Zero);
+
     internal override RigidBodyShape? CreateShape()
     {
-        if (_mesh is null || !IsSolid(_mesh.Kind)) return null;
-        var s = _mesh.Size;
+        if (_mesh is null || !IsSolid(_mesh)) return null;
+        var v = Volume(_mesh);
+        var shape = Primitive(v.Kind, v.Size);
+        if (shape is null || v.Centre == Vector3.Zero) return shape;
+        return new TransformedShape(shape, new JVector(v.Centre.X, v.Centre.Y, v.Centre.Z));
+    }
+
+    private static RigidBodyShape? Primitive(MeshKind kind, Vector3 s)
+    {
         if (!(s.X > 0 && s.Y > 0 && s.Z > 0) || !float.IsFinite(s.X + s.Y + s.Z)) return null;
         float r = s.X / 2f;
-        switch (_mesh.Kind)
+        switch (kind)
         {
             case MeshKind.Box:
                 return new BoxShape(s.X, s.Y, s.Z);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pounce.Platform.Rendering;
 
 /// <summary>What to draw: a shape and its size, centred on its object. Equal descriptors share one uploaded mesh.</summary>
-public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null)
+public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null, MeshData? Data = null)
 {
     /// <summary>A box.</summary>
     public static Mesh Box(float x, float y, float z) => new(MeshKind.Box, new Vector3(x, y, z));
@@ -23,4 +23,6 @@ public sealed record Mesh(MeshKind Kind, Vector3 Size, HeightField? Field = null
     public static Mesh Terrain(HeightField field) => new(MeshKind.Terrain, new Vector3(field.Size, 0, field.Size), field);
     /// <summary>A sky dome.</summary>
     public static Mesh SkyDome(float radius) => new(MeshKind.SkyDome, new Vector3(radius * 2));
+    /// <summary>Triangles made by the game; its size is that of the volume it blocks, when it names one.</summary>
+    public static Mesh Custom(MeshData data) => new(MeshKind.Custom, data.Solid?.Size ?? data.Size, null, data);
 }

@@ -19,4 +19,6 @@ public enum MeshKind
     Terrain,
     /// <summary>The inside of a large sphere, drawn behind everything (the sky).</summary>
     SkyDome,
+    /// <summary>Triangles of the game's own (Data).</summary>
+    Custom,
 }

@@ -12,6 +12,7 @@ public sealed class RenderWorld
     private readonly HashSet<Camera> _cameras = new();
     private readonly HashSet<Light> _lights = new();
     private readonly HashSet<MeshRenderer> _renderers = new();
+    private readonly HashSet<GrassField> _grass = new();
     private readonly HashSet<SkinnedMeshRenderer> _skinned = new();
 
     /// <summary>Every camera (active or not).</summary>
@@ -20,6 +21,8 @@ public sealed class RenderWorld
     public ReadOnlySetView<Light> Lights => new(_lights);
     /// <summary>Every mesh renderer.</summary>
     public ReadOnlySetView<MeshRenderer> Renderers => new(_renderers);
+    /// <summary>Every grass field.</summary>
+    public ReadOnlySetView<GrassField> Grass => new(_grass);
     /// <summary>Every skinned mesh renderer.</summary>
     public ReadOnlySetView<SkinnedMeshRenderer> Skinned => new(_skinned);
 
@@ -30,6 +33,8 @@ public sealed class RenderWorld
     internal void Remove(Light light) => _lights.Remove(light);
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+    internal void Add(GrassField grass) => _grass.Add(grass);
+    internal void Remove(GrassField grass) => _grass.Remove(grass);
     internal void Add(SkinnedMeshRenderer renderer) => _skinned.Add(renderer);
     internal void Remove(SkinnedMeshRenderer renderer) => _skinned.Remove(renderer);
 

@@ -11,4 +11,6 @@ public enum ShadingKind
     Sky,
     /// <summary>A soft dark blob (shadows under creatures).</summary>
     Shadow,
+    /// <summary>Still water: its colour under a reflection of the sky, with a glint of the sun.</summary>
+    Water,
 }

@@ -5,21 +5,24 @@ namespace Pounce.Game.Content.App;
 /// <summary>Sounds of the menus, synthesized once.</summary>
 public static class AppSounds
 {
-    private static readonly Lazy<AudioClip> _click = new(() => new AudioClip("menu-click", Synth.Mix(
+    private static readonly Lazy<AudioClip> _click = new(() => new AudioClip("menu-click", Synth.Normalize(Synth.Mix(
         (Synth.Envelope(Synth.Tone(0.09f, 660f, 440f, "triangle", 0.55f), 0.002f, 0.07f), 0f),
-        (Synth.Envelope(Synth.Noise(0.03f, 0.25f, 0.3f, 3), 0.001f, 0.025f), 0f)), Synth.Rate));
+        (Synth.Envelope(Synth.Noise(0.03f, 0.25f, 0.3f, 3), 0.001f, 0.025f), 0f))), Synth.Rate));
 
-    private static readonly Lazy<AudioClip> _tick = new(() => new AudioClip("menu-tick", Synth.Mix(
+    private static readonly Lazy<AudioClip> _tick = new(() => new AudioClip("menu-tick", Synth.Normalize(Synth.Mix(
         (Synth.Envelope(Synth.Tone(0.06f, 1250f, 980f, "sine", 0.45f), 0.002f, 0.05f), 0f),
-        (Synth.Envelope(Synth.Tone(0.05f, 2500f, 1960f, "sine", 0.12f), 0.002f, 0.04f), 0f)), Synth.Rate));
+        (Synth.Envelope(Synth.Tone(0.05f, 2500f, 1960f, "sine", 0.12f), 0.002f, 0.04f), 0f))), Synth.Rate));
 
-    private static readonly Lazy<AudioClip> _start = new(() => new AudioClip("level-start", Synth.Mix(
+    private static readonly Lazy<AudioClip> _start = new(() => new AudioClip("level-start", Synth.Normalize(Synth.Mix(
         (Synth.Envelope(Synth.Tone(0.12f, 392f, 392f, "triangle", 0.45f), 0.005f, 0.08f), 0f),
         (Synth.Envelope(Synth.Tone(0.12f, 523f, 523f, "triangle", 0.45f), 0.005f, 0.08f), 0.1f),
         (Synth.Envelope(Synth.Tone(0.32f, 784f, 784f, "triangle", 0.45f), 0.005f, 0.25f), 0.2f),
-        (Synth.Envelope(Synth.Noise(0.45f, 0.35f, 0.93f, 5), 0.05f, 0.3f), 0.15f)), Synth.Rate));
+        (Synth.Envelope(Synth.Noise(0.45f, 0.35f, 0.93f, 5), 0.05f, 0.3f), 0.15f))), Synth.Rate));
 
     private static readonly Lazy<AudioClip> _music = new(MakeMusic);
+
+    /// <summary>The music's own loudness, before its source's volume.</summary>
+    public const float MusicLoudnessDb = -18f;
 
     /// <summary>The Play button's click.</summary>
     public static AudioClip Click => _click.Value;
@@ -53,6 +56,6 @@ public static class AppSounds
         for (float t = 0; t < length - 0.01f; t += beat)
             parts.Add((Synth.Envelope(Synth.Tone(0.18f, 110f, 55f, "sine", 0.28f), 0.002f, 0.15f), t));
         parts.Add((Synth.Silence(0.01f), length - 0.01f));
-        return new AudioClip("menu-music", Synth.Mix(parts.ToArray()), Synth.Rate);
+        return new AudioClip("menu-music", Synth.Normalize(Synth.Mix(parts.ToArray()), MusicLoudnessDb), Synth.Rate);
     }
 }

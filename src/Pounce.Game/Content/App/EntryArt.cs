@@ -1,3 +1,4 @@
+using Pounce.Game.App;
 using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.App;
@@ -5,13 +6,14 @@ namespace Pounce.Game.Content.App;
 /// <summary>Pictures of the entry scene and of the dialogs that live on from it.</summary>
 public static class EntryArt
 {
-    private static readonly Lazy<GuiImage> _splash = new(() => Savanna.Backdrop("splash-bg", sunX: 0.55f, lion: true, lionX: 0.5f, lionScale: 1.15f, sunRise: 0.2f));
+    private static readonly Lazy<BackdropLayer[]> _splash = new(() => Savanna.Layers("splash-bg", sunX: 0.55f, lion: true, lionX: 0.5f, lionScale: 1.15f, sunRise: 0.2f));
     private static readonly Lazy<GuiImage> _logo = new(MakeLogo);
     private static readonly Lazy<GuiImage> _offline = new(MakeOffline);
     private static readonly Lazy<GuiImage> _memory = new(MakeMemory);
     private static readonly Lazy<GuiImage> _shade = new(() => Faces.Shade("dialog-shade"));
 
-    public static GuiImage Splash => _splash.Value;
+    /// <summary>The splash's living sunset, back to front; its sky is "splash-bg".</summary>
+    public static BackdropLayer[] Splash => _splash.Value;
     public static GuiImage Logo => _logo.Value;
     public static GuiImage OfflineCard => _offline.Value;
     public static GuiImage MemoryCard => _memory.Value;

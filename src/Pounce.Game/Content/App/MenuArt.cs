@@ -1,3 +1,4 @@
+using Pounce.Game.App;
 using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.App;
@@ -6,6 +7,7 @@ namespace Pounce.Game.Content.App;
 public static class MenuArt
 {
     private static readonly Lazy<GuiImage> _bg = new(MakeBackground);
+    private static readonly Lazy<BackdropLayer[]> _backdrop = new(() => Savanna.Layers("menu-sky", sunX: 0.58f, lion: true, lionX: 0.56f, lionScale: 0.62f, sunRise: 0.12f));
     private static readonly Lazy<Skin> _skin = new(MakeSkin);
     private static readonly Lazy<GuiImage> _quit = new(MakeQuit);
     private static readonly Lazy<GuiImage> _help = new(MakeHelp);
@@ -20,6 +22,8 @@ public static class MenuArt
     /// <summary>The sound-panel opener's face while music and sound are both off.</summary>
     public static GuiImage SoundMuted => _soundMuted.Value;
     public static GuiImage Background => _bg.Value;
+    /// <summary>The sunset behind the menu, back to front, alive.</summary>
+    public static BackdropLayer[] Backdrop => _backdrop.Value;
     public static Skin Skin => _skin.Value;
     public static GuiImage Quit => _quit.Value;
     public static GuiImage Help => _help.Value;
@@ -29,9 +33,10 @@ public static class MenuArt
     public static GuiImage SoundOn => _soundOn.Value;
     public static GuiImage SoundOff => _soundOff.Value;
 
+    // the menu draws the title over its living sunset
     private static GuiImage MakeBackground()
     {
-        var img = Savanna.Backdrop("menu-bg", sunX: 0.58f, lion: true, lionX: 0.56f, lionScale: 0.62f, sunRise: 0.12f);
+        var img = new GuiImage("menu-bg", 1280, 720);
         Logo(img, 640, 118, 1f);
         return img;
     }

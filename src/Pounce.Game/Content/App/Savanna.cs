@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Game.App;
 using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.App;
@@ -18,47 +19,141 @@ public static class Savanna
     public static GuiImage Backdrop(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, float sunRise = 0.05f, int width = 1280, int height = 720)
     {
         var img = new GuiImage(name, width, height);
-        float w = width, h = height, ground = h * 0.74f;
-        img.Rect(0, 0, w, h * 0.42f, SkyTop, SkyMid);
-        img.Rect(0, h * 0.42f - 1, w, ground - h * 0.42f + 2, SkyMid, SkyLow);
-        img.Rect(0, ground - h * 0.1f, w, h * 0.1f + 1, SkyLow, Horizon);
-
-        // the glow is stacked faint discs: it looks the same on every rasterizer
-        float sx = w * sunX, sy = ground - h * sunRise;
-        for (int i = 6; i >= 1; i--)
-            img.Circle(sx, sy, h * (0.13f + 0.05f * i), new Color(1f, 0.82f, 0.5f, 0.07f));
-        img.Circle(sx, sy, h * 0.125f, Color.FromHex("#fff1b8"), Color.FromHex("#ffc35c"));
-
-        // long thin clouds catching the light
-        Cloud(img, w * 0.18f, h * 0.16f, w * 0.16f, h * 0.018f, new Color(1f, 0.62f, 0.55f, 0.35f));
-        Cloud(img, w * 0.30f, h * 0.22f, w * 0.12f, h * 0.014f, new Color(1f, 0.7f, 0.5f, 0.3f));
-        Cloud(img, w * 0.72f, h * 0.12f, w * 0.2f, h * 0.016f, new Color(1f, 0.6f, 0.6f, 0.28f));
-        Cloud(img, w * 0.86f, h * 0.3f, w * 0.1f, h * 0.012f, new Color(1f, 0.78f, 0.5f, 0.35f));
-        Cloud(img, w * 0.5f, h * 0.36f, w * 0.14f, h * 0.012f, new Color(1f, 0.75f, 0.45f, 0.3f));
-
-        Hills(img, w, ground, h * 0.07f, FarHills, 3, 0.3f);
-        Hills(img, w, ground, h * 0.04f, NearHills, 5, 1.1f);
-
-        img.Rect(0, ground, w, h - ground, Color.FromHex("#2a121c"), Color.FromHex("#12080c"));
-        Acacia(img, w * 0.08f, ground + 4, h * 0.30f);
-        Acacia(img, w * 0.93f, ground + 6, h * 0.24f);
-        Acacia(img, w * 0.34f, ground - h * 0.01f, h * 0.12f);
-        Acacia(img, w * 0.8f, ground - h * 0.012f, h * 0.09f);
-
-        // grass along the horizon line
-        var rnd = new Random(11);
-        for (float x = 0; x < w; x += w / 220f)
-        {
-            float bh = h * (0.012f + (float)rnd.NextDouble() * 0.03f);
-            float lean = (float)(rnd.NextDouble() - 0.5) * bh * 0.8f;
-            img.Line(x, ground + 3, x + lean, ground - bh, 2.2f, Silhouette);
-        }
-        Birds(img, w * 0.8f, h * 0.4f, h * 0.011f);
-        Birds(img, w * 0.83f, h * 0.37f, h * 0.008f);
-        Birds(img, w * 0.775f, h * 0.43f, h * 0.007f);
-
-        if (lion) Lion(img, w * lionX - 160 * h / 720f * lionScale, ground + 2, h / 720f * lionScale, Silhouette);
+        var v = new View(width, height, 0, 0);
+        Sky(img, v);
+        Sun(img, v, sunX, sunRise, glow: true, disc: true);
+        foreach (var c in Clouds) Cloud(img, width * c.X, height * c.Y, width * c.Rx, height * c.Ry, c.Color);
+        Hills(img, v);
+        Ground(img, v);
+        Grass(img, v, 0, 1);
+        Birds(img, v);
+        if (lion) Lion(img, LionFoot(v, lionX, lionScale).X, v.Ground + 2, height / 720f * lionScale, Silhouette);
         return img;
+    }
+
+    /// <summary>The same backdrop as separate moving pictures, back to front: clouds drift, the sun glows, the grass sways,
+    /// the birds glide past and the lion breathes. Each picture covers only its own part of the screen.</summary>
+    public static BackdropLayer[] Layers(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, float sunRise = 0.05f)
+    {
+        const int W = 1280, H = 720;
+        var full = new View(W, H, 0, 0);
+        var list = new List<BackdropLayer>();
+        // detail below 1 makes a smaller picture that is drawn stretched: enough for soft things like the glow
+        BackdropLayer Part(string part, float x, float y, float w, float h, Action<GuiImage, View> draw, LayerMotion motion = LayerMotion.Still, float amount = 0f, float period = 1f, float phase = 0f, float detail = 1f)
+        {
+            var img = new GuiImage(name + "-" + part, (int)MathF.Ceiling(w * detail), (int)MathF.Ceiling(h * detail));
+            draw(img, new View(W * detail, H * detail, x * detail, y * detail));
+            var layer = new BackdropLayer(img, new Rect(x / W, y / H, img.Width / detail / W, img.Height / detail / H), motion, amount, period, phase);
+            list.Add(layer);
+            return layer;
+        }
+        // the sky keeps the screen's own background name: it is what the screen is seen to show
+        list.Add(new BackdropLayer(SkyImage(name), new Rect(0, 0, 1, 1)));
+        float sx = W * sunX, sy = full.Ground - H * sunRise, glow = H * 0.43f;
+        Part("glow", sx - glow, sy - glow, glow * 2, glow * 2, (i, v) => Sun(i, v, sunX, sunRise, glow: true, disc: false), LayerMotion.Glow, 0.1f, 5f, detail: 0.5f);
+        Part("sun", sx - H * 0.13f, sy - H * 0.13f, H * 0.26f, H * 0.26f, (i, v) => Sun(i, v, sunX, sunRise, glow: false, disc: true));
+        for (int k = 0; k < Clouds.Length; k++)
+        {
+            var c = Clouds[k];
+            float rx = W * c.Rx * 1.05f, ry = H * c.Ry * 2.2f;
+            Part("cloud" + k, W * c.X - rx, H * c.Y - ry, rx * 2, ry * 2, (i, v) => Cloud(i, v.W * c.X - v.X, v.H * c.Y - v.Y, v.W * c.Rx, v.H * c.Ry, c.Color),
+                LayerMotion.Drift, 0.004f + 0.002f * (k % 3));
+        }
+        Part("hills", 0, full.Ground - H * 0.075f, W, H * 0.08f, Hills);
+        Part("ground", 0, full.Ground - H * 0.32f, W, H - full.Ground + H * 0.32f, Ground);
+        for (int k = 0; k < 3; k++)
+        {
+            int strand = k;
+            Part("grass" + k, 0, full.Ground - H * 0.05f, W, H * 0.05f + 6, (i, v) => Grass(i, v, strand, 3), LayerMotion.Sway, 0.12f, 3.1f + 0.7f * k, 0.3f * k);
+        }
+        Part("birds", W * 0.74f, H * 0.34f, W * 0.12f, H * 0.12f, Birds, LayerMotion.Drift, 0.006f);
+        if (lion)
+        {
+            float s = H / 720f * lionScale;
+            var foot = LionFoot(full, lionX, lionScale);
+            Part("lion", foot.X - 30 * s, full.Ground - 200 * s, 380 * s, 212 * s, (i, v) => Lion(i, foot.X - v.X, full.Ground + 2 - v.Y, s, Silhouette), LayerMotion.Breathe, 0.014f, 3.4f);
+        }
+        return list.ToArray();
+    }
+
+    // where the pieces are drawn: the screen size, the ground line, and the picture's own top-left corner on the screen
+    private readonly record struct View(float W, float H, float X, float Y)
+    {
+        public float Ground => H * 0.74f;
+    }
+
+    private static readonly (float X, float Y, float Rx, float Ry, Color Color)[] Clouds =
+    {
+        (0.18f, 0.16f, 0.16f, 0.018f, new Color(1f, 0.62f, 0.55f, 0.35f)),
+        (0.30f, 0.22f, 0.12f, 0.014f, new Color(1f, 0.7f, 0.5f, 0.3f)),
+        (0.72f, 0.12f, 0.2f, 0.016f, new Color(1f, 0.6f, 0.6f, 0.28f)),
+        (0.86f, 0.3f, 0.1f, 0.012f, new Color(1f, 0.78f, 0.5f, 0.35f)),
+        (0.5f, 0.36f, 0.14f, 0.012f, new Color(1f, 0.75f, 0.45f, 0.3f)),
+    };
+
+    // the sky only changes from top to bottom: a narrow strip stretched over the screen draws the same
+    private static GuiImage SkyImage(string name)
+    {
+        var img = new GuiImage(name, 8, 360);
+        Sky(img, new View(8, 360, 0, 0));
+        return img;
+    }
+
+    private static Vector2 LionFoot(View v, float lionX, float lionScale) => new(v.W * lionX - 160 * v.H / 720f * lionScale, v.Ground + 2);
+
+    private static void Sky(GuiImage img, View v)
+    {
+        float w = v.W, h = v.H, ground = v.Ground;
+        img.Rect(-v.X, -v.Y, w, h * 0.42f, SkyTop, SkyMid);
+        img.Rect(-v.X, h * 0.42f - 1 - v.Y, w, ground - h * 0.42f + 2, SkyMid, SkyLow);
+        img.Rect(-v.X, ground - h * 0.1f - v.Y, w, h * 0.1f + 1, SkyLow, Horizon);
+    }
+
+    private static void Sun(GuiImage img, View v, float sunX, float sunRise, bool glow, bool disc)
+    {
+        float h = v.H, sx = v.W * sunX - v.X, sy = v.Ground - h * sunRise - v.Y;
+        // the glow is stacked faint discs: it looks the same on every rasterizer
+        if (glow)
+            for (int i = 6; i >= 1; i--)
+                img.Circle(sx, sy, h * (0.13f + 0.05f * i), new Color(1f, 0.82f, 0.5f, 0.07f));
+        if (disc) img.Circle(sx, sy, h * 0.125f, Color.FromHex("#fff1b8"), Color.FromHex("#ffc35c"));
+    }
+
+    private static void Hills(GuiImage img, View v)
+    {
+        Hills(img, v.W, v.Ground, v.H * 0.07f, FarHills, 3, 0.3f, v);
+        Hills(img, v.W, v.Ground, v.H * 0.04f, NearHills, 5, 1.1f, v);
+    }
+
+    private static void Ground(GuiImage img, View v)
+    {
+        float w = v.W, h = v.H, ground = v.Ground;
+        img.Rect(-v.X, ground - v.Y, w, h - ground, Color.FromHex("#2a121c"), Color.FromHex("#12080c"));
+        Acacia(img, w * 0.08f - v.X, ground + 4 - v.Y, h * 0.30f);
+        Acacia(img, w * 0.93f - v.X, ground + 6 - v.Y, h * 0.24f);
+        Acacia(img, w * 0.34f - v.X, ground - h * 0.01f - v.Y, h * 0.12f);
+        Acacia(img, w * 0.8f - v.X, ground - h * 0.012f - v.Y, h * 0.09f);
+    }
+
+    // grass along the horizon line; every blade of strand k of n, so the strands can sway apart
+    private static void Grass(GuiImage img, View v, int strand, int strands)
+    {
+        var rnd = new Random(11);
+        int i = 0;
+        for (float x = 0; x < v.W; x += v.W / 220f, i++)
+        {
+            float bh = v.H * (0.012f + (float)rnd.NextDouble() * 0.03f);
+            float lean = (float)(rnd.NextDouble() - 0.5) * bh * 0.8f;
+            if (i % strands != strand) continue;
+            img.Line(x - v.X, v.Ground + 3 - v.Y, x + lean - v.X, v.Ground - bh - v.Y, 2.2f, Silhouette);
+        }
+    }
+
+    private static void Birds(GuiImage img, View v)
+    {
+        Bird(img, v.W * 0.8f - v.X, v.H * 0.4f - v.Y, v.H * 0.011f);
+        Bird(img, v.W * 0.83f - v.X, v.H * 0.37f - v.Y, v.H * 0.008f);
+        Bird(img, v.W * 0.775f - v.X, v.H * 0.43f - v.Y, v.H * 0.007f);
     }
 
     private static void Cloud(GuiImage img, float cx, float cy, float rx, float ry, Color c)
@@ -67,14 +162,14 @@ public static class Savanna
         img.Ellipse(cx - rx * 0.35f, cy - ry * 0.9f, rx * 0.5f, ry * 0.8f, c.WithAlpha(c.A * 0.7f));
     }
 
-    private static void Hills(GuiImage img, float w, float ground, float height, Color c, int bumps, float phase)
+    private static void Hills(GuiImage img, float w, float ground, float height, Color c, int bumps, float phase, View v)
     {
         for (int i = 0; i <= bumps; i++)
         {
             float cx = (i + 0.5f * MathF.Sin(phase + i)) * w / bumps;
             float rx = w / bumps * 0.75f;
             float ry = height * (0.7f + 0.3f * MathF.Abs(MathF.Sin(phase * 3 + i * 1.7f)));
-            img.Ellipse(cx, ground, rx, ry, c);
+            img.Ellipse(cx - v.X, ground - v.Y, rx, ry, c);
         }
     }
 
@@ -93,7 +188,7 @@ public static class Savanna
         img.Ellipse(x + size * 0.02f, top - size * 0.05f, size * 0.3f, size * 0.06f, c);
     }
 
-    private static void Birds(GuiImage img, float x, float y, float s)
+    private static void Bird(GuiImage img, float x, float y, float s)
     {
         img.Line(x - s * 2, y - s, x, y, s * 0.35f, Silhouette);
         img.Line(x, y, x + s * 2, y - s, s * 0.35f, Silhouette);

@@ -2,7 +2,7 @@ using Pounce.Platform.Gui;
 
 namespace Pounce.Game.Content.World;
 
-/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth.</summary>
+/// <summary>Everything that makes one world look unlike another; one set of parts builds them all. Ground: Low is the open plain, Mid the patches mixed into it, High the hill tops, Slope the steep earth. Grass: how thickly it grows on open flat ground (0..1) and how tall. Dust: how much a runner kicks up (0..1).</summary>
 public sealed record Biome(
     string Name,
     int Seed,
@@ -25,7 +25,10 @@ public sealed record Biome(
     float HillHeight = 14f,
     int TreeCount = 70,
     int RockCount = 40,
-    int GrassCount = 140)
+    float GrassDensity = 0.9f,
+    float GrassHeight = 0.8f,
+    int Birds = 0,
+    float Dust = 1f)
 {
     /// <summary>Warm dry grassland at golden hour: the default world.</summary>
     public static Biome Savanna { get; } = new(
@@ -45,5 +48,8 @@ public sealed record Biome(
         Leaf: Color.FromHex("#55742c"),
         Bark: Color.FromHex("#6a5138"),
         RockColor: Color.FromHex("#8f8170"),
-        GrassColor: Color.FromHex("#c9ad58"));
+        GrassColor: Color.FromHex("#d6b860"),
+        GrassDensity: 0.95f,
+        GrassHeight: 0.75f,
+        Birds: 6);
 }

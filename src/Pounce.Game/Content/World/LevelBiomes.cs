@@ -27,7 +27,9 @@ public static class LevelBiomes
         HillHeight: 18f,
         TreeCount: 200,
         RockCount: 45,
-        GrassCount: 160);
+        GrassDensity: 0.7f,
+        GrassHeight: 0.6f,
+        Dust: 0.35f);
 
     /// <summary>Rolling green pasture on high hills, fresh midday light, a few hedgerow trees.</summary>
     public static Biome Farmland { get; } = new(
@@ -51,7 +53,10 @@ public static class LevelBiomes
         HillHeight: 26f,
         TreeCount: 55,
         RockCount: 30,
-        GrassCount: 170);
+        GrassDensity: 1f,
+        GrassHeight: 0.55f,
+        Birds: 5,
+        Dust: 0.35f);
 
     /// <summary>Pale dunes under a white-hot sky; dead trees and rocks, green only at the oases.</summary>
     public static Biome Desert { get; } = new(
@@ -75,7 +80,9 @@ public static class LevelBiomes
         HillHeight: 12f,
         TreeCount: 18,
         RockCount: 70,
-        GrassCount: 60);
+        GrassDensity: 0.12f,
+        GrassHeight: 0.5f,
+        Birds: 3);
 
     /// <summary>Cold blue dusk over frosted grass: low orange sun, thick grey-blue haze, dark firs.</summary>
     public static Biome Dusk { get; } = new(
@@ -91,13 +98,15 @@ public static class LevelBiomes
         SunColor: Color.FromHex("#ffb27a"),
         SunIntensity: 0.62f,
         Ambient: new Color(0.3f, 0.33f, 0.44f),
-        Trees: new[] { TreeKind.Conifer, TreeKind.Conifer, TreeKind.Snag },
+        Trees: new[] { TreeKind.Conifer },
         Leaf: Color.FromHex("#24453a"),
         Bark: Color.FromHex("#3b3030"),
-        RockColor: Color.FromHex("#777c88"),
-        GrassColor: Color.FromHex("#8a9a8c"),
+        RockColor: Color.FromHex("#a4a9b4"),
+        GrassColor: Color.FromHex("#e2ebee"),
         HillHeight: 20f,
         TreeCount: 80,
-        RockCount: 55,
-        GrassCount: 120);
+        RockCount: 30,
+        GrassDensity: 0.3f,
+        GrassHeight: 0.32f,
+        Dust: 0.7f);
 }

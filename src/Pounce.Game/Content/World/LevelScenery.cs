@@ -29,7 +29,14 @@ public static class LevelScenery
         water.Transform.LocalScale = new Vector3(radius * 2f, 1f, radius * 1.6f);
         var wr = water.AddComponent<MeshRenderer>();
         wr.Mesh = Pool;
-        wr.Material = new Material("Water", Color.FromHex("#3f8fa6"));
+        wr.Material = new Material("Water", Color.FromHex("#2f7f96"), ShadingKind.Water);
+        info.Scenery.Add(new ScenerySpot("Water", oasis.Transform.Position, radius, Solid: false));
+        // no blades in the water, a lush ring on the banks
+        if (info.Grass is { } grass)
+        {
+            WorldGrass.Paint(grass, centre.X, centre.Y, radius * 2.1f, 1f);
+            WorldGrass.Paint(grass, centre.X, centre.Y, radius * 1.05f, 0f);
+        }
 
         var banks = new Material("Reeds", Color.FromHex("#5f8a34"));
         var rng = new Random(seed);
@@ -60,13 +67,15 @@ public static class LevelScenery
             for (int k = 0; k < 3; k++)
             {
                 float size = 1.1f - k * 0.3f;
-                var stone = cairn.CreateChild("Stone", new Vector3(0, y + size * 0.35f, 0));
+                var stone = cairn.CreateChild("Stone", new Vector3(0, y - 0.1f, 0));
                 stone.Transform.LocalScale = new Vector3(size);
                 stone.Transform.LocalRotation = MathUtil.FromYaw(k * 47f + i * 13f);
                 var sr = stone.AddComponent<MeshRenderer>();
-                sr.Mesh = WorldParts.Stone; sr.Material = info.Parts.Rock; sr.CullDistance = 140f;
-                y += size * 0.7f;
+                sr.Mesh = RockMeshes.For(i + k * 2 + 1); sr.Material = info.Parts.Rock; sr.CullDistance = 140f;
+                sr.CastShadow = k == 0;
+                y += size * 0.75f;
             }
+            info.Scenery.Add(new ScenerySpot("Cairn", at, 1.1f, Solid: true));
         }
     }
 
@@ -85,6 +94,7 @@ public static class LevelScenery
             post.Transform.Position = at + new Vector3(0, 0.55f, 0);
             var pr = post.AddComponent<MeshRenderer>();
             pr.Mesh = Post; pr.Material = wood; pr.CullDistance = 120f;
+            info.Scenery.Add(new ScenerySpot("FencePost", at, 0.15f, Solid: true));
             post.Transform.SetParent(fence.Transform);
             if (i > 0)
             {

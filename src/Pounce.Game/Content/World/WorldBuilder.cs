@@ -41,11 +41,12 @@ public static class WorldBuilder
         settings.Sky = parts.Sky;
 
         var info = new WorldInfo(terrain, field, parts, sun, sky);
+        info.Grass = WorldGrass.Grow(world, info, biome);
         Scatter(world, info, biome);
         return info;
     }
 
-    /// <summary>A tree of a kind at a ground point, as a root with trunk and crown parts.</summary>
+    /// <summary>A tree of a kind at a ground point, as a root with its wood and its foliage; its shape follows from where it stands.</summary>
     public static SceneObject PlantTree(SceneWorld world, WorldInfo info, TreeKind kind, Vector3 at, float scale, float yaw, int leaf)
     {
         var tree = world.Create("Tree");
@@ -53,25 +54,38 @@ public static class WorldBuilder
         tree.Transform.Rotation = MathUtil.FromYaw(yaw);
         tree.Transform.LocalScale = new Vector3(scale);
         var parts = info.Parts;
-        bool thick = kind == TreeKind.Baobab;
-        var trunkMesh = thick ? WorldParts.ThickTrunk : WorldParts.Trunk;
-        var trunk = tree.CreateChild("Trunk", new Vector3(0, trunkMesh.Size.Y / 2f - 0.2f, 0));
+        var shape = TreeMeshes.For(kind, (int)MathF.Abs(at.X * 7.3f + at.Z * 3.1f));
+        var trunk = tree.CreateChild("Trunk");
         var r = trunk.AddComponent<MeshRenderer>();
-        r.Mesh = trunkMesh; r.Material = parts.Bark;
-        var crowns = WorldParts.Crown(kind);
-        // one blob a tree: under the main crown, or the trunk of a bare one
-        r.CastShadow = crowns.Length == 0;
-        if (kind == TreeKind.Snag) trunk.Transform.LocalRotation = MathUtil.FromEuler(8f, 0f, 6f);
-        for (int i = 0; i < crowns.Length; i++)
+        r.Mesh = shape.Wood; r.Material = parts.Bark;
+        // one blob a tree: under the crown, or the trunk of a bare one
+        r.CastShadow = shape.Foliage is null;
+        if (shape.Foliage is { } foliage)
         {
-            var (mesh, offset) = crowns[i];
-            var crown = tree.CreateChild("Crown", offset);
+            var crown = tree.CreateChild("Crown");
             var cr = crown.AddComponent<MeshRenderer>();
-            cr.Mesh = mesh;
+            cr.Mesh = foliage;
             cr.Material = parts.Leaves[Math.Clamp(leaf, 0, parts.Leaves.Length - 1)];
-            cr.CastShadow = i == 0;
+            cr.CastShadow = true;
         }
+        info.Scenery.Add(new ScenerySpot(kind.ToString(), at, (kind == TreeKind.Baobab ? 1f : 0.35f) * scale, Solid: true));
         return tree;
+    }
+
+    /// <summary>A rock of shape <paramref name="variant"/> bedded into the ground at a point.</summary>
+    public static SceneObject PlaceRock(SceneWorld world, WorldInfo info, Vector3 at, float scale, float yaw, float tilt, int variant)
+    {
+        var rock = world.Create("Rock");
+        rock.Transform.Position = at - new Vector3(0, 0.12f * scale, 0);
+        rock.Transform.Rotation = MathUtil.FromEuler(tilt, yaw, tilt * 0.6f);
+        rock.Transform.LocalScale = new Vector3(scale);
+        var rr = rock.AddComponent<MeshRenderer>();
+        rr.Mesh = RockMeshes.For(variant);
+        rr.Material = info.Parts.Rock;
+        rr.CullDistance = 160f;
+        rr.CastShadow = scale > 1.2f;
+        info.Scenery.Add(new ScenerySpot("Rock", at, 0.9f * scale, Solid: scale >= 0.8f));
+        return rock;
     }
 
     private static void Scatter(SceneWorld world, WorldInfo info, Biome biome)
@@ -93,36 +107,9 @@ public static class WorldBuilder
         {
             var p = Pick(rng, half, info, maxSlope: 0.6f);
             if (p is null) continue;
-            var rock = world.Create("Rock");
             bool big = rng.NextDouble() < 0.3;
-            rock.Transform.Position = p.Value + new Vector3(0, big ? 0.4f : 0.2f, 0);
-            rock.Transform.Rotation = MathUtil.FromEuler((float)rng.NextDouble() * 20f - 10f, (float)rng.NextDouble() * 360f, (float)rng.NextDouble() * 20f - 10f);
-            rock.Transform.LocalScale = new Vector3(0.7f + (float)rng.NextDouble() * 0.8f);
-            var rr = rock.AddComponent<MeshRenderer>();
-            rr.Mesh = big ? WorldParts.Boulder : WorldParts.Stone;
-            rr.Material = parts.Rock;
-            rr.CullDistance = 140f;
-            i++;
-        }
-
-        // grass tufts: a few blades leaning apart, only drawn near the camera
-        for (int i = 0, tries = 0; i < biome.GrassCount && tries < biome.GrassCount * 10; tries++)
-        {
-            var p = Pick(rng, half * 0.8f, info, maxSlope: 0.5f, clear: 8f);
-            if (p is null) continue;
-            var tuft = world.Create("Grass");
-            tuft.Transform.Position = p.Value;
-            tuft.Transform.Rotation = MathUtil.FromYaw((float)rng.NextDouble() * 360f);
-            tuft.Transform.LocalScale = new Vector3(0.8f + (float)rng.NextDouble() * 0.7f);
-            for (int b = 0; b < 3; b++)
-            {
-                var blade = tuft.CreateChild("Blade", new Vector3((b - 1) * 0.22f, 0.4f, (b % 2) * 0.18f));
-                blade.Transform.LocalRotation = MathUtil.FromEuler(b == 1 ? 0 : 14f, 0, (b - 1) * 16f);
-                var br = blade.AddComponent<MeshRenderer>();
-                br.Mesh = WorldParts.Blade;
-                br.Material = parts.Grass;
-                br.CullDistance = 70f;
-            }
+            float scale = big ? 1.4f + (float)rng.NextDouble() * 1.2f : 0.4f + (float)rng.NextDouble() * 0.7f;
+            PlaceRock(world, info, p.Value, scale, (float)rng.NextDouble() * 360f, (float)rng.NextDouble() * 16f - 8f, rng.Next(RockMeshes.Variants));
             i++;
         }
     }

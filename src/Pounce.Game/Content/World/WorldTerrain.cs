@@ -42,7 +42,10 @@ public static class WorldTerrain
                 c = Color.Lerp(c, biome.GroundHigh, SmoothStep(0.45f, 0.9f, t));
                 float steep = SmoothStep(0.93f, 0.75f, n.Y);
                 c = Color.Lerp(c, biome.Slope, steep);
-                float grain = Value(wx * 0.35f, wz * 0.35f, seed + 9) * 0.08f - 0.04f;
+                // broad drifts of the hill colour over the plain, hollows a shade darker and ridges a shade lighter
+                c = Color.Lerp(c, biome.GroundHigh, 0.22f * SmoothStep(0.55f, 0.75f, Fbm(wx * 0.008f + 7.3f, wz * 0.008f, seed + 23, 2)));
+                float hollow = Math.Clamp((Around(heights, resolution, x, z) - h) * 0.6f, -0.08f, 0.08f);
+                float grain = Value(wx * 0.35f, wz * 0.35f, seed + 9) * 0.08f - 0.04f - hollow;
                 colors[z * resolution + x] = new Color(Clamp(c.R + grain), Clamp(c.G + grain), Clamp(c.B + grain * 0.6f));
             }
         field.Colors = colors;
@@ -50,6 +53,13 @@ public static class WorldTerrain
     }
 
     private static float Clamp(float v) => Math.Clamp(v, 0f, 1f);
+
+    // the mean height two samples out each way: above the sample in a hollow, below it on a ridge
+    private static float Around(float[] heights, int n, int x, int z)
+    {
+        int x0 = Math.Max(0, x - 2), x1 = Math.Min(n - 1, x + 2), z0 = Math.Max(0, z - 2), z1 = Math.Min(n - 1, z + 2);
+        return (heights[z * n + x0] + heights[z * n + x1] + heights[z0 * n + x] + heights[z1 * n + x]) / 4f;
+    }
 
     private static float SmoothStep(float e0, float e1, float x)
     {

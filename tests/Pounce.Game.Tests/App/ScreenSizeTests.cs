@@ -110,11 +110,8 @@ public class ScreenSizeTests
         Assert.True("00:00:00".Length * timerSize * 0.62f <= timer.Rect.Width * 1.25f, $"timer at {timerSize}px");
     }
 
-    [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    public void Kill_counts_sit_on_their_plates_and_the_goal_inside_its_corners(int w, int h)
+    // where each HUD number (or the kill panel) lies on its plate, in the plate's widths and heights
+    private static Dictionary<string, (float X, float Y)> OnPlates(int w, int h)
     {
         var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
         host.RunFrames(2);
@@ -122,17 +119,37 @@ public class ScreenSizeTests
         host.RunFrames(3);
         var list = host.DrawList;
         var texts = list.Commands.Where(c => c.Kind == GuiDrawKind.Text && c.Text != null).ToList();
-        float Middle(Rect r) => r.Y + r.Height / 2f;
-        foreach (var (plate, text) in new[] { ("hud-counter-zebra", "0/11"), ("hud-counter-lion", "  0"), ("hud-counter-rhino", "  0") })
+        var found = new Dictionary<string, (float, float)>();
+        void On(string plateName, Rect r)
         {
-            var p = list.ImagesNamed(plate).Last().DrawnRect;
-            var label = texts.Last(c => c.Text == text && c.Rect.Y >= p.Y - 1f && c.Rect.YMax <= p.YMax + 1f).Rect;
-            // the plate's bar is its middle two thirds, from 16 to 76 of 90 rows
-            Assert.InRange(Middle(label), p.Y + 0.4f * p.Height, p.Y + 0.6f * p.Height);
+            var p = list.ImagesNamed(plateName).Last().DrawnRect;
+            found[plateName + " / " + found.Count] = ((r.X - p.X) / p.Width, (r.Y - p.Y) / p.Height);
         }
-        var corners = list.ImagesNamed("hud-kill-panel").Last().DrawnRect;
-        var goal = texts.Last(c => c.Text == "0/11").Rect;
-        Assert.InRange(Middle(goal), corners.Y + 0.2f * corners.Height, corners.Y + 0.45f * corners.Height);
+        var plates = new[] { "hud-counter-zebra", "hud-counter-lion", "hud-counter-rhino" };
+        foreach (var plate in plates)
+        {
+            var p = list.ImagesNamed(plate).Last().Rect;
+            On(plate, texts.Last(c => c.Rect.Y >= p.Y && c.Rect.Y < p.YMax && c.Rect.X > p.X + 0.3f * p.Width).Rect);
+        }
+        On("hud-counter-zebra", list.ImagesNamed("hud-kill-panel").Last().DrawnRect);
+        var coins = list.ImagesNamed("hud-coins").Last().Rect;
+        On("hud-coins", texts.Last(c => c.Text == "0" && c.Rect.Y < coins.YMax && c.Rect.X > coins.X + 0.4f * coins.Width).Rect);
+        return found;
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Hud_numbers_and_the_kill_corners_sit_on_their_plates_as_at_16_9(int w, int h)
+    {
+        var want = OnPlates(1280, 720);
+        var got = OnPlates(w, h);
+        foreach (var (name, at) in want)
+        {
+            Assert.True(MathF.Abs(got[name].X - at.X) < 0.02f && MathF.Abs(got[name].Y - at.Y) < 0.02f,
+                $"{name} at {got[name]} of its plate at {w}x{h}, at {at} at 1280x720");
+        }
     }
 
     [Theory]

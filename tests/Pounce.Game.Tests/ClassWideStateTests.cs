@@ -27,6 +27,7 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.Creatures.Bodies.QuadFrame.Cache",
         "Pounce.Game.Creatures.PredatorKinds.ByTag",
         "Pounce.Game.Creatures.PreyKinds.ByName",
+        "Pounce.Game.Session.TimerClass._texts",
     };
 
     private static string NameOf(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";

@@ -131,6 +131,26 @@ public class AnimationTests
         Assert.Single(host.LogSink.Messages, m => m.Contains("'nope'"));
     }
 
+    [Theory]
+    [InlineData(10f, 0f, 8)] // close: every frame
+    [InlineData(60f, 0f, 4)] // every second frame
+    [InlineData(150f, 0f, 2)] // every fourth
+    [InlineData(150f, 0.02f, 0)] // past the fog's end nothing shows
+    public void A_culled_rig_is_posed_less_often_far_off_and_not_at_all_past_the_fog(float distance, float fog, int posed)
+    {
+        var (host, p, _) = Rig();
+        var cam = host.Runtime.World.Create("cam");
+        cam.Transform.Position = new Vector3(0, 0, -distance);
+        cam.AddComponent<Rendering.Camera>().Far = 1000f;
+        host.Runtime.Rendering.Settings.Fog = fog > 0f;
+        host.Runtime.Rendering.Settings.FogDensity = fog;
+        p.CullRadius = 1f;
+        p.Play("walk");
+        int n = 0;
+        for (int i = 0; i < 8; i++) { host.Step(); if (p.Posed) n++; }
+        Assert.Equal(posed, n);
+    }
+
     [Fact]
     public void Sampling_from_the_last_key_gives_the_same_pose_as_a_search_from_the_start()
     {

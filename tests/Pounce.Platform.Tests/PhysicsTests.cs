@@ -153,6 +153,38 @@ public class PhysicsTests
         Assert.Equal(new[] { "enter ball", "exit ball" }, zone.log.Entries);
     }
 
+    [Theory]
+    [InlineData("placed")]
+    [InlineData("moved")]
+    [InlineData("velocity")]
+    [InlineData("no gravity")]
+    public void A_body_asleep_on_the_floor_answers_what_code_asks_of_it(string ask)
+    {
+        var h = EmptyScene();
+        Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), trigger: false);
+        var ball = Ball(h, "ball", new Vector3(0, 1.5f, 0), gravity: true);
+        h.RunSeconds(3f);
+        Assert.True(ball.rb.IsSleeping);
+        var rest = ball.obj.Transform.Position;
+
+        switch (ask)
+        {
+            case "placed": ball.obj.Transform.Position = rest + new Vector3(5, 2, 0); break;
+            case "moved": ball.rb.MovePosition(rest + new Vector3(1, 0, 0)); break;
+            case "velocity": ball.rb.Velocity = new Vector3(0, 6, 0); break;
+            case "no gravity": ball.rb.UseGravity = false; ball.rb.Velocity = new Vector3(0, 1, 0); break;
+        }
+        h.RunSeconds(ask == "placed" ? 1.5f : 0.25f);
+        var p = ball.obj.Transform.Position;
+        switch (ask)
+        {
+            case "placed": Assert.InRange(p.X, 4.9f, 5.1f); Assert.InRange(p.Y, rest.Y - 0.05f, rest.Y + 0.05f); break; // fell back onto the floor
+            case "moved": Assert.InRange(p.X, 0.9f, 1.1f); break;
+            case "velocity": Assert.True(p.Y > rest.Y + 0.5f, $"thrown up, at {p}"); break;
+            case "no gravity": Assert.True(p.Y > rest.Y + 0.2f, $"floats up, at {p}"); break;
+        }
+    }
+
     [Fact]
     public void A_solid_contact_reaches_both_objects_once_with_the_other_collider_and_the_closing_speed()
     {

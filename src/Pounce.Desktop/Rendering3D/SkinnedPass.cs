@@ -44,7 +44,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
         var camPos = pass.ViewPosition;
         CameraMath.ExtractPlanes(Matrix4x4.Transpose(pass.View) * Matrix4x4.Transpose(pass.Projection), _planes);
         // past the fog's end nothing shows
-        float reach = pass.FogDensity > 0f ? MathF.Min(cam.DrawFar, 2.2f / pass.FogDensity) : cam.DrawFar;
+        float reach = world.Reach(cam);
         float pixelsPerUnit = pass.Height / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
         foreach (var r in world.Skinned)
         {

@@ -1,4 +1,5 @@
 using Pounce.Game.Session;
+using Pounce.Platform.Ads;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
@@ -19,6 +20,9 @@ public sealed class CoinBalance : Component
     {
         float W = Gui.ScreenWidth, H = Gui.ScreenHeight;
         var r = new Rect(place.X * W, place.Y * H, place.Width * W, place.Height * H);
+        // beside the banner's strip, never under it: on narrow screens the plate gives up its left part
+        var strip = AdScreen.TopStrip(W, H);
+        if (r.Y < strip.YMax && r.X < strip.XMax && r.XMax > strip.XMax) r = new Rect(strip.XMax, r.Y, r.XMax - strip.XMax, r.Height);
         var shown = plate?.Fit(r) ?? r;
         Gui.DrawImage(r, plate);
         // the figures sit beside the coin and beside the trophy

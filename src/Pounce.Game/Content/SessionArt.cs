@@ -176,7 +176,7 @@ public static class SessionArt
     /// <summary>Where the clock's centre lies on the time-up panel, in the panel's pixels.</summary>
     public static readonly Vector2 TimeUpClockCentre = new(295, 168);
 
-    /// <summary>The three stars of the level-cleared panel, drawn over it at <see cref="ClearedStarsCentre"/> so they keep their
+    /// <summary>The three stars of the level-cleared panel, drawn over it below <see cref="ClearedStarsBelow"/> so they keep their
     /// shape; they sit between the title band and the first button.</summary>
     public static GuiImage ClearedStars() => Once("cleared-stars", n =>
     {
@@ -186,8 +186,8 @@ public static class SessionArt
         return img;
     });
 
-    /// <summary>Where the stars' centre lies on the level-cleared panel, in the panel's pixels.</summary>
-    public static readonly Vector2 ClearedStarsCentre = new(400, 150);
+    /// <summary>The bottom of the level-cleared panel's title band, in the panel's pixels (see the panel's band).</summary>
+    public const float ClearedStarsBelow = 34f + 675f * 0.13f;
 
     /// <summary>The level-cleared panel of a level, with what it unlocks.</summary>
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>

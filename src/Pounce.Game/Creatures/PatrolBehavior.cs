@@ -113,16 +113,7 @@ public sealed class PatrolBehavior : Component
     }
 
     /// <summary>A far-reaching positional sound; nothing on the creature's own source.</summary>
-    public void PlayAudioClipAnimalHit(AudioClip? clip, Vector3 position, float volume)
-    {
-        if (clip is null) return;
-        var o = CreateObject("Animal Hit", position);
-        var src = o.AddComponent<AudioSource>();
-        src.Clip = clip;
-        src.Volume = volume;
-        src.MinDistance = 150f;
-        src.Play();
-        // a herd roars every few seconds; spent sound objects would pile up for the whole level
-        Destroy(o, clip.Length + 0.25f);
-    }
+    public void PlayAudioClipAnimalHit(AudioClip? clip, Vector3 position, float volume) =>
+        // a herd roars every few seconds: the scene's one-shots are reused rather than piling up
+        World.OneShots.Play("Animal Hit", clip, position, volume, 150f, linger: 0.25f);
 }

@@ -74,7 +74,7 @@ public static class LevelSession
         goal.texBG = SessionArt.ClearedBackground();
         goal.levelCleared = SessionArt.ClearedPanel(ctx.Level);
         goal.stars = SessionArt.ClearedStars();
-        goal.starsAt = SessionArt.ClearedStarsCentre;
+        goal.starsBelow = SessionArt.ClearedStarsBelow;
         goal.levelClearSound = SessionSounds.Fanfare;
         goal.buttonClick = SessionSounds.Click;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pounce.Platform.Ads;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
 
@@ -24,7 +25,15 @@ internal static class EndScreen
     private static Rect PanelRect(GuiContext gui, Panel panel)
     {
         float w = gui.ScreenWidth, h = gui.ScreenHeight;
-        return panel == Panel.Board ? new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h) : new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h);
+        var box = panel == Panel.Board ? new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h) : new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h);
+        return BelowBanner(box, w, h);
+    }
+
+    /// <summary>The part of a panel's box its art is drawn in: below the banner's strip, which these screens show.</summary>
+    public static Rect BelowBanner(Rect box, float w, float h)
+    {
+        float top = AdScreen.TopStrip(w, h).YMax + 0.01f * h;
+        return box.Y >= top ? box : new Rect(box.X, top, box.Width, box.YMax - top);
     }
 
     /// <summary>Draws <paramref name="part"/> centred on a point of the panel <paramref name="face"/> (in its pixels), at the
@@ -38,12 +47,28 @@ internal static class EndScreen
         gui.DrawImage(new Rect(shown.X + at.X * sx - pw / 2f, shown.Y + at.Y * sy - ph / 2f, pw, ph), part);
     }
 
+    /// <summary>Draws <paramref name="part"/> in the gap between a line of the panel <paramref name="face"/> (in its pixels) and the
+    /// top button row, at its own shape and at most at the panel's scale: the panel may sit lower, under the banner's strip,
+    /// while the buttons keep their rows.</summary>
+    public static void DrawAboveButtons(GuiContext gui, Panel panel, GuiImage face, GuiImage? part, float fromY)
+    {
+        if (part is null) return;
+        var shown = face.Fit(PanelRect(gui, panel));
+        float sx = shown.Width / face.Width, sy = shown.Height / face.Height;
+        float top = shown.Y + fromY * sy, bottom = RowTop(Row.Top) * gui.ScreenHeight;
+        float full = MathF.Min(sx, sy), s = MathF.Min(full, MathF.Max(0f, bottom - top) * 0.9f / part.Height);
+        if (s < 0.5f * full) return; // no room: better none than specks
+        float pw = part.Width * s, ph = part.Height * s;
+        gui.DrawImage(new Rect(shown.X + shown.Width / 2f - pw / 2f, (top + bottom) / 2f - ph / 2f, pw, ph), part);
+    }
+
+    private static float RowTop(Row row) => row switch { Row.Top => 0.25f, Row.Middle => 0.4f, _ => 0.55f };
+
     /// <summary>One of the panel's buttons; its face comes from the style. True in the pass that fires it.</summary>
     public static bool Button(GuiContext gui, Row row, Style style)
     {
         float w = gui.ScreenWidth, h = gui.ScreenHeight;
-        float top = row switch { Row.Top => 0.25f, Row.Middle => 0.4f, _ => 0.55f };
-        return gui.Button(new Rect(0.4f * w, top * h, 0.2f * w, 0.12f * h), "", style);
+        return gui.Button(new Rect(0.4f * w, RowTop(row) * h, 0.2f * w, 0.12f * h), "", style);
     }
 
     /// <summary>Freezes the game, unless a button already asked to leave the scene this frame: the next scene must not start frozen.</summary>

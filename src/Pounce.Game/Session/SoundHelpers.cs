@@ -7,26 +7,15 @@ namespace Pounce.Game.Session;
 /// <summary>The sounds every screen and creature plays the same way: positional one-shots and the button click.</summary>
 public static class SoundHelpers
 {
-    /// <summary>Name of the throwaway objects that carry positional one-shots.</summary>
+    /// <summary>Name of the objects that carry positional one-shots.</summary>
     public const string OneShotName = "One shot audio";
 
     /// <summary>Full volume within this distance of a positional one-shot.</summary>
     public const float OneShotMinDistance = 20f;
 
-    /// <summary>Plays a clip once at a position on an object of its own (session form). The object goes once the clip is over.</summary>
-    public static AudioSource? PlayAudioClip(Component caller, AudioClip? clip, Vector3 position, float volume)
-    {
-        if (clip is null) return null;
-        var obj = caller.CreateObject(OneShotName, position);
-        var source = obj.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        source.MinDistance = OneShotMinDistance;
-        source.Play();
-        // game time: while the game is frozen the object waits, so a fanfare is never cut short
-        caller.Destroy(obj, clip.Length + 0.1f);
-        return source;
-    }
+    /// <summary>Plays a clip once at a position on an object of its own (session form), taken from the scene's one-shots.</summary>
+    public static AudioSource? PlayAudioClip(Component caller, AudioClip? clip, Vector3 position, float volume) =>
+        caller.World.OneShots.Play(OneShotName, clip, position, volume, OneShotMinDistance);
 
     /// <summary>The creature and level-goal form: the positional one-shot, then the same clip once more on the caller's own source at volume scale 2.</summary>
     public static AudioSource? PlayAudioClipAndOwn(Component caller, AudioClip? clip, Vector3 position, float volume)

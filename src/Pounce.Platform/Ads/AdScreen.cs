@@ -41,14 +41,28 @@ public sealed class AdScreen
     public static float Density(float w, float h) => Math.Max(1f, Math.Min(w / 1280f, h / 720f));
 
     /// <summary>The banner's rectangle: the standard size (or the screen's width) scaled to the density, at its place.</summary>
-    public static Rect BannerRect(BannerSlot slot, float w, float h)
+    public static Rect BannerRect(BannerSlot slot, float w, float h) => BannerRect(slot.Place, slot.FullWidth, w, h);
+
+    /// <summary>The standard banner at the top centre, where the ads default to.</summary>
+    public static Rect TopBanner(float w, float h) => BannerRect(BannerPlace.Top, false, w, h);
+
+    /// <summary>The strip a standard banner at the top centre holds, its margins included: what a screen that shows
+    /// banners keeps free of buttons and panel frames.</summary>
+    public static Rect TopStrip(float w, float h)
+    {
+        var r = TopBanner(w, h);
+        float m = r.Y;
+        return new Rect(r.X - m, 0f, r.Width + 2f * m, r.YMax + m);
+    }
+
+    private static Rect BannerRect(BannerPlace place, bool fullWidth, float w, float h)
     {
         float d = Density(w, h);
         float bh = StandardHeight * d;
-        float bw = slot.FullWidth ? w : Math.Min(w, StandardWidth * d);
-        float m = slot.FullWidth ? 0f : 4f * d;
+        float bw = fullWidth ? w : Math.Min(w, StandardWidth * d);
+        float m = fullWidth ? 0f : 4f * d;
         float cx = (w - bw) / 2f, cy = (h - bh) / 2f, bottom = h - bh - m;
-        return slot.Place switch
+        return place switch
         {
             BannerPlace.Top => new Rect(cx, m, bw, bh),
             BannerPlace.TopLeft => new Rect(m, m, bw, bh),

@@ -24,6 +24,16 @@ public sealed class AnimationPlayer : Component
     /// 0, the default, poses it every frame.</summary>
     public float CullRadius { get; set; }
 
+    /// <summary>True when the rig's pose was written this frame; a culled rig, or a far one between its poses, keeps the last.
+    /// Whatever bends the pose further after the clips (feet on the ground) does so only then.</summary>
+    public bool Posed => _posedFrame == Time.FrameCount;
+    private int _posedFrame = -1;
+
+    // a culled rig farther off than these is posed only every second, or every fourth, frame: a few pixels high, its steps
+    // still read, and a crowd costs a fraction; rigs take their turns spread over the frames
+    private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f;
+    private int _turn;
+
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
 
@@ -116,7 +126,11 @@ public sealed class AnimationPlayer : Component
             var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
             if (wrap == WrapMode.Once && s.Length > 0f && s.Time >= s.Length) { s.Time = s.Length; ApplyPose(); StopState(s); i--; }
         }
-        if (CullRadius <= 0f || Runtime.Rendering.Seen(Transform.Position, CullRadius)) ApplyPose();
+        if (CullRadius <= 0f) { ApplyPose(); return; }
+        float d = Runtime.Rendering.SeenFrom(Transform.Position, CullRadius);
+        if (d == float.PositiveInfinity) return;
+        int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : 4;
+        if ((Time.FrameCount + _turn) % every == 0) ApplyPose();
     }
 
     private bool IsFinished(AnimationState s)
@@ -131,6 +145,7 @@ public sealed class AnimationPlayer : Component
         foreach (var s in _playing)
             if (s.Weight > 0f) _live.Add(s);
         if (_live.Count == 0) return;
+        _posedFrame = Time.FrameCount;
         SortLiveByLayer();
         // every clip's parts are found at the first pose, not at the clip's first play deep into a level
         if (!_slotsResolved)
@@ -310,7 +325,11 @@ public sealed class AnimationPlayer : Component
     }
 
     /// <inheritdoc />
-    protected internal override void Wake() => Runtime.Animators.Add(this);
+    protected internal override void Wake()
+    {
+        _turn = Runtime.Animators.Count;
+        Runtime.Animators.Add(this);
+    }
 
     /// <inheritdoc />
     protected internal override void OnDestroy() => Runtime.Animators.Remove(this);

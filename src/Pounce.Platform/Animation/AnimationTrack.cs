@@ -29,21 +29,15 @@ public sealed class AnimationTrack
         hint = i;
         float span = k[i].Time - k[i - 1].Time;
         float u = span <= 0f ? 1f : (t - k[i - 1].Time) / span;
-        return (Vector3.Lerp(k[i - 1].Position, k[i].Position, u), Quaternion.Slerp(k[i - 1].Rotation, k[i].Rotation, u));
+        // keys sit close together: a normalised lerp is indistinguishable from the arc and costs no trigonometry (a crowd samples
+        // a dozen parts per rig each frame)
+        return (Vector3.Lerp(k[i - 1].Position, k[i].Position, u), Quaternion.Lerp(k[i - 1].Rotation, k[i].Rotation, u));
     }
 
     /// <summary>The pose at time <paramref name="t"/>, interpolated between keys.</summary>
     public (Vector3 position, Quaternion rotation) Sample(float t)
     {
-        var k = Keys;
-        if (t <= k[0].Time) return (k[0].Position, k[0].Rotation);
-        for (int i = 1; i < k.Length; i++)
-        {
-            if (t > k[i].Time) continue;
-            float span = k[i].Time - k[i - 1].Time;
-            float u = span <= 0f ? 1f : (t - k[i - 1].Time) / span;
-            return (Vector3.Lerp(k[i - 1].Position, k[i].Position, u), Quaternion.Slerp(k[i - 1].Rotation, k[i].Rotation, u));
-        }
-        return (k[^1].Position, k[^1].Rotation);
+        int hint = 0;
+        return Sample(t, ref hint);
     }
 }

@@ -7,13 +7,16 @@ using EngineBody = Jitter2.Dynamics.RigidBody;
 namespace Pounce.Platform.Physics;
 
 /// <summary>The engine body behind a <see cref="Rigidbody"/>, or the static body that holds the colliders of an object without one.</summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformWatcher
 {
-    public PhysicsBody(Rigidbody? rigidbody, SceneObject owner, EngineBody engine)
+    private readonly ActiveBodies _active;
+
+    public PhysicsBody(Rigidbody? rigidbody, SceneObject owner, EngineBody engine, ActiveBodies active)
     {
         Rigidbody = rigidbody;
         Owner = owner;
         Engine = engine;
+        _active = active;
     }
 
     /// <summary>The component, or null for a static collider holder.</summary>
@@ -24,8 +27,19 @@ internal sealed class PhysicsBody
     public EngineBody Engine { get; }
     /// <summary>Colliders whose shapes are on it, in attach order.</summary>
     public List<Collider> Colliders { get; } = new();
-    /// <summary>Slot in the world's body list.</summary>
+    /// <summary>Slot in the world's body list; -1 once it left the world.</summary>
     public int Index;
+    /// <summary>In the list of bodies the next step visits.</summary>
+    public bool Listed;
+
+    /// <summary>Something was asked of the body: the next step visits it. Static scenery never needs a visit.</summary>
+    public void Touch()
+    {
+        if (Rigidbody is null && Owner.IsStatic) return;
+        _active.Add(this);
+    }
+
+    void ITransformWatcher.TransformChanged() => Touch();
 
     /// <summary>The pose last written to or read from the transform; a different transform means code placed the object.</summary>
     public Vector3 LastPosition;
@@ -55,7 +69,11 @@ internal sealed class PhysicsBody
     public bool IsDynamic => Motion == MotionType.Dynamic;
     public bool IsSleeping => IsStatic || !Engine.IsActive;
 
-    public void Wake() { if (!IsStatic && !Engine.IsActive) Engine.SetActivationState(true); }
+    public void Wake()
+    {
+        if (!IsStatic && !Engine.IsActive) Engine.SetActivationState(true);
+        if (Rigidbody != null) Touch();
+    }
 
     // the last answer of BottomOffset and the orientation it was for: most bodies keep their heading for many steps
     private float? _bottom;

@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
     {
         var world = EnsureWorld();
         var engine = world.CreateRigidBody();
-        var body = new PhysicsBody(rb, owner, engine) { Index = _bodies.Count };
+        var body = new PhysicsBody(rb, owner, engine, _active) { Index = _bodies.Count };
         engine.Tag = body;
         var t = owner.Transform;
         body.LastPosition = t.Position;
@@ -127,6 +127,8 @@ public sealed partial class PhysicsWorld
         engine.EnableGyroscopicForces = false;
         if (rb != null) body.ApplySettings(rb);
         _bodies.Add(body);
+        t.Watcher = body;
+        body.Touch();
         return body;
     }
 
@@ -148,6 +150,7 @@ public sealed partial class PhysicsWorld
             _bodies.RemoveAt(last);
         }
         body.Index = -1;
+        if (body.Owner.Transform.Watcher == body) body.Owner.Transform.Watcher = null;
         if (body.Rigidbody is null) _staticBodies.Remove(body.Owner);
         _world?.Remove(body.Engine);
     }

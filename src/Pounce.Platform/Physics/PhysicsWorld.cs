@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly ContactPairs _contacts;
     private readonly TerrainGround _ground;
     private readonly BodyMotion _motion;
+    private readonly ActiveBodies _active = new();
     private readonly WalkerSlide _slide = new();
 
     internal PhysicsWorld(Log? log = null)
@@ -111,9 +112,19 @@ public sealed partial class PhysicsWorld
             Resolve();
             if (_world is null || _bodies.Count == 0) return;
             _slide.BeginStep();
-            foreach (var b in _bodies) _motion.BeforeStep(b, dt);
+            for (int i = 0; i < _active.Count; i++) if (_active[i].Index >= 0) _motion.BeforeStep(_active[i], dt);
             _world.Step(dt, multiThread: false);
-            foreach (var b in _bodies) _motion.AfterStep(b, dt, _gravity);
+            // bodies the step woke (something ran into them) are visited after it too
+            foreach (var engine in _world.RigidBodies.Active)
+                if (engine.Tag is PhysicsBody { Listed: false, Rigidbody: not null } woken)
+                {
+                    woken.Moved = false;
+                    woken.MoveVelocity = Vector3.Zero;
+                    woken.Turn = null;
+                    _active.Add(woken);
+                }
+            for (int i = 0; i < _active.Count; i++) if (_active[i].Index >= 0) _motion.AfterStep(_active[i], dt, _gravity);
+            _active.Prune();
             _contacts.Update();
         }
         catch (Exception e)

@@ -9,24 +9,36 @@ namespace Pounce.Platform.Physics;
 public sealed class Rigidbody : Component
 {
     private Vector3 _velocity;
+    private RigidbodyConstraints _constraints = RigidbodyConstraints.None;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private float _mass = 1f;
+
+    // a changed setting reaches the engine at the next step, which visits the body for it
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Body?.Touch();
+    }
 
     /// <summary>Locked motions. FreezeAll holds the body still, also against physics moves; its transform can still place it.
     /// Like a kinematic body, a frozen one only meets dynamic bodies (contacts and triggers alike).</summary>
-    public RigidbodyConstraints Constraints { get; set; } = RigidbodyConstraints.None;
+    public RigidbodyConstraints Constraints { get => _constraints; set => Set(ref _constraints, value); }
     /// <summary>Whether gravity pulls it.</summary>
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity { get => _useGravity; set => Set(ref _useGravity, value); }
     /// <summary>A kinematic body is moved only by code and pushes others; it only meets dynamic bodies.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic { get => _isKinematic; set => Set(ref _isKinematic, value); }
     /// <summary>A walker: a move that runs into something static turns along its side, so the body finds its way round a trunk or a rock instead of pressing on it.</summary>
     public bool SlidesRound { get; set; }
     /// <summary>Mass in kilograms.</summary>
-    public float Mass { get; set; } = 1f;
+    public float Mass { get => _mass; set => Set(ref _mass, value); }
 
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity
     {
         get => _velocity;
-        set { if (!IsFinite(value)) return; _velocity = value; VelocitySet = true; }
+        set { if (!IsFinite(value)) return; _velocity = value; VelocitySet = true; Body?.Touch(); }
     }
 
     /// <summary>True while the body rests on a terrain.</summary>
@@ -40,13 +52,16 @@ public sealed class Rigidbody : Component
     public Quaternion? PendingTurn { get; internal set; }
 
     /// <summary>Moves the body to a position at the next fixed step, through physics (it stops at solid colliders and stays on the terrain).</summary>
-    public void MovePosition(Vector3 position) { if (IsFinite(position)) PendingMove = position; }
+    public void MovePosition(Vector3 position) { if (IsFinite(position)) { PendingMove = position; Body?.Touch(); } }
 
     /// <summary>Turns the body to a rotation at the next fixed step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
         if (float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
+        {
             PendingTurn = Quaternion.Normalize(rotation);
+            Body?.Touch();
+        }
     }
 
     /// <summary>Wakes a sleeping body.</summary>

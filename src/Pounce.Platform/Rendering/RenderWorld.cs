@@ -38,9 +38,16 @@ public sealed class RenderWorld
     internal void Add(SkinnedMeshRenderer renderer) => _skinned.Add(renderer);
     internal void Remove(SkinnedMeshRenderer renderer) => _skinned.Remove(renderer);
 
-    // the frusta of the active cameras, taken once a frame for visibility tests
-    private readonly List<Plane[]> _frusta = new();
-    private int _frustumCount;
+    // the frusta of the active cameras, with their eyes and how far they draw, taken once a frame for visibility tests
+    private readonly List<View> _views = new();
+    private int _viewCount;
+
+    private sealed class View
+    {
+        public readonly Plane[] Planes = new Plane[6];
+        public Vector3 Eye;
+        public float Reach;
+    }
 
     /// <summary>The camera the player looks through: the active full-screen one drawn first, else the active one drawn first; null without one.</summary>
     public Camera? MainCamera()
@@ -56,24 +63,44 @@ public sealed class RenderWorld
         return main;
     }
 
+    /// <summary>How far a camera draws anything: its far plane, or less where the fog hides everything beyond.</summary>
+    public float Reach(Camera cam) =>
+        Settings.Fog && Settings.FogDensity > 0f ? MathF.Min(cam.DrawFar, FogEnd / Settings.FogDensity) : cam.DrawFar;
+
+    // the distance, in units of one over the density, at which exponential-squared fog leaves under 1 % of a colour
+    private const float FogEnd = 2.2f;
+
     /// <summary>Takes the view of every active camera on a screen of the given size, for <see cref="Seen"/>.</summary>
     public void TakeViews(int screenWidth, int screenHeight)
     {
-        _frustumCount = 0;
+        _viewCount = 0;
         foreach (var cam in _cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
-            if (_frustumCount == _frusta.Count) _frusta.Add(new Plane[6]);
-            CameraMath.ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix(screenWidth, screenHeight), _frusta[_frustumCount++]);
+            if (_viewCount == _views.Count) _views.Add(new View());
+            var v = _views[_viewCount++];
+            CameraMath.ExtractPlanes(cam.ViewMatrix * cam.ProjectionMatrix(screenWidth, screenHeight), v.Planes);
+            v.Eye = cam.Transform.Position;
+            v.Reach = Reach(cam);
         }
     }
 
-    /// <summary>True when a sphere is at least partly in the view of an active camera, as last taken; always true without a camera.</summary>
-    public bool Seen(Vector3 centre, float radius)
+    /// <summary>True when a sphere is at least partly in the view of an active camera and within its reach, as last taken;
+    /// always true without a camera.</summary>
+    public bool Seen(Vector3 centre, float radius) => SeenFrom(centre, radius) < float.PositiveInfinity;
+
+    /// <summary>The distance from the nearest eye that sees a sphere (as <see cref="Seen"/>), or infinity when none does;
+    /// 0 without a camera.</summary>
+    public float SeenFrom(Vector3 centre, float radius)
     {
-        if (_frustumCount == 0) return true;
-        for (int i = 0; i < _frustumCount; i++)
-            if (CameraMath.SphereVisible(_frusta[i], centre, radius)) return true;
-        return false;
+        if (_viewCount == 0) return 0f;
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < _viewCount; i++)
+        {
+            var v = _views[i];
+            float d = Vector3.Distance(centre, v.Eye);
+            if (d < nearest && d - radius <= v.Reach && CameraMath.SphereVisible(v.Planes, centre, radius)) nearest = d;
+        }
+        return nearest;
     }
 }

@@ -31,6 +31,10 @@ public sealed class SceneWorld
     public Runtime Runtime { get; }
     /// <summary>Lookups by name and tag.</summary>
     public SceneLookup Lookup { get; } = new();
+
+    private Audio.OneShotVoices? _oneShots;
+    /// <summary>The scene's reusable positional one-shots.</summary>
+    public Audio.OneShotVoices OneShots => _oneShots ??= new Audio.OneShotVoices(this);
     /// <summary>Every live object, roots and children, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
     /// <summary>The build index that new objects are credited to.</summary>

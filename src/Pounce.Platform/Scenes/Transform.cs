@@ -26,11 +26,20 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
+
+    /// <summary>Told when this transform's own pose or parent changes (not when a parent moves).</summary>
+    internal ITransformWatcher? Watcher;
+
+    private void Changed()
+    {
+        MarkDirty();
+        Watcher?.TransformChanged();
+    }
 
     /// <summary>World position.</summary>
     public Vector3 Position
@@ -106,7 +115,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         _dirty = false;
-        MarkDirty();
+        Changed();
         if (keepWorld) { Position = pos; Rotation = rot; }
         SceneObject.OnParentChanged();
     }
@@ -124,4 +133,10 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+}
+
+/// <summary>Something that follows a transform and wants to know when code changes it.</summary>
+internal interface ITransformWatcher
+{
+    void TransformChanged();
 }

@@ -40,9 +40,9 @@ public class SteadyFrameAllocationTests
         for (int i = 0; i < bytes.Length; i++) bytes[i] = Frame();
         Array.Sort(bytes);
 
-        // a footstep's sound carrier, a kill, a score pop-up, a contact that begins: about one frame in ten makes something;
-        // anything made frame after frame (a text, a closure, a boxed enumerator) shows in every one, so in the quietest three quarters
-        long quietest = bytes[bytes.Length * 3 / 4];
+        // a footstep re-arming its routine, a kill, a score pop-up, a contact that begins: about one frame in twenty makes something;
+        // anything made frame after frame (a text, a closure, a boxed enumerator) shows in every one, so in the quietest nine tenths
+        long quietest = bytes[bytes.Length * 9 / 10];
         Assert.Equal(0, quietest);
     }
 }

@@ -8,7 +8,7 @@ namespace Pounce.Game.Tests.Session;
 public class SoundHelperTests
 {
     [Fact]
-    public void One_shots_play_at_the_position_with_distance_20_and_their_object_goes_when_the_clip_is_over()
+    public void One_shots_play_at_the_position_with_distance_20_and_their_object_is_used_again_once_the_clip_is_over()
     {
         var f = new SessionFixture();
         var clip = SessionSounds.Death;
@@ -17,8 +17,19 @@ public class SoundHelperTests
         Assert.Equal((SoundHelpers.OneShotName, 20f, 0.7f, new Vector3(3, 0, 4)), (played.SourceName, played.MinDistance, played.Volume, played.Position));
         Assert.False(played.OneShot);
 
+        var during = SoundHelpers.PlayAudioClip(f.Session, clip, Vector3.Zero, 1f)!;
+        Assert.NotSame(source, during); // the first still plays
+
         f.Host.RunSeconds(clip.Length + 0.3f);
-        Assert.True(source.SceneObject.IsDestroyed);
+        int objects = f.Host.Runtime.World.Objects.Count;
+        for (int i = 0; i < 5; i++)
+        {
+            var again = SoundHelpers.PlayAudioClip(f.Session, clip, new Vector3(i, 0, 0), 1f)!;
+            Assert.True(again == source || again == during);
+            Assert.Equal(new Vector3(i, 0, 0), f.Host.Audio.Played[^1].Position);
+            f.Host.RunSeconds(clip.Length + 0.3f);
+        }
+        Assert.Equal(objects, f.Host.Runtime.World.Objects.Count);
     }
 
     [Fact]

@@ -37,7 +37,8 @@ public static class MenuArt
     private static GuiImage MakeBackground()
     {
         var img = new GuiImage("menu-bg", 1280, 720);
-        Logo(img, 640, 118, 1f);
+        // low enough to leave the banner's strip a clear margin
+        Logo(img, 640, 136, 1f);
         return img;
     }
 

@@ -8,7 +8,7 @@ namespace Pounce.Game.Content.Creatures;
 
 /// <summary>Fits a posed rig to the ground after its clips: the body tilts and rises with the slope, each leg bends so that
 /// its foot keeps the clip's height above the ground under it; a carcass is set down so that it rests on the ground.
-/// Rigs out of every view are left alone.</summary>
+/// Rigs out of every view, or between the poses of a far one, are left alone.</summary>
 public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
@@ -26,7 +26,7 @@ public sealed class FootPlanter : Component
 
     private float? _lastYaw;
     private float? _fallen;
-    private float _lean;
+    private float _lean, _leanTime;
 
     /// <summary>True while a death clip plays.</summary>
     public bool Dead { get; private set; }
@@ -67,10 +67,10 @@ public sealed class FootPlanter : Component
         if (_joints.Length == 0) return;
         Dead = false;
         foreach (var d in _deaths) Dead |= d.Enabled;
-        if (!Runtime.Rendering.Seen(Transform.Position, _radius)) return;
+        // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
+        if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }
         _fallen = null;
-        if (_anim is { IsPlayingAny: false }) return;
         Lean();
         if (_ground is null || _legs.Length == 0) return;
         // far off, a foot a hand off the ground is less than a pixel
@@ -81,7 +81,9 @@ public sealed class FootPlanter : Component
     // into a turn, as a running animal leans: by the turn rate, eased
     private void Lean()
     {
-        float yaw = Transform.Yaw, dt = Time.DeltaTime;
+        // the time since the last lean, not the frame's: a far rig is posed only every few frames
+        float yaw = Transform.Yaw, now = Time.Time, dt = now - _leanTime;
+        _leanTime = now;
         if (dt > 0f && _lastYaw is float last)
         {
             float turn = (yaw - last + 540f) % 360f - 180f;

@@ -22,17 +22,18 @@ public static class BodyCache
     /// <summary>The hunter's body.</summary>
     public static SkinnedMesh Hunter(string? folder) => Get("hunter", "hunter", HunterFrame.Sculpt, folder);
 
-    /// <summary>Makes every kind's body and clips on worker threads, so that a level finds them ready.</summary>
+    /// <summary>Makes every kind's body and clips on a worker thread, so that a level finds them ready.</summary>
     public static Task WarmUp(IEnumerable<QuadSpec> kinds, string? folder)
     {
-        // a few lanes, not one thread a kind: the menus keep their frame rate and the peak of memory stays low
-        var work = kinds.Select(k => (Action)(() => { For(k, folder); QuadClips.For(k); }))
-            .Append(() => { Hunter(folder); HunterRig.Clips(); }).ToArray();
-        const int lanes = 3;
-        return Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
+        // one worker, one kind at a time: the menus keep their frame rate, and only one kind's sample grids and growing
+        // vertex lists are held at once (three at a time raised the menu's peak of memory)
+        var kindsNow = kinds.ToArray();
+        return Task.Run(() =>
         {
-            for (int i = lane; i < work.Length; i += lanes) work[i]();
-        })));
+            foreach (var k in kindsNow) { For(k, folder); QuadClips.For(k); }
+            Hunter(folder);
+            HunterRig.Clips();
+        });
     }
 
     private static SkinnedMesh Get(string key, string name, Func<Sculpture> sculpt, string? folder) =>

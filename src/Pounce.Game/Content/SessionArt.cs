@@ -176,25 +176,15 @@ public static class SessionArt
     /// <summary>Where the clock's centre lies on the time-up panel, in the panel's pixels.</summary>
     public static readonly Vector2 TimeUpClockCentre = new(295, 168);
 
-    /// <summary>The three stars of the level-cleared panel, drawn over it below <see cref="ClearedStarsBelow"/> so they keep their
-    /// shape; they sit between the title band and the first button.</summary>
-    public static GuiImage ClearedStars() => Once("cleared-stars", n =>
-    {
-        var img = new GuiImage(n, 220, 56).Keep();
-        for (int i = 0; i < 3; i++)
-            Star(img, 30 + i * 80, i == 1 ? 26 : 32, i == 1 ? 24 : 20, i == 1 ? 10 : 8.5f, Palette.Gold);
-        return img;
-    });
-
-    /// <summary>The bottom of the level-cleared panel's title band, in the panel's pixels (see the panel's band).</summary>
-    public const float ClearedStarsBelow = 34f + 675f * 0.13f;
-
     /// <summary>The level-cleared panel of a level, with what it unlocks.</summary>
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>
     {
         var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember).KeepWhenWide();
-        img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 545, 32, Palette.Gold, Ink, 2);
-        img.Text(level < 5 ? "The coins and the new level stay yours." : "The coins you won stay yours.", 400, 590, 26, Palette.Sand);
+        // the stars sit under the buttons: above them the title band meets the first button once the banner's strip is kept free
+        for (int i = 0; i < 3; i++)
+            Star(img, 330 + i * 70, 500 - (i == 1 ? 6 : 0), i == 1 ? 22 : 18, i == 1 ? 9 : 7.5f, Palette.Gold);
+        img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 556, 32, Palette.Gold, Ink, 2);
+        img.Text(level < 5 ? "The coins and the new level stay yours." : "The coins you won stay yours.", 400, 598, 26, Palette.Sand);
         return img;
     });
 

@@ -73,8 +73,6 @@ public static class LevelSession
         goal.mySkin = SessionSkins.Cleared();
         goal.texBG = SessionArt.ClearedBackground();
         goal.levelCleared = SessionArt.ClearedPanel(ctx.Level);
-        goal.stars = SessionArt.ClearedStars();
-        goal.starsBelow = SessionArt.ClearedStarsBelow;
         goal.levelClearSound = SessionSounds.Fanfare;
         goal.buttonClick = SessionSounds.Click;
 

@@ -47,28 +47,12 @@ internal static class EndScreen
         gui.DrawImage(new Rect(shown.X + at.X * sx - pw / 2f, shown.Y + at.Y * sy - ph / 2f, pw, ph), part);
     }
 
-    /// <summary>Draws <paramref name="part"/> in the gap between a line of the panel <paramref name="face"/> (in its pixels) and the
-    /// top button row, at its own shape and at most at the panel's scale: the panel may sit lower, under the banner's strip,
-    /// while the buttons keep their rows.</summary>
-    public static void DrawAboveButtons(GuiContext gui, Panel panel, GuiImage face, GuiImage? part, float fromY)
-    {
-        if (part is null) return;
-        var shown = face.Fit(PanelRect(gui, panel));
-        float sx = shown.Width / face.Width, sy = shown.Height / face.Height;
-        float top = shown.Y + fromY * sy, bottom = RowTop(Row.Top) * gui.ScreenHeight;
-        float full = MathF.Min(sx, sy), s = MathF.Min(full, MathF.Max(0f, bottom - top) * 0.9f / part.Height);
-        if (s < 0.5f * full) return; // no room: better none than specks
-        float pw = part.Width * s, ph = part.Height * s;
-        gui.DrawImage(new Rect(shown.X + shown.Width / 2f - pw / 2f, (top + bottom) / 2f - ph / 2f, pw, ph), part);
-    }
-
-    private static float RowTop(Row row) => row switch { Row.Top => 0.25f, Row.Middle => 0.4f, _ => 0.55f };
-
     /// <summary>One of the panel's buttons; its face comes from the style. True in the pass that fires it.</summary>
     public static bool Button(GuiContext gui, Row row, Style style)
     {
         float w = gui.ScreenWidth, h = gui.ScreenHeight;
-        return gui.Button(new Rect(0.4f * w, RowTop(row) * h, 0.2f * w, 0.12f * h), "", style);
+        float top = row switch { Row.Top => 0.25f, Row.Middle => 0.4f, _ => 0.55f };
+        return gui.Button(new Rect(0.4f * w, top * h, 0.2f * w, 0.12f * h), "", style);
     }
 
     /// <summary>Freezes the game, unless a button already asked to leave the scene this frame: the next scene must not start frozen.</summary>

@@ -16,9 +16,6 @@ public abstract class LevelCleared : Component
     public Skin? mySkin;
     public GuiImage? texBG;
     public GuiImage? levelCleared;
-    /// <summary>The stars drawn over the panel, between <see cref="starsBelow"/> (a line of the panel, in its pixels) and the buttons.</summary>
-    public GuiImage? stars;
-    public float starsBelow;
     public AudioClip? levelClearSound;
     public AudioClip? buttonClick;
     public bool timeCheck = true;
@@ -71,7 +68,6 @@ public abstract class LevelCleared : Component
         var skin = mySkin ?? (_fallbackSkin ??= new Skin("level-cleared-fallback"));
         Gui.Depth = TimeEnd.ScreenDepth;
         EndScreen.Draw(Gui, Gui.ScreenWidth, Gui.ScreenHeight, texBG, EndScreen.Panel.Board, levelCleared);
-        if (levelCleared != null) EndScreen.DrawAboveButtons(Gui, EndScreen.Panel.Board, levelCleared, stars, starsBelow);
         if (EndScreen.Button(Gui, EndScreen.Row.Top, skin.Custom(0)))
         {
             Time.TimeScale = 1f;

@@ -173,26 +173,6 @@ public class ScreenSizeTests
         Assert.True(drawn.YMax <= firstButton, $"{part} {drawn} runs into the buttons from {firstButton}");
     }
 
-    [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    public void The_level_cleared_stars_never_lie_on_the_title_band_or_the_buttons(int w, int h)
-    {
-        var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
-        host.RunFrames(2);
-        var session = host.Runtime.World.Find("Player")!.GetComponent<Pounce.Game.Session.GamePlay>()!;
-        for (int i = 0; i <= Pounce.Game.Session.LevelCleared.KillsToBeat; i++) session.RecordKill(0, Pounce.Game.Session.KillCounter.Zebra, Pounce.Game.Session.KillCounter.Lion);
-        Assert.True(host.RunUntil(() => host.DrawList.FindImage("panel-cleared-1") != null, 100));
-        host.RunFrames(2);
-        if (host.DrawList.FindImage("cleared-stars") is not { } stars) return; // no room between the band and the buttons
-        var panel = host.DrawList.FindImage("panel-cleared-1")!.Value;
-        var band = panel.DrawnRect.Y + Pounce.Game.Content.SessionArt.ClearedStarsBelow * panel.DrawnRect.Height / panel.Image!.Height;
-        var firstButton = host.DrawList.Commands.Where(c => c.IsButton && c.DrawnRect.Y > panel.DrawnRect.Y && c.DrawnRect.X > panel.DrawnRect.X).Min(c => c.DrawnRect.Y);
-        Assert.Equal(stars.Image!.Width / (float)stars.Image.Height, stars.DrawnRect.Width / stars.DrawnRect.Height, 2);
-        Assert.True(stars.DrawnRect.Y >= band && stars.DrawnRect.YMax <= firstButton, $"stars {stars.DrawnRect} between {band} and {firstButton}");
-    }
-
     [Fact]
     public void Menu_screens_are_made_again_for_a_window_that_settled_at_a_new_size_but_not_under_the_settings()
     {

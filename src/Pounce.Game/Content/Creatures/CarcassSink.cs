@@ -26,6 +26,8 @@ public sealed class CarcassSink : Component
         if (!_feet.Dead)
         {
             if (_dead > 0f) { _dead = 0f; _skin.Sink = 0f; _skin.Enabled = true; }
+            // a living crowd costs nothing here: the feet wake this at the death
+            Enabled = false;
             return;
         }
         _dead += Time.DeltaTime;

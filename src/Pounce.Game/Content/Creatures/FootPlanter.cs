@@ -21,6 +21,7 @@ public sealed class FootPlanter : Component
     private AnimationPlayer? _anim;
     private AnimationState[] _deaths = Array.Empty<AnimationState>();
     private SkinnedMeshRenderer? _skin;
+    private CarcassSink? _sink;
     private int[] _probe = Array.Empty<int>();
     private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
 
@@ -54,6 +55,7 @@ public sealed class FootPlanter : Component
         _anim = GetComponent<AnimationPlayer>();
         if (_anim != null) _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
         _skin = GetComponent<SkinnedMeshRenderer>();
+        _sink = GetComponent<CarcassSink>();
         if (_skin?.Mesh is { } mesh)
         {
             // a few thousand vertices spread over the body find its lowest point; only while it falls
@@ -67,6 +69,7 @@ public sealed class FootPlanter : Component
         if (_joints.Length == 0) return;
         Dead = false;
         foreach (var d in _deaths) Dead |= d.Enabled;
+        if (Dead && _sink is { Enabled: false }) _sink.Enabled = true;
         // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
         if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }

@@ -159,11 +159,22 @@ public static class SessionArt
     {
         var img = new GuiImage(n, 640, 648).KeepWhenWide();
         Frame(img, 0, 0, 590, 640, "TIME UP", new Color(0.25f, 0.4f, 0.75f), new Color(0.12f, 0.18f, 0.4f));
-        Clock(img, 295, 168, 34);
         img.Text("The sun has set on this hunt.", 295, 470, 28, Palette.Sand);
         img.Text("The coins you won stay yours.", 295, 510, 28, Palette.Sand);
         return img;
     });
+
+    /// <summary>The clock of the time-up panel, drawn over it at <see cref="TimeUpClockCentre"/>: apart from the panel, it stays
+    /// round where a tall screen stretches the panel.</summary>
+    public static GuiImage TimeUpClock() => Once("time-up-clock", n =>
+    {
+        var img = new GuiImage(n, 80, 80).Keep();
+        Clock(img, 40, 40, 34);
+        return img;
+    });
+
+    /// <summary>Where the clock's centre lies on the time-up panel, in the panel's pixels.</summary>
+    public static readonly Vector2 TimeUpClockCentre = new(295, 168);
 
     /// <summary>The level-cleared panel of a level, with what it unlocks.</summary>
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>

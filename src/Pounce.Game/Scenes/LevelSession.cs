@@ -62,6 +62,8 @@ public static class LevelSession
         timeUp.fade = fade;
         timeUp.texBG = SessionArt.TimeUpBackground();
         timeUp.gameOver = SessionArt.TimeUpPanel();
+        timeUp.clock = SessionArt.TimeUpClock();
+        timeUp.clockAt = SessionArt.TimeUpClockCentre;
         timeUp.guiSkin = skin;
 
         var goalObject = world.Create("LevelGoal");

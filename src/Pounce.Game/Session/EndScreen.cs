@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pounce.Platform.Ads;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
@@ -17,10 +18,15 @@ internal static class EndScreen
     /// <summary>Draws the shade (<paramref name="shadeWidth"/> by <paramref name="shadeHeight"/> from the top left) and the panel over it.</summary>
     public static void Draw(GuiContext gui, float shadeWidth, float shadeHeight, GuiImage? shade, Panel panel, GuiImage? face)
     {
-        float w = gui.ScreenWidth, h = gui.ScreenHeight;
         gui.DrawImage(new Rect(0f, 0f, shadeWidth, shadeHeight), shade);
+        gui.DrawImage(PanelRect(gui, panel), face);
+    }
+
+    private static Rect PanelRect(GuiContext gui, Panel panel)
+    {
+        float w = gui.ScreenWidth, h = gui.ScreenHeight;
         var box = panel == Panel.Board ? new Rect(0.2f * w, 0.01f * h, 0.6f * w, 0.9f * h) : new Rect(0.27f * w, 0.1f * h, 0.5f * w, 0.9f * h);
-        gui.DrawImage(BelowBanner(box, w, h), face);
+        return BelowBanner(box, w, h);
     }
 
     /// <summary>The part of a panel's box its art is drawn in: below the banner's strip, which these screens show.</summary>
@@ -28,6 +34,17 @@ internal static class EndScreen
     {
         float top = AdScreen.TopStrip(w, h).YMax + 0.01f * h;
         return box.Y >= top ? box : new Rect(box.X, top, box.Width, box.YMax - top);
+    }
+
+    /// <summary>Draws <paramref name="part"/> centred on a point of the panel <paramref name="face"/> (in its pixels), at the
+    /// panel's scale but its own shape, so a round part stays round where the panel stretches.</summary>
+    public static void DrawOnPanel(GuiContext gui, Panel panel, GuiImage face, GuiImage? part, Vector2 at)
+    {
+        if (part is null) return;
+        var shown = face.Fit(PanelRect(gui, panel));
+        float sx = shown.Width / face.Width, sy = shown.Height / face.Height, s = MathF.Min(sx, sy);
+        float pw = part.Width * s, ph = part.Height * s;
+        gui.DrawImage(new Rect(shown.X + at.X * sx - pw / 2f, shown.Y + at.Y * sy - ph / 2f, pw, ph), part);
     }
 
     /// <summary>One of the panel's buttons; its face comes from the style. True in the pass that fires it.</summary>

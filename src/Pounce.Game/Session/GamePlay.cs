@@ -142,8 +142,9 @@ public sealed class GamePlay : Component
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         var skin = Skin;
 
-        Gui.DrawImage(new Rect(0.35f * w, 0.01f * h, 0.3f * w, 0.1f * h), coinsImg);
-        Gui.Label(new Rect(0.5f * w, 0.03f * h, 0.3f * w, 0.1f * h), _coinsText.Get(coinss), skin.Custom(9));
+        var coinsBox = new Rect(0.35f * w, 0.01f * h, 0.3f * w, 0.1f * h);
+        Gui.DrawImage(coinsBox, coinsImg);
+        Gui.Label(OnPlate(coinsImg, coinsBox, new Rect(0.5f * w, 0.03f * h, 0.3f * w, 0.1f * h)), _coinsText.Get(coinss), skin.Custom(9));
 
         isRedarShowing = false;
         isReadarShow = false;
@@ -154,12 +155,9 @@ public sealed class GamePlay : Component
 
         DrawGamePlayGUI();
 
-        Gui.DrawImage(new Rect(0.01f * w, 0.13f * h, 0.2f * w, 0.1f * h), zebraText);
-        Gui.Label(new Rect(0.12f * w, 0.15f * h, 0.2f * w, 0.05f * h), _zebraText.Get(zebraCount, zebraCountTotal), skin.Custom(9));
-        Gui.DrawImage(new Rect(0.01f * w, 0.21f * h, 0.2f * w, 0.1f * h), lionText);
-        Gui.Label(new Rect(0.12f * w, 0.23f * h, 0.2f * w, 0.05f * h), _lionText.Get(lionCount), skin.Custom(9));
-        Gui.DrawImage(new Rect(0.01f * w, 0.29f * h, 0.2f * w, 0.1f * h), rinoText);
-        Gui.Label(new Rect(0.12f * w, 0.31f * h, 0.2f * w, 0.05f * h), _rinoText.Get(rinoCount), skin.Custom(9));
+        DrawCounter(zebraText, 0.13f, new Rect(0.12f * w, 0.15f * h, 0.2f * w, 0.05f * h), _zebraText.Get(zebraCount, zebraCountTotal), skin.Custom(9));
+        DrawCounter(lionText, 0.21f, new Rect(0.12f * w, 0.23f * h, 0.2f * w, 0.05f * h), _lionText.Get(lionCount), skin.Custom(9));
+        DrawCounter(rinoText, 0.29f, new Rect(0.12f * w, 0.31f * h, 0.2f * w, 0.05f * h), _rinoText.Get(rinoCount), skin.Custom(9));
 
         if (!isPause && playerHealth > 0f) Gui.Depth = 0;
         if (isPause && playerHealth > 0f)
@@ -253,7 +251,25 @@ public sealed class GamePlay : Component
     {
         if (isPause || playerHealth <= 0f) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        Gui.DrawImage(new Rect(0.01f * w, 0.15f * h, 0.18f * w, 0.1f * h), killImg);
+        Gui.DrawImage(OnPlate(zebraText, CounterBox(0.13f), new Rect(0.01f * w, 0.15f * h, 0.18f * w, 0.1f * h)), killImg);
+    }
+
+    // a plate keeps its shape, so on a screen narrower than 16:9 it is smaller than its box and sits in its middle;
+    // what is drawn on it (a number, the kill panel) then moves onto the plate as drawn (at 16:9 it keeps its own box)
+    private static Rect OnPlate(GuiImage? plate, Rect box, Rect onBox)
+    {
+        var shown = plate?.Fit(box) ?? box;
+        if (shown.Equals(box)) return onBox;
+        float sx = shown.Width / box.Width, sy = shown.Height / box.Height;
+        return new Rect(shown.X + (onBox.X - box.X) * sx, shown.Y + (onBox.Y - box.Y) * sy, onBox.Width * sx, onBox.Height * sy);
+    }
+
+    private Rect CounterBox(float top) => new(0.01f * Gui.ScreenWidth, top * Gui.ScreenHeight, 0.2f * Gui.ScreenWidth, 0.1f * Gui.ScreenHeight);
+
+    private void DrawCounter(GuiImage? plate, float top, Rect label, string text, Style style)
+    {
+        Gui.DrawImage(CounterBox(top), plate);
+        Gui.Label(OnPlate(plate, CounterBox(top), label), text, style);
     }
 
     /// <summary>Waits 5 s of game time after the death, then lets the game-over screen show.</summary>

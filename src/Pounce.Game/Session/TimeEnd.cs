@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pounce.Game.Ads;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Scenes;
@@ -12,6 +13,9 @@ public sealed class TimeEnd : Component
     public SceneObject? fade;
     public GuiImage? texBG;
     public GuiImage? gameOver;
+    /// <summary>The clock drawn over the panel, at <see cref="clockAt"/> in the panel's pixels.</summary>
+    public GuiImage? clock;
+    public Vector2 clockAt;
     public Skin? guiSkin;
     public float SW;
     public float SH;
@@ -59,6 +63,7 @@ public sealed class TimeEnd : Component
 
         Gui.Depth = ScreenDepth;
         EndScreen.Draw(Gui, SW, SH, texBG, EndScreen.Panel.GameOver, gameOver);
+        if (gameOver != null) EndScreen.DrawOnPanel(Gui, EndScreen.Panel.GameOver, gameOver, clock, clockAt);
         if (EndScreen.Button(Gui, EndScreen.Row.Middle, skin.Custom(2)))
         {
             Time.TimeScale = 1f;

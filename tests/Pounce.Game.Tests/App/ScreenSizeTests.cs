@@ -110,6 +110,69 @@ public class ScreenSizeTests
         Assert.True("00:00:00".Length * timerSize * 0.62f <= timer.Rect.Width * 1.25f, $"timer at {timerSize}px");
     }
 
+    // where each HUD number (or the kill panel) lies on its plate, in the plate's widths and heights
+    private static Dictionary<string, (float X, float Y)> OnPlates(int w, int h)
+    {
+        var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
+        host.RunFrames(2);
+        host.Click(w / 2f, h / 3f);
+        host.RunFrames(3);
+        var list = host.DrawList;
+        var texts = list.Commands.Where(c => c.Kind == GuiDrawKind.Text && c.Text != null).ToList();
+        var found = new Dictionary<string, (float, float)>();
+        void On(string plateName, Rect r)
+        {
+            var p = list.ImagesNamed(plateName).Last().DrawnRect;
+            found[plateName + " / " + found.Count] = ((r.X - p.X) / p.Width, (r.Y - p.Y) / p.Height);
+        }
+        var plates = new[] { "hud-counter-zebra", "hud-counter-lion", "hud-counter-rhino" };
+        foreach (var plate in plates)
+        {
+            var p = list.ImagesNamed(plate).Last().Rect;
+            On(plate, texts.Last(c => c.Rect.Y >= p.Y && c.Rect.Y < p.YMax && c.Rect.X > p.X + 0.3f * p.Width).Rect);
+        }
+        On("hud-counter-zebra", list.ImagesNamed("hud-kill-panel").Last().DrawnRect);
+        var coins = list.ImagesNamed("hud-coins").Last().Rect;
+        On("hud-coins", texts.Last(c => c.Text == "0" && c.Rect.Y < coins.YMax && c.Rect.X > coins.X + 0.4f * coins.Width).Rect);
+        return found;
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Hud_numbers_and_the_kill_corners_sit_on_their_plates_as_at_16_9(int w, int h)
+    {
+        var want = OnPlates(1280, 720);
+        var got = OnPlates(w, h);
+        foreach (var (name, at) in want)
+        {
+            Assert.True(MathF.Abs(got[name].X - at.X) < 0.02f && MathF.Abs(got[name].Y - at.Y) < 0.02f,
+                $"{name} at {got[name]} of its plate at {w}x{h}, at {at} at 1280x720");
+        }
+    }
+
+    [Theory]
+    [InlineData(800, 600, "time-up-clock", "panel-time-up")]
+    [InlineData(1280, 720, "time-up-clock", "panel-time-up")]
+    [InlineData(2560, 1080, "time-up-clock", "panel-time-up")]
+    public void End_screen_pictures_keep_their_shape_between_the_title_and_the_buttons(int w, int h, string part, string panelName)
+    {
+        var host = new HeadlessHost(PounceGame.Install, w, h).LoadScene(3);
+        host.RunFrames(2);
+        Pounce.Game.Session.TimerClass.myTimer = 0f;
+        Assert.True(host.RunUntil(() => host.DrawList.FindImage(part) != null, 400));
+
+        var img = host.DrawList.FindImage(part)!.Value;
+        var drawn = img.DrawnRect;
+        var panel = host.DrawList.FindImage(panelName)!.Value.DrawnRect;
+        Assert.Equal(img.Image!.Width / (float)img.Image.Height, drawn.Width / drawn.Height, 2);
+        // below the title band (the top eighth of the panel and a little more) and above the first button
+        Assert.True(drawn.X > panel.X && drawn.XMax < panel.XMax && drawn.Y > panel.Y + 0.18f * panel.Height, $"{part} {drawn} on panel {panel}");
+        var firstButton = host.DrawList.Commands.Where(c => c.IsButton && c.DrawnRect.Y > panel.Y && c.DrawnRect.X > panel.X).Min(c => c.DrawnRect.Y);
+        Assert.True(drawn.YMax <= firstButton, $"{part} {drawn} runs into the buttons from {firstButton}");
+    }
+
     [Fact]
     public void Menu_screens_are_made_again_for_a_window_that_settled_at_a_new_size_but_not_under_the_settings()
     {

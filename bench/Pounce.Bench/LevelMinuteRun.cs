@@ -54,10 +54,10 @@ public static class LevelMinuteRun
         return 0;
     }
 
-    private struct Timespec { public long Seconds, Nanoseconds; }
+    private struct TimeValue { public long Seconds, Nanoseconds; }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out Timespec t);
+    private static extern int ClockGetTime(int clock, out TimeValue t);
 
     // CLOCK_THREAD_CPUTIME_ID: the calling thread's own CPU time
     private static double ThreadCpuMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;

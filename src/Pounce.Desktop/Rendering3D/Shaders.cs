@@ -22,7 +22,8 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
+    // what every lit surface's fragment shader reads: its inputs, the sun, the ambient light and the fog
+    public const string LitFragmentHead = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -34,6 +35,10 @@ internal static class Shaders
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+
+        """;
+
+    public const string LitFragment = LitFragmentHead + """
         uniform float unlit;
         out vec4 finalColor;
         void main() {
@@ -94,17 +99,7 @@ internal static class Shaders
         """;
 
     // still water: a fresnel mix of its own colour and the sky it faces, small moving ripples, a glint of the sun
-    public const string WaterFragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
+    public const string WaterFragment = LitFragmentHead + """
         uniform vec4 zenith;
         uniform vec4 horizon;
         uniform vec4 tint;

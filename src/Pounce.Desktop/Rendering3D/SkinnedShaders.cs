@@ -30,18 +30,7 @@ internal static class SkinnedShaders
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
+    public const string Fragment = Shaders.LitFragmentHead + """
         out vec4 finalColor;
         void main() {
             vec3 base = fragColor.rgb * colDiffuse.rgb;

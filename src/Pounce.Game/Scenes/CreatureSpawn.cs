@@ -161,7 +161,7 @@ public sealed class CreatureSpawn
     }
 
     // a stride about the animal's body length: small goats patter, camels plod
-    private static void Steps(SceneObject o, AudioClip clip, QuadSpec look)
+    private static void Steps(SceneObject o, AudioClip clip, QuadShape look)
     {
         var steps = o.AddComponent<Footfalls>();
         steps.step = clip;
@@ -324,10 +324,10 @@ public sealed class CreatureSpawn
     // ----- pieces -----
 
     /// <summary>A sphere round the root that holds the whole rig in any pose (a crowd out of view is not posed).</summary>
-    private static float CullRadius(QuadSpec look) => look.BodyLength + look.HeadSize + look.BodyY + look.BodyHeight;
+    private static float CullRadius(QuadShape look) => look.BodyLength + look.HeadSize + look.BodyY + look.BodyHeight;
 
     /// <summary>A small solid ball under the body that stands a rig on the ground.</summary>
-    private static void Feet(SceneObject o, QuadSpec look, PhysicsMaterial material)
+    private static void Feet(SceneObject o, QuadShape look, PhysicsMaterial material)
     {
         var feet = o.AddComponent<SphereCollider>();
         feet.Radius = MathF.Min(look.BodyWidth * 0.45f, look.LegSpan * 0.5f);
@@ -345,7 +345,7 @@ public sealed class CreatureSpawn
         return o;
     }
 
-    private static PatrolBehavior Patrol(SceneObject o, Transform[] points, QuadSpec look, AudioClip call, bool enabled, float speed)
+    private static PatrolBehavior Patrol(SceneObject o, Transform[] points, QuadShape look, AudioClip call, bool enabled, float speed)
     {
         var patrol = o.AddComponent<PatrolBehavior>();
         patrol.patrolPoints = points;

@@ -7,7 +7,7 @@ namespace Pounce.Game.Scenes;
 public static class KindLooks
 {
     /// <summary>The look of a kind by its name.</summary>
-    public static QuadSpec LookOf(string kind) => kind switch
+    public static QuadShape LookOf(string kind) => kind switch
     {
         "zebra" => Kinds.Zebra,
         "stag" => Kinds.Stag,

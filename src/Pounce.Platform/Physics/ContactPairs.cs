@@ -13,7 +13,7 @@ namespace Pounce.Platform.Physics;
 /// from step to step so that a touch is reported when it begins and a trigger when it ends.</summary>
 internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callbacks, WalkerSlide slide) : INarrowPhaseFilter, IBroadPhaseFilter
 {
-    // solid shapes this close count as touching (the engine keeps speculative contacts a little apart)
+    // solid shapes this close count as touching (the engine keeps contacts it expects a little apart)
     private const float TouchSlop = 0.01f;
 
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);

@@ -16,23 +16,23 @@ public class MotionTests
     public static IEnumerable<object[]> Gaits() =>
         BodyKinds.Quads.SelectMany(q => new[] { new object[] { q.Kind, "walk" }, new object[] { q.Kind, "galop" } });
 
-    private static (CreatureFixture f, SceneObject o) Rig(QuadSpec spec, string clip, float heading = 0.6f)
+    private static (CreatureFixture f, SceneObject o) Rig(QuadShape shape, string clip, float heading = 0.6f)
     {
         SceneObject o = null!;
         var f = new CreatureFixture(f =>
         {
-            o = f.World.Create(spec.Kind);
+            o = f.World.Create(shape.Kind);
             o.Transform.Position = new Vector3(2f, Ground(2f, -1f), -1f);
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
-            QuadRig.Build(o, spec, Ground);
+            QuadRig.Build(o, shape, Ground);
             var anim = o.AddComponent<AnimationPlayer>();
-            anim.AddClips(QuadClips.For(spec));
+            anim.AddClips(QuadClips.For(shape));
             anim.Play(clip);
         });
         return (f, o);
     }
 
-    private static Vector3 Foot(QuadSpec s, SceneObject o, int leg)
+    private static Vector3 Foot(QuadShape s, SceneObject o, int leg)
     {
         var lower = o.Transform.Find("body")!.Find(QuadRig.Legs[leg])!.Find(QuadRig.Legs[leg] + ".low")!;
         return Vector3.Transform(new Vector3(0, -QuadFrame.LegParts(s, leg).Lower, 0), lower.LocalToWorld);
@@ -42,9 +42,9 @@ public class MotionTests
     [MemberData(nameof(Gaits))]
     public void Feet_that_bear_weight_stay_on_sloping_ground_and_no_foot_goes_under_it(string kind, string clip)
     {
-        var spec = BodyKinds.Spec(kind)!;
-        var (f, o) = Rig(spec, clip);
-        var gait = clip == "walk" ? QuadClips.WalkGait(spec) : QuadClips.GallopGait(spec);
+        var shape = BodyKinds.Shape(kind)!;
+        var (f, o) = Rig(shape, clip);
+        var gait = clip == "walk" ? QuadClips.WalkGait(shape) : QuadClips.GallopGait(shape);
         var state = o.GetComponent<AnimationPlayer>()!["" + clip]!;
         float worst = 0f, under = 0f;
         for (int frame = 0; frame < 150; frame++)
@@ -53,7 +53,7 @@ public class MotionTests
             float u = state.Time / state.Length % 1f;
             for (int leg = 0; leg < 4; leg++)
             {
-                var p = Foot(spec, o, leg);
+                var p = Foot(shape, o, leg);
                 float above = p.Y - Ground(p.X, p.Z);
                 under = MathF.Min(under, above);
                 // just after a foot lands or before it lifts the sampled pose is between keys
@@ -61,7 +61,7 @@ public class MotionTests
                     worst = MathF.Max(worst, MathF.Abs(above));
             }
         }
-        float tolerance = MathF.Max(0.03f, spec.LegSpan * 0.05f);
+        float tolerance = MathF.Max(0.03f, shape.LegSpan * 0.05f);
         Assert.True(worst < tolerance, $"{kind} {clip}: a planted foot is {worst:0.000} m off the ground");
         Assert.True(under > -tolerance, $"{kind} {clip}: a foot went {-under:0.000} m under the ground");
     }
@@ -115,7 +115,7 @@ public class MotionTests
             o.Transform.Position = new Vector3(-3f, Ground(-3f, 2f), 2f);
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.1f);
             var anim = o.AddComponent<AnimationPlayer>();
-            if (BodyKinds.Spec(kind) is { } spec) { QuadRig.Build(o, spec, Ground); anim.AddClips(QuadClips.For(spec)); }
+            if (BodyKinds.Shape(kind) is { } shape) { QuadRig.Build(o, shape, Ground); anim.AddClips(QuadClips.For(shape)); }
             else { HunterRig.Build(o, Ground); anim.AddClips(HunterRig.Clips()); }
             anim.Play("death");
         });

@@ -33,7 +33,7 @@ public sealed class FootPlanter : Component
     public bool Dead { get; private set; }
 
     /// <summary>Sets up a four-legged rig.</summary>
-    public void Setup(QuadSpec s, Transform[] joints, Func<float, float, float>? ground)
+    public void Setup(QuadShape s, Transform[] joints, Func<float, float, float>? ground)
     {
         var legs = new (int, int, float, float, bool)[4];
         for (int leg = 0; leg < 4; leg++)

@@ -59,7 +59,7 @@ public static class Lineup
             o.Transform.Position = at;
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f + 0.4f);
             var anim = o.AddComponent<AnimationPlayer>();
-            if (BodyKinds.Spec(kind) is { } spec) { QuadRig.Build(o, spec); anim.AddClips(QuadClips.For(spec)); }
+            if (BodyKinds.Shape(kind) is { } shape) { QuadRig.Build(o, shape); anim.AddClips(QuadClips.For(shape)); }
             else { HunterRig.Build(o); anim.AddClips(HunterRig.Clips()); }
             if (pose == "rest") continue;
             string clip = ClipFor(kind, pose);

@@ -14,9 +14,9 @@ public static class QuadClips
         "hornAttack1", "jumpAttack", "getHit", "death",
     };
 
-    private static readonly Dictionary<QuadSpec, AnimationClip[]> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<QuadShape, AnimationClip[]> Cache = new(ReferenceEqualityComparer.Instance);
 
-    public static AnimationClip[] For(QuadSpec s)
+    public static AnimationClip[] For(QuadShape s)
     {
         lock (Cache)
         {
@@ -25,20 +25,20 @@ public static class QuadClips
         }
     }
 
-    public static AnimationClip Get(QuadSpec s, string name) => Array.Find(For(s), c => c.Name == name)
+    public static AnimationClip Get(QuadShape s, string name) => Array.Find(For(s), c => c.Name == name)
         ?? throw new ArgumentException($"no clip '{name}'", nameof(name));
 
     /// <summary>A gait: how long a cycle lasts, how long each foot bears weight, when each foot lands (FL, FR, BL, BR).</summary>
     public readonly record struct Gait(float Length, float Duty, float[] Phases, float Speed, float Lift, float Bob, float Rock);
 
     /// <summary>The walk (four beats: hind, fore, hind, fore on alternate sides), the run (a trot) and the gallop.</summary>
-    public static Gait WalkGait(QuadSpec s) => new(1.1f / s.Pace, 0.68f, new[] { 0.25f, 0.75f, 0f, 0.5f }, 1.6f * s.Pace, 0.14f, 0.025f, 1.5f);
-    public static Gait RunGait(QuadSpec s) => new(0.6f / s.Pace, 0.42f, new[] { 0f, 0.5f, 0.5f, 0f }, 5.5f * MathF.Min(1.2f, s.Pace), 0.22f, 0.05f, 3f);
-    public static Gait GallopGait(QuadSpec s) => new(0.5f / s.Pace, 0.34f, new[] { 0.5f, 0.6f, 0f, 0.1f }, 6.5f * MathF.Min(1.2f, s.Pace), 0.3f, 0.07f, 7f);
+    public static Gait WalkGait(QuadShape s) => new(1.1f / s.Pace, 0.68f, new[] { 0.25f, 0.75f, 0f, 0.5f }, 1.6f * s.Pace, 0.14f, 0.025f, 1.5f);
+    public static Gait RunGait(QuadShape s) => new(0.6f / s.Pace, 0.42f, new[] { 0f, 0.5f, 0.5f, 0f }, 5.5f * MathF.Min(1.2f, s.Pace), 0.22f, 0.05f, 3f);
+    public static Gait GallopGait(QuadShape s) => new(0.5f / s.Pace, 0.34f, new[] { 0.5f, 0.6f, 0f, 0.1f }, 6.5f * MathF.Min(1.2f, s.Pace), 0.3f, 0.07f, 7f);
 
     /// <summary>Where a foot is at u (0..1) of a gait cycle, in the rig root's space: gliding back on the ground while it bears
     /// weight, then lifted and swung forward.</summary>
-    public static Vector3 FootAt(QuadSpec s, Gait g, int leg, float u)
+    public static Vector3 FootAt(QuadShape s, Gait g, int leg, float u)
     {
         float stride = MathF.Min(g.Speed * g.Duty * g.Length, s.LegSpan * 0.7f);
         float c = u - g.Phases[leg]; c -= MathF.Floor(c);
@@ -56,7 +56,7 @@ public static class QuadClips
         return c < g.Duty;
     }
 
-    private static AnimationClip Stride(QuadSpec s, string name, Gait g)
+    private static AnimationClip Stride(QuadShape s, string name, Gait g)
     {
         float bob = s.BodyHeight * g.Bob;
         bool gallop = g.Rock > 5f;
@@ -81,7 +81,7 @@ public static class QuadClips
         });
     }
 
-    private static AnimationClip[] Build(QuadSpec s)
+    private static AnimationClip[] Build(QuadShape s)
     {
         var walk = Stride(s, "walk", WalkGait(s));
         var run = Stride(s, "run", RunGait(s));

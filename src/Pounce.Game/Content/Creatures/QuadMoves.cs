@@ -10,7 +10,7 @@ internal static class QuadMoves
     private static float L(float a, float b, float t) => a + (b - a) * t;
 
     // breathing, a slow look round, an ear and the tail flicking now and then
-    public static AnimationClip Idle(QuadSpec s) => QuadBaker.Bake(s, "idle", 4f, WrapMode.Loop, 40, u =>
+    public static AnimationClip Idle(QuadShape s) => QuadBaker.Bake(s, "idle", 4f, WrapMode.Loop, 40, u =>
     {
         var p = QuadPose.Rest(s);
         float breath = Wave(u, 3);
@@ -26,7 +26,7 @@ internal static class QuadMoves
     });
 
     // neck down to the grass, jaws working, ears and tail busy
-    public static AnimationClip Graze(QuadSpec s)
+    public static AnimationClip Graze(QuadShape s)
     {
         var joint = QuadRig.BodyRest(s) + QuadRig.HeadJoint(s);
         float reach = (s.HeadSize * 0.6f - joint.Y) / MathF.Max(0.05f, s.NeckLength + s.HeadSize * 0.5f);
@@ -48,7 +48,7 @@ internal static class QuadMoves
     }
 
     /// <summary>The lion's strike: it gathers, lunges forward off its hind legs and rakes one forepaw down through the prey.</summary>
-    public static AnimationClip Swipe(QuadSpec s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
+    public static AnimationClip Swipe(QuadShape s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
     {
         var p = QuadPose.Rest(s);
         float gather = Bump(u, 0f, 0.35f), lunge = Bump(u, 0.2f, 0.85f), strike = Ease(u, 0.3f, 0.55f);
@@ -68,7 +68,7 @@ internal static class QuadMoves
     });
 
     /// <summary>A bite: the body drives forward, the head thrusts and the jaws snap, <paramref name="hits"/> times.</summary>
-    public static AnimationClip Lunge(QuadSpec s, string name, float length, float headDeg, float rise, int hits, float jawDeg) =>
+    public static AnimationClip Lunge(QuadShape s, string name, float length, float headDeg, float rise, int hits, float jawDeg) =>
         QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
         {
             float hit = 0f;
@@ -85,7 +85,7 @@ internal static class QuadMoves
         });
 
     /// <summary>The bear's strike: up on the hind legs, forepaws raised, then down with the jaws.</summary>
-    public static AnimationClip Rear(QuadSpec s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
+    public static AnimationClip Rear(QuadShape s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
     {
         var p = QuadPose.Rest(s);
         float up = Bump(u, 0f, 0.9f);
@@ -107,7 +107,7 @@ internal static class QuadMoves
     });
 
     /// <summary>The rhino's charge: head low, then tossed up through the target.</summary>
-    public static AnimationClip Toss(QuadSpec s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
+    public static AnimationClip Toss(QuadShape s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Loop, 24, u =>
     {
         var p = QuadPose.Rest(s);
         p.BodyPos += new Vector3(0, -s.BodyHeight * 0.05f * Bump(u, 0f, 0.5f), s.BodyLength * 0.15f * Bump(u, 0.2f, 0.7f));
@@ -120,7 +120,7 @@ internal static class QuadMoves
     });
 
     /// <summary>A leap at the prey: crouch, spring with the forepaws reaching, land on them.</summary>
-    public static AnimationClip Leap(QuadSpec s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Once, 27, u =>
+    public static AnimationClip Leap(QuadShape s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Once, 27, u =>
     {
         var p = QuadPose.Rest(s);
         float crouch = Bump(u, 0f, 0.25f), air = Bump(u, 0.15f, 0.85f), ahead = s.BodyLength * 0.6f * Ease(u, 0.15f, 0.7f) * (1f - Ease(u, 0.8f, 1f));
@@ -141,7 +141,7 @@ internal static class QuadMoves
     });
 
     /// <summary>Struck: a jolt back and down, head thrown up, ears flat.</summary>
-    public static AnimationClip Flinch(QuadSpec s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Once, 12, u =>
+    public static AnimationClip Flinch(QuadShape s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.Once, 12, u =>
     {
         var p = QuadPose.Rest(s);
         float j = Bump(u, 0f, 1f) * Ease(u, 0f, 0.15f) + Bump(u, 0.15f, 1f) * (1f - Ease(u, 0f, 0.15f));
@@ -156,7 +156,7 @@ internal static class QuadMoves
     });
 
     /// <summary>Falls onto its side and lies there, head and tail on the ground, legs loose.</summary>
-    public static AnimationClip Death(QuadSpec s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.ClampForever, 22, u =>
+    public static AnimationClip Death(QuadShape s, string name, float length) => QuadBaker.Bake(s, name, length, WrapMode.ClampForever, 22, u =>
     {
         var p = QuadPose.Rest(s);
         float buckle = Ease(u, 0f, 0.35f), fall = Ease(u, 0.2f, 0.85f), settle = Ease(u, 0.6f, 1f);

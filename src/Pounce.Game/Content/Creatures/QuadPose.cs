@@ -22,7 +22,7 @@ public struct QuadPose
     }
 
     /// <summary>Standing at rest: every foot under its joint, every turn none.</summary>
-    public static QuadPose Rest(QuadSpec s)
+    public static QuadPose Rest(QuadShape s)
     {
         var p = new QuadPose
         {
@@ -41,7 +41,7 @@ public struct QuadPose
     }
 
     /// <summary>Where a foot stands at rest, in the rig root's space.</summary>
-    public static Vector3 RestFoot(QuadSpec s, int leg)
+    public static Vector3 RestFoot(QuadShape s, int leg)
     {
         var j = QuadRig.BodyRest(s) + QuadRig.LegJoint(s, leg);
         return new Vector3(j.X, 0f, j.Z);
@@ -51,7 +51,7 @@ public struct QuadPose
 /// <summary>Bakes a pose function into a clip with a track for every joint, bending each leg to reach its foot.</summary>
 public static class QuadBaker
 {
-    public static AnimationClip Bake(QuadSpec s, string name, float length, WrapMode wrap, int keys, Func<float, QuadPose> pose)
+    public static AnimationClip Bake(QuadShape s, string name, float length, WrapMode wrap, int keys, Func<float, QuadPose> pose)
     {
         var bones = QuadFrame.For(s).Bones;
         var frames = new Keyframe[bones.Length][];

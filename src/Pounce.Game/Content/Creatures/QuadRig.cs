@@ -14,22 +14,22 @@ public static class QuadRig
     public static readonly string[] Legs = { "legFL", "legFR", "legBL", "legBR" };
 
     /// <summary>Rest pose of a leg joint, relative to the body centre.</summary>
-    public static Vector3 LegJoint(QuadSpec s, int leg)
+    public static Vector3 LegJoint(QuadShape s, int leg)
     {
         float x = (leg % 2 == 0 ? -1 : 1) * s.BodyWidth * 0.3f;
         float z = (leg < 2 ? 1 : -1) * s.BodyLength * 0.33f;
         return new Vector3(x, s.HipY, z);
     }
 
-    public static Vector3 HeadJoint(QuadSpec s) => new(0, s.BodyHeight * 0.22f, s.BodyLength * 0.42f);
-    public static Vector3 TailJoint(QuadSpec s) => new(0, s.BodyHeight * 0.2f, -s.BodyLength * 0.47f);
-    public static Vector3 BodyRest(QuadSpec s) => new(0, s.BodyY, 0);
+    public static Vector3 HeadJoint(QuadShape s) => new(0, s.BodyHeight * 0.22f, s.BodyLength * 0.42f);
+    public static Vector3 TailJoint(QuadShape s) => new(0, s.BodyHeight * 0.2f, -s.BodyLength * 0.47f);
+    public static Vector3 BodyRest(QuadShape s) => new(0, s.BodyY, 0);
 
     /// <summary>Direction of the neck from the head joint.</summary>
-    public static Vector3 NeckDir(QuadSpec s) => new(0, MathF.Sin(s.NeckAngle * MathUtil.Deg2Rad), MathF.Cos(s.NeckAngle * MathUtil.Deg2Rad));
+    public static Vector3 NeckDir(QuadShape s) => new(0, MathF.Sin(s.NeckAngle * MathUtil.Deg2Rad), MathF.Cos(s.NeckAngle * MathUtil.Deg2Rad));
 
     /// <summary>Builds the rig; <paramref name="ground"/> (height under a world point x, z) lets the feet stand on uneven ground.</summary>
-    public static void Build(SceneObject root, QuadSpec s, Func<float, float, float>? ground = null)
+    public static void Build(SceneObject root, QuadShape s, Func<float, float, float>? ground = null)
     {
         var joints = Joints(root, QuadFrame.For(s));
         var skin = root.AddComponent<SkinnedMeshRenderer>();

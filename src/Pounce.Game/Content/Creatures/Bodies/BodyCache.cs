@@ -17,13 +17,13 @@ public static class BodyCache
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
 
     /// <summary>The body of a four-legged kind.</summary>
-    public static SkinnedMesh For(QuadSpec s, string? folder) => Get(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
+    public static SkinnedMesh For(QuadShape s, string? folder) => Get(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
 
     /// <summary>The hunter's body.</summary>
     public static SkinnedMesh Hunter(string? folder) => Get("hunter", "hunter", HunterFrame.Sculpt, folder);
 
     /// <summary>Makes every kind's body and clips on a worker thread, so that a level finds them ready.</summary>
-    public static Task WarmUp(IEnumerable<QuadSpec> kinds, string? folder)
+    public static Task WarmUp(IEnumerable<QuadShape> kinds, string? folder)
     {
         // one worker, one kind at a time: the menus keep their frame rate, and only one kind's sample grids and growing
         // vertex lists are held at once (three at a time raised the menu's peak of memory)
@@ -40,7 +40,7 @@ public static class BodyCache
         Made.GetOrAdd(key, _ => new Lazy<SkinnedMesh>(() => LoadOrMake(key, name, sculpt, folder))).Value;
 
     /// <summary>A kind's body from the folder, or made (and written there) when the file is missing, stale or damaged; no memory cache.</summary>
-    internal static SkinnedMesh LoadOrMake(QuadSpec s, string folder) => LoadOrMake(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
+    internal static SkinnedMesh LoadOrMake(QuadShape s, string folder) => LoadOrMake(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
 
     internal static string FileOf(string folder, string name) => Path.Combine(folder, $"body-{Safe(name)}.bin");
 

@@ -6,7 +6,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 /// <summary>Coat patterns laid on a body's vertices: pale bellies, stripes that follow the body, patches, saddles and socks.</summary>
 internal static class Coats
 {
-    public static Func<Vector3, Vector3, Part, Color, Color> For(QuadSpec s)
+    public static Func<Vector3, Vector3, Part, Color, Color> For(QuadShape s)
     {
         float legTop = s.LegSpan;
         return (p, n, part, c) =>
@@ -40,7 +40,7 @@ internal static class Coats
     private static Color Shade(Color c, float k) => new(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
 
     // bands across the trunk, turning to slants over the haunch, rings round legs and neck, fine lines on the face
-    private static Color Zebra(QuadSpec s, Vector3 p, Vector3 n, Part part, Color c)
+    private static Color Zebra(QuadShape s, Vector3 p, Vector3 n, Part part, Color c)
     {
         if (part is Part.Muzzle or Part.Mouth) return c;
         float warp = (Noise.Value(p * 4f) - 0.5f) * 0.08f;
@@ -62,14 +62,14 @@ internal static class Coats
         return Color.Lerp(c, s.Dark, Smooth(-0.05f, 0.3f, band)) with { A = c.A };
     }
 
-    private static Color Patches(QuadSpec s, Vector3 p, Part part, Color c)
+    private static Color Patches(QuadShape s, Vector3 p, Part part, Color c)
     {
         if (part is Part.Muzzle or Part.Mouth || (part == Part.Leg && p.Y < s.LegSpan * 0.45f)) return c;
         float v = Noise.Fbm(p * 2.4f + new Vector3(3.3f, 0f, 1.7f));
         return v > 0.56f ? Color.Lerp(c, s.Dark, Smooth(0.56f, 0.6f, v)) : c;
     }
 
-    private static Color Fox(QuadSpec s, Vector3 p, Vector3 n, Part part, Color c, float legTop)
+    private static Color Fox(QuadShape s, Vector3 p, Vector3 n, Part part, Color c, float legTop)
     {
         if (part == Part.Leg && p.Y < legTop * 0.55f) return Color.Lerp(c, s.Dark, 0.85f);
         if (part is Part.Mouth or Part.Neck && n.Y < 0.1f && n.Z > -0.2f) return Color.Lerp(c, s.Belly, 0.85f);

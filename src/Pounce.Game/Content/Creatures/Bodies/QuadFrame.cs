@@ -16,34 +16,34 @@ public static class QuadFrame
         "head", "skull", "jaw", "earL", "earR", "tail", "tail.tip",
     };
 
-    private static readonly Dictionary<QuadSpec, Skeleton> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<QuadShape, Skeleton> Cache = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Upper and lower lengths of a leg: together a little longer than the leg stands, so knees and hocks show a bend and a stride can reach.</summary>
-    public static (float Upper, float Lower) LegParts(QuadSpec s, int leg)
+    public static (float Upper, float Lower) LegParts(QuadShape s, int leg)
     {
         return IsFront(leg) ? (s.LegSpan * 0.52f, s.LegSpan * 0.52f) : (s.LegSpan * 0.58f, s.LegSpan * 0.5f);
     }
 
     /// <summary>How far the top of a leg slides after its foot (the shoulder blade swings, the pelvis tips): a reach no two
     /// straight parts have. Given the foot's offset from the top at rest, in the body's frame.</summary>
-    public static Vector3 Slide(QuadSpec s, float dz)
+    public static Vector3 Slide(QuadShape s, float dz)
     {
         float k = Math.Clamp(dz / s.LegSpan, -0.6f, 0.6f);
         return new Vector3(0, -0.06f * s.LegSpan * k * k, 0.3f * k * s.LegSpan);
     }
 
     /// <summary>The turns of a leg whose foot stands at (dy, dz) from its top, in the body's frame.</summary>
-    public static (float Upper, float Lower) Reach(QuadSpec s, int leg, float dy, float dz)
+    public static (float Upper, float Lower) Reach(QuadShape s, int leg, float dy, float dz)
     {
         var (a, b) = LegParts(s, leg);
         return LegReach.Solve(dy, dz, a, b, IsFront(leg));
     }
 
     /// <summary>Direction the tail hangs at rest, in the body's frame.</summary>
-    public static Vector3 TailDir(QuadSpec s) => Vector3.Normalize(s.Has(Features.BushyTail) ? new Vector3(0, -0.55f, -0.85f) : new Vector3(0, -0.8f, -0.6f));
+    public static Vector3 TailDir(QuadShape s) => Vector3.Normalize(s.Has(Features.BushyTail) ? new Vector3(0, -0.55f, -0.85f) : new Vector3(0, -0.8f, -0.6f));
 
     /// <summary>The neck's end, where the skull turns, from the neck's base.</summary>
-    public static Vector3 NeckEnd(QuadSpec s) => QuadRig.NeckDir(s) * s.NeckLength + new Vector3(0, 0, s.HeadSize * s.Kind switch
+    public static Vector3 NeckEnd(QuadShape s) => QuadRig.NeckDir(s) * s.NeckLength + new Vector3(0, 0, s.HeadSize * s.Kind switch
     {
         // the heavy kinds carry their heads out in front of a short thick neck
         "hippo" => 0.5f,
@@ -52,7 +52,7 @@ public static class QuadFrame
         _ => 0f,
     });
 
-    public static Skeleton For(QuadSpec s)
+    public static Skeleton For(QuadShape s)
     {
         lock (Cache)
         {
@@ -61,7 +61,7 @@ public static class QuadFrame
         }
     }
 
-    private static Skeleton Build(QuadSpec s)
+    private static Skeleton Build(QuadShape s)
     {
         var bones = new Bone[Names.Length];
         var id = Quaternion.Identity;

@@ -24,9 +24,9 @@ internal static class QuadHeads
         _ => (0.6f, 0.32f, 0.27f, 0.12f), // the cats
     };
 
-    private static bool Hunter(QuadSpec s) => s.Has(Features.Mane) || s.Kind is "bear" or "wolf" or "fox";
+    private static bool Hunter(QuadShape s) => s.Has(Features.Mane) || s.Kind is "bear" or "wolf" or "fox";
 
-    public static void Head(ShapeKit kit, Skeleton k, QuadSpec s)
+    public static void Head(ShapeKit kit, Skeleton k, QuadShape s)
     {
         float h = s.HeadSize;
         Vector3 P(float x, float y, float z) => k.At(Skull, new Vector3(x, y, z) * h);
@@ -65,7 +65,7 @@ internal static class QuadHeads
         Crown(kit, s, P, h);
     }
 
-    private static void Eyes(ShapeKit kit, QuadSpec s, Func<float, float, float, Vector3> P, bool hunter, float h)
+    private static void Eyes(ShapeKit kit, QuadShape s, Func<float, float, float, Vector3> P, bool hunter, float h)
     {
         var iris = s.Kind switch
         {
@@ -83,7 +83,7 @@ internal static class QuadHeads
         }
     }
 
-    private static void Ears(ShapeKit kit, Skeleton k, QuadSpec s, float h)
+    private static void Ears(ShapeKit kit, Skeleton k, QuadShape s, float h)
     {
         for (int leftRight = 0; leftRight < 2; leftRight++)
         {
@@ -104,7 +104,7 @@ internal static class QuadHeads
         }
     }
 
-    private static void Crown(ShapeKit kit, QuadSpec s, Func<float, float, float, Vector3> P, float h)
+    private static void Crown(ShapeKit kit, QuadShape s, Func<float, float, float, Vector3> P, float h)
     {
         float r = h;
         for (int x = -1; x <= 1 && (s.Has(Features.Horns) || s.Has(Features.Antlers)); x += 2)

@@ -7,7 +7,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 /// <summary>The body of a four-legged kind as shapes on its joints: torso, legs, neck and head, tail, and what marks the kind.</summary>
 public static class QuadSculpt
 {
-    public static Sculpture For(QuadSpec s)
+    public static Sculpture For(QuadShape s)
     {
         var k = QuadFrame.For(s);
         var sc = new Sculpture(s.Kind, k.Rest)
@@ -26,7 +26,7 @@ public static class QuadSculpt
         return sc;
     }
 
-    private static void Torso(ShapeKit kit, Skeleton k, QuadSpec s)
+    private static void Torso(ShapeKit kit, Skeleton k, QuadShape s)
     {
         float l = s.BodyLength, h = s.BodyHeight, w = s.BodyWidth;
         var c = QuadRig.BodyRest(s);
@@ -68,7 +68,7 @@ public static class QuadSculpt
         }
     }
 
-    private static void Leg(ShapeKit kit, Skeleton k, QuadSpec s, int leg)
+    private static void Leg(ShapeKit kit, Skeleton k, QuadShape s, int leg)
     {
         int up = Upper(leg), low = Lower(leg);
         var (a, b) = LegParts(s, leg);
@@ -97,7 +97,7 @@ public static class QuadSculpt
         }
     }
 
-    private static void Neck(ShapeKit kit, Skeleton k, QuadSpec s)
+    private static void Neck(ShapeKit kit, Skeleton k, QuadShape s)
     {
         float h = s.HeadSize;
         var baseAt = k.At(Head, Vector3.Zero) - QuadRig.NeckDir(s) * (s.BodyLength * 0.08f);
@@ -121,7 +121,7 @@ public static class QuadSculpt
         }
     }
 
-    private static void TailShapes(ShapeKit kit, Skeleton k, QuadSpec s)
+    private static void TailShapes(ShapeKit kit, Skeleton k, QuadShape s)
     {
         float t = s.LegThickness;
         var root = k.At(Tail, Vector3.Zero);

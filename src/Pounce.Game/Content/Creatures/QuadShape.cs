@@ -3,7 +3,7 @@ using Pounce.Platform.Gui;
 namespace Pounce.Game.Content.Creatures;
 
 /// <summary>The build of a four-legged kind: sizes in world units (the rig stands on its origin, facing +Z), colours, features.</summary>
-public sealed record QuadSpec(
+public sealed record QuadShape(
     string Kind,
     Color Coat, Color Dark, Color Belly,
     float BodyLength, float BodyHeight, float BodyWidth,

@@ -15,6 +15,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     {
         Rigidbody = rigidbody;
         Owner = owner;
+        Transform = owner.Transform;
         Engine = engine;
         _active = active;
     }
@@ -23,6 +24,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     public Rigidbody? Rigidbody { get; }
     /// <summary>The object whose transform the body follows.</summary>
     public SceneObject Owner { get; }
+    /// <summary>The owner's transform, kept here: a step reads it for every moving body, and the owner need not be visited for it.</summary>
+    public readonly Transform Transform;
     /// <summary>The engine body.</summary>
     public EngineBody Engine { get; }
     /// <summary>Colliders whose shapes are on it, in attach order.</summary>

@@ -37,7 +37,7 @@ public static class LevelMinuteRun
             sw.Stop();
             cpu = ThreadCpuMs() - cpu;
             if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); }
-            if (host.Audio.Played.Count > 1000) host.Audio.Played.Clear();
+            host.Audio.Forget();
         }
         // the first seconds settle the bodies and warm the code
         for (int i = 0; i < 300; i++) Frame(false);

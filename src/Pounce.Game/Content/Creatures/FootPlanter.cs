@@ -13,6 +13,7 @@ public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
     private const float PlantReach = 70f;
+    private const int ProbeCount = 1500;
     private Transform[] _joints = Array.Empty<Transform>();
     private Func<float, float, float>? _ground;
     private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
@@ -58,9 +59,10 @@ public sealed class FootPlanter : Component
         _sink = GetComponent<CarcassSink>();
         if (_skin?.Mesh is { } mesh)
         {
-            // a few thousand vertices spread over the body find its lowest point; only while it falls
-            int step = Math.Max(1, mesh.Positions.Length / 4000);
-            _probe = Enumerable.Range(0, mesh.Positions.Length / step).Select(i => i * step).ToArray();
+            // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
+            // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
+            int step = Math.Max(1, (mesh.Positions.Length + ProbeCount - 1) / ProbeCount);
+            _probe = Enumerable.Range(0, (mesh.Positions.Length + step - 1) / step).Select(i => i * step).ToArray();
         }
     }
 

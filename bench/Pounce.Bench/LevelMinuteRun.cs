@@ -30,7 +30,7 @@ public static class LevelMinuteRun
         var times = new List<double>(frames);
         var walls = new List<double>(frames);
         var sw = new Stopwatch();
-        var jits = new List<long>();
+        var jits = new List<long>(frames);
         var profile = args.Contains("--profile") ? new FrameProfile() : null;
         host.Runtime.Profile = profile;
         var notes = new Dictionary<int, string>();

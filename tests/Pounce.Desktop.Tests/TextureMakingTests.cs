@@ -21,8 +21,10 @@ public class TextureMakingTests
     [InlineData(2f, 1f, false, false, 2f)]         // much larger: made again
     [InlineData(1f, 2f, true, false, 2f)]          // the recipe changed: made again, never smaller
     [InlineData(1f, 1f, false, true, null)]        // made ahead at just the size the draw wants
-    [InlineData(1.25f, 1f, false, true, 1.25f)]    // made ahead at another size: made as the draw would have made it
+    [InlineData(1.25f, 1f, false, true, 1.25f)]    // made ahead smaller than the draw wants: made as the draw would have made it
+    [InlineData(1.25f, 1.5f, false, true, null)]   // made ahead for a larger interface: filtered down
     [InlineData(1f, 1f, true, true, 1f)]
+    [InlineData(1f, 1.5f, true, true, 1.5f)]
     public void A_cached_texture_is_made_again_only_when_it_would_look_different(float want, float cached, bool changed, bool ahead, float? expected)
         => Assert.Equal(expected, RasterScale.Remake(want, cached, changed, ahead));
 

@@ -108,6 +108,8 @@ public sealed class Runtime
     public bool HasFocus { get; private set; } = true;
     /// <summary>The host's 3D drawing, called at its place in the frame (after the late updates, before the GUI).</summary>
     public Action<Runtime>? RenderScene { get; set; }
+    /// <summary>When set, each frame records where its time went (tools looking for slow frames); null in play.</summary>
+    public FrameProfile? Profile { get; set; }
     /// <summary>Raised when the low-memory warning arrives, after the components heard it.</summary>
     public event Action? LowMemory;
 
@@ -174,6 +176,7 @@ public sealed class Runtime
     public void Step(float unscaledDelta)
     {
         // a full-screen ad has the app in the background, as on a phone: the game stands still beneath it
+        Profile?.BeginFrame();
         Time.Advance(Ads.Screen.Current != null ? 0f : unscaledDelta);
 
         // 1. input and window events
@@ -196,15 +199,19 @@ public sealed class Runtime
             LowMemory?.Invoke();
         }
 
+        Profile?.EndStage("input");
         // 2. wake, enable, start
         World.FlushPending(runStart: true);
 
+        Profile?.EndStage("start");
         // 3. physics, with its trigger and collision callbacks
         Physics.Step(Time.DeltaTime);
 
+        Profile?.EndStage("physics");
         // 4. frame updates
         World.RunUpdate();
 
+        Profile?.EndStage("update");
         // 5. timed routines, delayed calls, delayed destructions, animation
         Routines.Tick();
         DelayedCalls.Tick();
@@ -215,6 +222,7 @@ public sealed class Runtime
         Notices.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
+        Profile?.EndStage("routines and animation");
         // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
         if (Rendering.MainCamera() is { } main)
@@ -223,9 +231,11 @@ public sealed class Runtime
             Audio.ListenerRight = main.Transform.Right;
         }
 
+        Profile?.EndStage("late update");
         // 7. 3D render
         RenderScene?.Invoke(this);
 
+        Profile?.EndStage("render");
         // 8. GUI passes: one per pointer event, then the drawing pass
         var events = Input.RawEvents;
         for (int i = 0; i < events.Count; i++)
@@ -235,10 +245,12 @@ public sealed class Runtime
         }
         RunGuiPass(GuiPassKind.Repaint, null, false);
 
+        Profile?.EndStage("gui");
         // 9. end of frame
         World.FlushDestroys();
         Scenes.EndOfFrame();
         Audio.Update(unscaledDelta);
+        Profile?.EndStage("end of frame");
     }
 
     // the player hears of a failing save once; the store keeps its values and tries again at the next save

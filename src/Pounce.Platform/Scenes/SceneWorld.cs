@@ -347,15 +347,21 @@ public sealed class SceneWorld
     /// <summary>Runs a callback; an exception is logged once per component and callback, never thrown into the frame.</summary>
     internal void CallLogged(Component c, Action<Component> callback, string name)
     {
+        var profile = Runtime.Profile;
+        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try { callback(c); }
         catch (Exception e) { LogFailure(c, name, e); }
+        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     /// <summary>The same with an argument: a static callback and a struct argument allocate nothing.</summary>
     internal void CallLogged<TArg>(Component c, TArg arg, Action<Component, TArg> callback, string name)
     {
+        var profile = Runtime.Profile;
+        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try { callback(c, arg); }
         catch (Exception e) { LogFailure(c, name, e); }
+        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     private void LogFailure(Component c, string name, Exception e) =>

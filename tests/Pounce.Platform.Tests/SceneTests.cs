@@ -105,6 +105,29 @@ public class SceneTests
         Assert.Equal(1, host.Runtime.Scenes.CurrentIndex);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_is_prepared_once_when_its_background_load_begins_and_a_failing_preparation_costs_it_nothing(bool fails)
+    {
+        int prepared = 0;
+        var host = new HeadlessHost(rt =>
+        {
+            rt.Scenes.Register("a", w => w.Create("A"));
+            rt.Scenes.Register("b", w => w.Create("B"), _ => { prepared++; if (fails) throw new InvalidOperationException("no"); });
+        });
+        host.LoadScene(0);
+        Assert.Equal(0, prepared);
+        var op = host.Runtime.Scenes.LoadInBackground("b");
+        Assert.Equal(1, prepared);
+        op.AllowActivation = true;
+        host.RunFrames(60);
+        Assert.Equal(1, prepared);
+        Assert.Equal(1, host.Runtime.Scenes.CurrentIndex);
+        Assert.NotNull(host.Runtime.World.Find("B"));
+        Assert.Equal(fails, host.LogSink.Messages.Any(m => m.Contains("Preparing scene 'b' failed")));
+    }
+
     [Fact]
     public void World_pose_follows_the_parent()
     {

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Visible> _visible = new(1024);
     private readonly List<DrawCall> _blended = new(64);
     private readonly List<CameraPass> _passes = new(4);
+    private readonly List<PMesh> _ahead = new();
     private readonly Plane[] _planes = new Plane[6];
     private bool _ready;
     private HeightField? _ground;
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!EnsureReady()) return;
         var world = runtime.Rendering;
+        UploadAhead(world);
         GatherCameras(world);
         if (_cameras.Count == 0) return;
         GatherItems(world);
@@ -86,6 +88,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++) calls += PassDrawer.Execute(passes[i], _shaders, _skinned, _shadowQuad!, _clump!, _farClump!);
         Restore(savedProjection, savedModelView, w, h);
         return calls;
+    }
+
+    // meshes hinted for a scene to come go up one a frame, while the screen before it shows
+    private void UploadAhead(RenderWorld world)
+    {
+        world.TakePreloads(_ahead);
+        if (_ahead.Count == 0) return;
+        _meshes.Get(_ahead[0]);
+        _ahead.RemoveAt(0);
     }
 
     // ----- scene side -----
@@ -308,6 +319,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         p.Grass.Add(Matrix4x4.Identity);
         p.FarGrass.Add(Matrix4x4.Identity);
         p.Shadows.Add(Matrix4x4.Identity);
+        p.Bones.Add(Matrix4x4.Identity);
+        p.Calls.Add(new DrawCall { Mesh = _skinned.WarmUpMesh(), Pass = DrawPass.Skinned, Color = white, Model = Matrix4x4.Identity, BoneStart = 0, BoneCount = 1 });
         var list = new List<CameraPass> { p };
         Replay(list, 1);
     }

@@ -95,6 +95,11 @@ internal sealed unsafe class SkinnedPass : IDisposable
         Raylib.DrawMesh(call.Mesh.Mesh, _mat, Matrix4x4.Identity);
     }
 
+    /// <summary>A one-triangle body on one bone, drawn once before any level so that the renderer has made its shader by then.</summary>
+    public GpuMesh WarmUpMesh() => Gpu(new SkinnedMesh("warm-up",
+        new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ }, new uint[] { uint.MaxValue, uint.MaxValue, uint.MaxValue },
+        new byte[12], new float[] { 1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0 }, new[] { 0, 1, 2 }, new[] { Matrix4x4.Identity }));
+
     private GpuMesh Gpu(SkinnedMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var gpu)) return gpu;

@@ -1,3 +1,6 @@
+using Pounce.Game.Content.World;
+using Pounce.Platform.Hosting;
+using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -11,5 +14,12 @@ public static class LevelScene
         LevelSession.Build(ctx);
         LevelCreatures.Build(ctx);
         LevelView.Build(ctx);
+    }
+
+    /// <summary>While the loading panel shows: the level's terrain generated and handed to the renderer to upload.</summary>
+    public static void Prepare(Runtime runtime, int level)
+    {
+        var field = WorldTerrain.Shared(LevelDesigns.For(level).Biome);
+        runtime.Rendering.Preload(Mesh.Terrain(field));
     }
 }

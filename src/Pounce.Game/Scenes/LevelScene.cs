@@ -1,4 +1,6 @@
 using Pounce.Game.Content.World;
+using Pounce.Game.Creatures;
+using Pounce.Game.Session;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
@@ -14,6 +16,9 @@ public static class LevelScene
         LevelSession.Build(ctx);
         LevelCreatures.Build(ctx);
         LevelView.Build(ctx);
+        // as many voices as a busy stretch of play sounds at once, so that none is made in the middle of a chase
+        world.OneShots.Reserve(SoundHelpers.OneShotName, 4);
+        world.OneShots.Reserve(PatrolBehavior.AnimalHitName, 10);
     }
 
     /// <summary>While the loading panel shows: the level's terrain generated and handed to the renderer to upload.</summary>

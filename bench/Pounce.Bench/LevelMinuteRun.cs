@@ -41,12 +41,12 @@ public static class LevelMinuteRun
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
             GamePlay.playerHealth = GamePlay.FullHealth;
             session.zebraCount = 0;
-            double cpu = ThreadCpuMs();
+            double cpu = BenchArgs.ThreadCpuMs();
             long jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
             sw.Restart();
             host.Step();
             sw.Stop();
-            cpu = ThreadCpuMs() - cpu;
+            cpu = BenchArgs.ThreadCpuMs() - cpu;
             jit = System.Runtime.JitInfo.GetCompiledMethodCount(true) - jit;
             // the runtime names compiled methods a little late: a frame's list may hold the ones of the frames before it
             string compiled = jitWatch?.Take() ?? "";
@@ -71,6 +71,8 @@ public static class LevelMinuteRun
         var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",
             over.Count, over.Count(i => jits[i] > 0), jits.Sum()));
+        if (jitWatch != null)
+            Console.WriteLine("  allocation samples by type: " + string.Join(", ", jitWatch.Allocated.Select(kv => $"{kv.Key} {kv.Value}")));
         if (profile != null)
             foreach (int i in over)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame {0}: {1:F3} ms, {2} methods compiled; {3}", i, times[i], jits[i], notes.GetValueOrDefault(i, "(under 2x the warm-up median)")));
@@ -84,12 +86,4 @@ public static class LevelMinuteRun
         var parts = string.Join(", ", p.Components.OrderByDescending(kv => kv.Value).Take(3).Select(kv => string.Format(inv, "{0} {1:F3}", kv.Key.Name, FrameProfile.Milliseconds(kv.Value))));
         return stages + " | " + parts;
     }
-
-    private struct TimeValue { public long Seconds, Nanoseconds; }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeValue t);
-
-    // CLOCK_THREAD_CPUTIME_ID: the calling thread's own CPU time
-    private static double ThreadCpuMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
 }

@@ -39,7 +39,7 @@ public static class LevelWindowRun
         host.Runtime.RenderScene = rt => { render.Start(); scene.Render(rt); render.Stop(); };
 
         int loads = host.Runtime.Scenes.LoadCount;
-        void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null)
+        void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null, double[]? swapCpu = null)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 16, 22, 255));
@@ -49,7 +49,9 @@ public static class LevelWindowRun
             guiWatch?.Stop();
             if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             swap?.Start();
+            double before = swapCpu != null ? BenchArgs.ThreadCpuMs() : 0;
             Raylib.EndDrawing();
+            if (swapCpu != null) swapCpu[0] = BenchArgs.ThreadCpuMs() - before;
             swap?.Stop();
         }
 
@@ -71,15 +73,19 @@ public static class LevelWindowRun
         for (int i = 0; i < 120; i++) { Hold(); Frame(); }
         var step = new List<double>(); var draw3d = new List<double>(); var draw2d = new List<double>(); var swaps = new List<double>(); var whole = new List<double>();
         var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
+        // the main thread's CPU time of a frame without the swap: the measure the headless minute gives, here with the drawing
+        var cpus = new List<double>(frames); var swapCpu = new double[1];
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             Hold();
             render.Reset(); g.Reset(); s.Reset();
+            double cpu = BenchArgs.ThreadCpuMs();
             f.Restart();
-            Frame(g, s);
+            Frame(g, s, swapCpu);
             f.Stop();
+            cpus.Add(BenchArgs.ThreadCpuMs() - cpu - swapCpu[0]);
             double r = render.Elapsed.TotalMilliseconds, all = f.Elapsed.TotalMilliseconds;
             whole.Add(all); draw3d.Add(r); draw2d.Add(g.Elapsed.TotalMilliseconds); swaps.Add(s.Elapsed.TotalMilliseconds);
             step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
@@ -96,6 +102,8 @@ public static class LevelWindowRun
             BenchArgs.Median(whole), BenchArgs.Median(step), BenchArgs.Median(draw3d), BenchArgs.Median(draw2d), BenchArgs.Median(swaps)));
         Console.WriteLine(string.Format(inv, "  frame work without the swap over {0} frames: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms ({4:F2}x the median); {5:F0} B allocated a frame; {6} gen0 and {7} gen2 collections",
             frames, BenchArgs.Median(work), BenchArgs.Percentile(work, 0.99), work.Max(), work.Max() / BenchArgs.Median(work), allocated / (double)frames, gen0, gen2));
+        Console.WriteLine(string.Format(inv, "  main thread CPU time of a frame without the swap: median {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms ({3:F2}x the median), {4} frames over 2x",
+            BenchArgs.Median(cpus), BenchArgs.Percentile(cpus, 0.99), cpus.Max(), cpus.Max() / BenchArgs.Median(cpus), cpus.Count(c => c > 2 * BenchArgs.Median(cpus))));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
         Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));

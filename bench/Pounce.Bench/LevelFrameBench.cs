@@ -40,6 +40,6 @@ public class LevelFrameBench
         // kills still happen, but the level never counts as cleared (a cleared level freezes and would be timed idle)
         _session.zebraCount = 0;
         _host.Step();
-        _host.Audio.Played.Clear();
+        _host.Audio.Forget();
     }
 }

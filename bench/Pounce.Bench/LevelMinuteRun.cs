@@ -52,7 +52,7 @@ public static class LevelMinuteRun
             string compiled = jitWatch?.Take() ?? "";
             if (timed && profile != null && cpu > slow) notes[times.Count] = Describe(profile) + " | " + compiled;
             if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); jits.Add(jit); }
-            if (host.Audio.Played.Count > 1000) host.Audio.Played.Clear();
+            host.Audio.Forget();
         }
         // the first seconds settle the bodies and warm the code
         for (int i = 0; i < 300; i++) Frame(true);

@@ -36,7 +36,13 @@ public static class LevelWindowRun
         var fonts = new FontLibrary(host.Runtime.Log);
         var gui = new GuiRenderer(fonts, host.Runtime.Log);
         var render = new Stopwatch();
-        host.Runtime.RenderScene = rt => { render.Start(); scene.Render(rt); render.Stop(); };
+        long renderBytes = 0, guiBytes = 0, swapBytes = 0;
+        host.Runtime.RenderScene = rt =>
+        {
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            render.Start(); scene.Render(rt); render.Stop();
+            renderBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+        };
 
         int loads = host.Runtime.Scenes.LoadCount;
         void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null, double[]? swapCpu = null)
@@ -44,15 +50,19 @@ public static class LevelWindowRun
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 16, 22, 255));
             host.Step();
+            long b = GC.GetAllocatedBytesForCurrentThread();
             guiWatch?.Start();
             gui.Draw(host.Runtime.Gui);
             guiWatch?.Stop();
+            guiBytes += GC.GetAllocatedBytesForCurrentThread() - b;
             if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
+            b = GC.GetAllocatedBytesForCurrentThread();
             swap?.Start();
             double before = swapCpu != null ? BenchArgs.ThreadCpuMs() : 0;
             Raylib.EndDrawing();
             if (swapCpu != null) swapCpu[0] = BenchArgs.ThreadCpuMs() - before;
             swap?.Stop();
+            swapBytes += GC.GetAllocatedBytesForCurrentThread() - b;
         }
 
         ArriveFromMenu(host, () => Frame(), args, width, height);
@@ -68,18 +78,21 @@ public static class LevelWindowRun
         double firstRender = render.Elapsed.TotalMilliseconds;
 
         // play: run in a wide circle so the enemies join the chase; the clock runs (wound back before it ends) and health is held
+        var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
         host.KeyDown(Key.W);
         host.KeyDown(Key.D);
-        for (int i = 0; i < 120; i++) { Hold(); Frame(); }
-        var step = new List<double>(); var draw3d = new List<double>(); var draw2d = new List<double>(); var swaps = new List<double>(); var whole = new List<double>();
+        for (int i = 0; i < 120; i++) { Hold(host, session); Frame(); }
+        // sized up front, so the figures' own lists add nothing to the bytes a frame
+        var step = new List<double>(frames); var draw3d = new List<double>(frames); var draw2d = new List<double>(frames); var swaps = new List<double>(frames); var whole = new List<double>(frames);
         var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
         // the main thread's CPU time of a frame without the swap: the measure the headless minute gives, here with the drawing
         var cpus = new List<double>(frames); var swapCpu = new double[1];
-        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        renderBytes = guiBytes = swapBytes = 0;
         for (int i = 0; i < frames; i++)
         {
-            Hold();
+            Hold(host, session);
             render.Reset(); g.Reset(); s.Reset();
             double cpu = BenchArgs.ThreadCpuMs();
             f.Restart();
@@ -91,7 +104,7 @@ public static class LevelWindowRun
             step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        gen0 = GC.CollectionCount(0) - gen0; gen2 = GC.CollectionCount(2) - gen2;
+        gen0 = GC.CollectionCount(0) - gen0; gen1 = GC.CollectionCount(1) - gen1; gen2 = GC.CollectionCount(2) - gen2;
         // the frame's own work: everything but the swap, which holds the wait for the frame cap
         var work = whole.Select((w, i) => w - swaps[i]).ToList();
         long rss = ResidentKb();
@@ -100,8 +113,9 @@ public static class LevelWindowRun
             level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui.Elapsed.TotalMilliseconds));
         Console.WriteLine(string.Format(inv, "  frame median {0:F2} ms: game step without render {1:F2}, 3D render {2:F2}, GUI draw {3:F2}, swap {4:F2}",
             BenchArgs.Median(whole), BenchArgs.Median(step), BenchArgs.Median(draw3d), BenchArgs.Median(draw2d), BenchArgs.Median(swaps)));
-        Console.WriteLine(string.Format(inv, "  frame work without the swap over {0} frames: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms ({4:F2}x the median); {5:F0} B allocated a frame; {6} gen0 and {7} gen2 collections",
-            frames, BenchArgs.Median(work), BenchArgs.Percentile(work, 0.99), work.Max(), work.Max() / BenchArgs.Median(work), allocated / (double)frames, gen0, gen2));
+        Console.WriteLine(string.Format(inv, "  frame work without the swap over {0} frames: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms ({4:F2}x the median); {5:F0} B allocated a frame (3D render {6:F0}, GUI draw {7:F0}, swap {8:F0}); {9} gen0, {10} gen1 and {11} gen2 collections",
+            frames, BenchArgs.Median(work), BenchArgs.Percentile(work, 0.99), work.Max(), work.Max() / BenchArgs.Median(work), allocated / (double)frames,
+            renderBytes / (double)frames, guiBytes / (double)frames, swapBytes / (double)frames, gen0, gen1, gen2));
         Console.WriteLine(string.Format(inv, "  main thread CPU time of a frame without the swap: median {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms ({3:F2}x the median), {4} frames over 2x",
             BenchArgs.Median(cpus), BenchArgs.Percentile(cpus, 0.99), cpus.Max(), cpus.Max() / BenchArgs.Median(cpus), cpus.Count(c => c > 2 * BenchArgs.Median(cpus))));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
@@ -138,8 +152,12 @@ public static class LevelWindowRun
         public void Write(Pounce.Platform.Services.LogLevel level, string message) => Console.WriteLine($"  [{level}] {message} (rss {ResidentKb() / 1024} MB, managed {GC.GetTotalMemory(false) / 1048576} MB)");
     }
 
-    private static void Hold()
+    // the recording of what was played is the headless host's, not the game's: it is kept from growing
+    private static void Hold(HeadlessHost host, GamePlay session)
     {
+        host.Audio.Forget();
+        // kills still happen, but the level never counts as cleared, which would freeze it
+        session.zebraCount = 0;
         if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
     }

@@ -15,6 +15,8 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.SessionSounds._click",
         "Pounce.Game.Content.SessionSounds._death",
         "Pounce.Game.Content.SessionSounds._fanfare",
+        "Pounce.Game.Content.SessionSounds._hurt",
+        "Pounce.Game.Content.SessionSounds._heartbeat",
         "Pounce.Game.Content.SessionArt.Made",
         "Pounce.Game.Content.App.AdSceneArt.Made",
         "Pounce.Game.Content.Creatures.HunterRig._clips",

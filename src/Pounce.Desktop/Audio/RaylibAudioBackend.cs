@@ -134,7 +134,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public List<Sound> Instances { get; } = new() { main };
 
-        public int FreeSlot(IEnumerable<Voice> voices)
+        public int FreeSlot(Dictionary<int, Voice>.ValueCollection voices)
         {
             Span<bool> busy = stackalloc bool[MaxVoicesPerClip];
             foreach (var v in voices)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
@@ -16,6 +15,9 @@ public sealed class MovementCheck : Component
     public bool isWalk = true;
 
     private bool _ready;
+    // the re-arm counts down here rather than as a routine of the runner: a footstep every 0.4 s would make one each time
+    private float _rearmLeft;
+    private int _rearmFrom = int.MaxValue;
 
     protected override void Start()
     {
@@ -26,22 +28,38 @@ public sealed class MovementCheck : Component
 
     protected override void Update()
     {
+        Footstep();
+        Rearm();
+    }
+
+    private void Footstep()
+    {
         if (!_ready || other is null || other.SceneObject.IsDestroyed) return;
         val = Vector3.Distance(other.Position, Transform.Position);
         if (val == oldVal) return;
         if (isWalk)
         {
             PlayAudioClip(footSound, Transform.Position, 1f);
-            StartRoutine(setWalkBool());
+            setWalkBool();
             isWalk = false;
         }
         oldVal = val;
     }
 
-    /// <summary>Re-arms the footstep.</summary>
-    public IEnumerator<Wait?> setWalkBool()
+    /// <summary>Re-arms the footstep after 0.4 s of game time.</summary>
+    public void setWalkBool()
     {
-        yield return Wait.ForSeconds(0.4f);
+        _rearmLeft = 0.4f;
+        _rearmFrom = Time.FrameCount + 1;
+    }
+
+    // as a timed wait: from the frame after it began, game time, and done once nothing is left
+    private void Rearm()
+    {
+        if (Time.FrameCount < _rearmFrom) return;
+        _rearmLeft -= Time.DeltaTime;
+        if (_rearmLeft > 0f) return;
+        _rearmFrom = int.MaxValue;
         isWalk = true;
     }
 

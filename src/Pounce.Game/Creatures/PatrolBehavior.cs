@@ -115,5 +115,8 @@ public sealed class PatrolBehavior : Component
     /// <summary>A far-reaching positional sound; nothing on the creature's own source.</summary>
     public void PlayAudioClipAnimalHit(AudioClip? clip, Vector3 position, float volume) =>
         // a herd roars every few seconds: the scene's one-shots are reused rather than piling up
-        World.OneShots.Play("Animal Hit", clip, position, volume, 150f, linger: 0.25f);
+        World.OneShots.Play(AnimalHitName, clip, position, volume, 150f, linger: 0.25f);
+
+    /// <summary>Name of the objects that carry the far-reaching sounds.</summary>
+    public const string AnimalHitName = "Animal Hit";
 }

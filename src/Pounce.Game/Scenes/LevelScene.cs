@@ -1,3 +1,5 @@
+using Pounce.Game.Creatures;
+using Pounce.Game.Session;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -11,5 +13,8 @@ public static class LevelScene
         LevelSession.Build(ctx);
         LevelCreatures.Build(ctx);
         LevelView.Build(ctx);
+        // as many voices as a busy stretch of play sounds at once, so that none is made in the middle of a chase
+        world.OneShots.Reserve(SoundHelpers.OneShotName, 4);
+        world.OneShots.Reserve(PatrolBehavior.AnimalHitName, 10);
     }
 }

@@ -30,6 +30,15 @@ public sealed class OneShotVoices
         return source;
     }
 
+    /// <summary>Makes objects named <paramref name="name"/> now until there are <paramref name="count"/> of them, so that
+    /// sounds in play take one of these rather than making one.</summary>
+    public void Reserve(string name, int count)
+    {
+        int have = 0;
+        foreach (var v in _voices) if (v.Name == name && !v.Source.IsDestroyed) have++;
+        for (; have < count; have++) Add(name);
+    }
+
     private Voice Free(string name, float now)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
@@ -38,8 +47,12 @@ public sealed class OneShotVoices
             if (v.Source.IsDestroyed) { _voices.RemoveAt(i); continue; }
             if (v.FreeAt <= now && v.Name == name) return v;
         }
-        var o = _world.Create(name);
-        var voice = new Voice(name, o.AddComponent<AudioSource>());
+        return Add(name);
+    }
+
+    private Voice Add(string name)
+    {
+        var voice = new Voice(name, _world.Create(name).AddComponent<AudioSource>());
         _voices.Add(voice);
         return voice;
     }

@@ -113,8 +113,7 @@ public sealed class Runtime
     /// <summary>Raised when the low-memory warning arrives, after the components heard it.</summary>
     public event Action? LowMemory;
 
-    internal HashSet<AnimationPlayer> Animators { get; } = new();
-    private readonly List<AnimationPlayer> _animatorSnapshot = new();
+    internal AnimatorList Animators { get; } = new();
 
     /// <summary>Sets the screen size (the window was resized).</summary>
     public void SetScreenSize(int width, int height)
@@ -271,7 +270,7 @@ public sealed class Runtime
     {
         Gui.Reset();
         Rendering.Settings.Reset();
-        Animators.RemoveWhere(static a => a.IsDestroyed);
+        Animators.RemoveDestroyed();
     }
 
     // a pointer pass that the ad screen owns reaches only the ad screen's view
@@ -296,10 +295,13 @@ public sealed class Runtime
     {
         _animationDelta = dt;
         Rendering.TakeViews(ScreenWidth, ScreenHeight);
-        _animatorSnapshot.Clear();
-        _animatorSnapshot.AddRange(Animators);
-        foreach (var a in _animatorSnapshot)
+        // from the end: one that leaves has the last put in its place, which has had its turn; one that joins waits for the next frame
+        for (int i = Animators.Count - 1; i >= 0; i--)
+        {
+            if (i >= Animators.Count) continue;
+            var a = Animators[i];
             if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+        }
     }
 
     // only what was queued when the drain began runs now: work that posts again runs next frame, so the frame always ends

@@ -17,9 +17,10 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     private const float TouchSlop = 0.01f;
 
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(int, int), ContactPair> _pairs = new();
-    private readonly List<(int, int)> _pairScratch = new();
-    private readonly Stack<ContactPair> _freePairs = new();
+    // room for a busy scene's touches from the start: growing in play is garbage in play
+    private readonly Dictionary<(int, int), ContactPair> _pairs = new(256);
+    private readonly List<(int, int)> _pairScratch = new(256);
+    private readonly Stack<ContactPair> _freePairs = MadePairs(256);
     // the engine's own broad-phase pair test, which ours wraps
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
 
@@ -104,6 +105,13 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         pair.A = ca; pair.B = cb; pair.Trigger = trigger;
         pair.Seen = true; pair.IsNew = true; pair.Point = point; pair.RelativeVelocity = vb - va;
         _pairs[key] = pair;
+    }
+
+    private static Stack<ContactPair> MadePairs(int count)
+    {
+        var free = new Stack<ContactPair>(count);
+        for (int i = 0; i < count; i++) free.Push(new ContactPair());
+        return free;
     }
 
     private void ReleasePair((int, int) key)

@@ -7,8 +7,8 @@ namespace Pounce.Platform.Physics;
 /// <summary>Trigger and collision callbacks queued during a step and delivered after it.</summary>
 internal sealed class PhysicsCallbacks
 {
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<PhysicsEvent> _dispatching = new();
+    private readonly List<PhysicsEvent> _events = new(64);
+    private readonly List<PhysicsEvent> _dispatching = new(64);
 
     public void QueueTriggerEnter(Collider a, Collider b, Vector3 point) =>
         _events.Add(new PhysicsEvent(EventKind.TriggerEnter, a, b, point, Vector3.Zero));
@@ -27,10 +27,7 @@ internal sealed class PhysicsCallbacks
             _dispatching.Clear();
             _dispatching.AddRange(_events);
             _events.Clear();
-            _dispatching.Sort(static (x, y) =>
-                x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind)
-                : x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order)
-                : x.B.Order.CompareTo(y.B.Order));
+            _dispatching.Sort(InDeliveryOrder);
             foreach (var e in _dispatching)
             {
                 switch (e.Kind)
@@ -59,13 +56,22 @@ internal sealed class PhysicsCallbacks
     private static bool Live(Collider c) => c.Registered && !c.IsDestroyed;
 
     public void SendTriggerEnter(SceneObject target, Collider other) =>
-        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerEnter(e.Collider), "OnTriggerEnter");
+        Send(target, new Collision(other, default, default), TriggerEnter, "OnTriggerEnter");
 
     public void SendTriggerExit(SceneObject target, Collider other) =>
-        Send(target, new Collision(other, default, default), static (c, e) => c.OnTriggerExit(e.Collider), "OnTriggerExit");
+        Send(target, new Collision(other, default, default), TriggerExit, "OnTriggerExit");
 
     public void SendCollision(SceneObject target, Collision collision) =>
-        Send(target, collision, static (c, e) => c.OnCollisionEnter(e), "OnCollisionEnter");
+        Send(target, collision, CollisionEnter, "OnCollisionEnter");
+
+    // made with the type rather than at the first event of each kind, which would be deep in play
+    private static readonly Comparison<PhysicsEvent> InDeliveryOrder = static (x, y) =>
+        x.Kind != y.Kind ? x.Kind.CompareTo(y.Kind)
+        : x.A.Order != y.A.Order ? x.A.Order.CompareTo(y.A.Order)
+        : x.B.Order.CompareTo(y.B.Order);
+    private static readonly Action<Component, Collision> TriggerEnter = static (c, e) => c.OnTriggerEnter(e.Collider);
+    private static readonly Action<Component, Collision> TriggerExit = static (c, e) => c.OnTriggerExit(e.Collider);
+    private static readonly Action<Component, Collision> CollisionEnter = static (c, e) => c.OnCollisionEnter(e);
 
     // a crowd sends many of these a frame: no closure, and the component snapshot comes from a pool
     private void Send(SceneObject target, Collision e, Action<Component, Collision> callback, string name)

@@ -14,7 +14,7 @@ public class SteadyFrameAllocationTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Frames_of_a_level_in_play_allocate_nothing_but_for_the_odd_event(int level)
+    public void Frames_of_a_level_in_play_allocate_nothing(int level)
     {
         var host = new HeadlessHost(PounceGame.Install);
         host.Runtime.Log.MinimumLevel = LogLevel.Info; // as the game runs unless asked to be verbose
@@ -28,21 +28,20 @@ public class SteadyFrameAllocationTests
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
             GamePlay.playerHealth = GamePlay.FullHealth;
             session.zebraCount = 0;
+            host.Audio.Forget();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         for (int i = 0; i < 900; i++) Frame();
-        host.Audio.Played.Clear();
-        host.Audio.Played.Capacity = 4096;
 
-        var bytes = new long[300];
-        for (int i = 0; i < bytes.Length; i++) bytes[i] = Frame();
-        Array.Sort(bytes);
-
-        // a footstep re-arming its routine, a kill, a score pop-up, a contact that begins: about one frame in twenty makes something;
-        // anything made frame after frame (a text, a closure, a boxed enumerator) shows in every one, so in the quietest nine tenths
-        long quietest = bytes[bytes.Length * 9 / 10];
-        Assert.Equal(0, quietest);
+        // footsteps, roars, contacts that begin and end: nothing of play may make garbage, frame after frame or now and then
+        var allocating = new List<string>();
+        for (int i = 0; i < 300; i++)
+        {
+            long bytes = Frame();
+            if (bytes != 0) allocating.Add($"frame {i}: {bytes} B");
+        }
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 }

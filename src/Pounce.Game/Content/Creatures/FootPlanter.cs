@@ -21,6 +21,7 @@ public sealed class FootPlanter : Component
     private float _radius;
     private AnimationPlayer? _anim;
     private AnimationState[] _deaths = Array.Empty<AnimationState>();
+    private ulong? _deathSet;
     private SkinnedMeshRenderer? _skin;
     private CarcassSink? _sink;
     private int[] _probe = Array.Empty<int>();
@@ -56,7 +57,11 @@ public sealed class FootPlanter : Component
     protected override void Start()
     {
         _anim = GetComponent<AnimationPlayer>();
-        if (_anim != null) _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
+        if (_anim != null)
+        {
+            _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
+            _deathSet = _anim.ClipSet(DeathClips);
+        }
         _skin = GetComponent<SkinnedMeshRenderer>();
         _sink = GetComponent<CarcassSink>();
         if (_skin?.Mesh is { } mesh)
@@ -71,8 +76,12 @@ public sealed class FootPlanter : Component
     protected override void LateUpdate()
     {
         if (_joints.Length == 0) return;
-        Dead = false;
-        foreach (var d in _deaths) Dead |= d.Enabled;
+        if (_deathSet is ulong deaths) Dead = _anim!.IsPlayingAnyOf(deaths);
+        else
+        {
+            Dead = false;
+            foreach (var d in _deaths) Dead |= d.Enabled;
+        }
         if (Dead && _sink is { Enabled: false }) _sink.Enabled = true;
         // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
         if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;

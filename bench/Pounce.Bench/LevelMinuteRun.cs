@@ -13,7 +13,7 @@ namespace Pounce.Bench;
 /// CPU time is the thread's own, so a shared machine taking the core away for a while does not count as a hitch; wall time is printed beside it.</summary>
 public static class LevelMinuteRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --profile (for each frame over twice the
+    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --profile (for each frame over twice the
     /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little).
     /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
     /// dotnet publish bench/Pounce.Bench -c Release -r linux-x64 -p:PublishAot=true -p:OptimizationPreference=Speed -o DIR
@@ -23,6 +23,8 @@ public static class LevelMinuteRun
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 3600);
         var host = new HeadlessHost(PounceGame.Install);
         host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        // the player comes by the level selection, which makes some of what a level uses ahead (--direct skips it)
+        if (!args.Contains("--direct")) { host.LoadScene(2); host.RunFrames(60); }
         host.LoadScene(level + 2);
         var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
         host.KeyDown(Key.W);

@@ -125,6 +125,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void GatherItems(RenderWorld world)
     {
         _items.Clear();
+        // room for every renderer the scene has, shown or not: a crowd coming into view then grows nothing in play
+        _items.EnsureCapacity(world.Renderers.Count);
         _ground = null;
         _skyMaterial = null;
         _skyMesh = null;
@@ -176,6 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // parts smaller than about a pixel cost a draw call and show nothing
         float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
         _visible.Clear();
+        _visible.EnsureCapacity(_items.Capacity);
         var items = CollectionsMarshal.AsSpan(_items);
         for (int i = 0; i < items.Length; i++)
         {

@@ -1,3 +1,4 @@
+using Pounce.Game.Content.Creatures;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Platform.Scenes;
@@ -16,5 +17,6 @@ public static class LevelScene
         // as many voices as a busy stretch of play sounds at once, so that none is made in the middle of a chase
         world.OneShots.Reserve(SoundHelpers.OneShotName, 4);
         world.OneShots.Reserve(PatrolBehavior.AnimalHitName, 10);
+        world.Reserve(BloodEffect.Template, 4);
     }
 }

@@ -133,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _grass = null;
         foreach (var g in world.Grass)
             if (g.IsActiveAndEnabled) { _grass = g; break; }
+        UploadAll(world);
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material) continue;
@@ -155,6 +156,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _skyMaterial = sky; _skyMesh = _meshes.Get(DefaultDome); _skyRadius = DefaultDome.Size.X / 2f;
         }
+    }
+
+    // every mesh the scene holds goes up with the first frame that sees a new renderer, switched off ones too: a mesh first
+    // shown in play (the first wound's blood, say) would be made and uploaded in the middle of it
+    private int _uploadedFor = -1;
+
+    private void UploadAll(RenderWorld world)
+    {
+        if (world.Renderers.Count == _uploadedFor) return;
+        _uploadedFor = world.Renderers.Count;
+        foreach (var r in world.Renderers)
+            if (r.Mesh is { } mesh) _meshes.Get(mesh);
     }
 
     private void Prepare(Camera cam, RenderWorld world, int w, int h, CameraPass pass)

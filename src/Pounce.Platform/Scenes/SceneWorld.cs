@@ -87,13 +87,18 @@ public sealed class SceneWorld
         SparesOf(template).Push(obj);
     }
 
-    /// <summary>Makes copies of a template that reuses copies now, switched off, until <paramref name="count"/> are kept for play.</summary>
+    /// <summary>Makes copies of a template that reuses copies now, awake and switched off, until <paramref name="count"/> are kept for play.</summary>
     public void Reserve(SceneTemplate template, int count)
     {
         if (!template.ReusesCopies) return;
         var spares = SparesOf(template);
         while (spares.Count > 0 && spares.Peek().IsDestroyed) spares.Pop();
-        for (int i = spares.Count; i < count; i++) Release(MakeCopy(template, Vector3.Zero, Quaternion.Identity));
+        int first = _objects.Count;
+        for (int i = spares.Count; i < count; i++) MakeCopy(template, Vector3.Zero, Quaternion.Identity);
+        // they wake as built objects do, so that renderers and the like know them while they are put away
+        FlushPending(runStart: false);
+        for (int i = first; i < _objects.Count; i++)
+            if (_objects[i].Template == template && _objects[i].Transform.Parent is null) Release(_objects[i]);
     }
 
     private Stack<SceneObject> SparesOf(SceneTemplate template)

@@ -13,7 +13,11 @@ namespace Pounce.Bench;
 /// CPU time is the thread's own, so a shared machine taking the core away for a while does not count as a hitch; wall time is printed beside it.</summary>
 public static class LevelMinuteRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second).</summary>
+    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --profile (for each frame over twice the
+    /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little).
+    /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
+    /// dotnet publish bench/Pounce.Bench -c Release -r linux-x64 -p:PublishAot=true -p:OptimizationPreference=Speed -o DIR
+    /// (or -p:PublishReadyToRun=true --self-contained, as the Windows and macOS builds are).</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 3600);
@@ -26,21 +30,34 @@ public static class LevelMinuteRun
         var times = new List<double>(frames);
         var walls = new List<double>(frames);
         var sw = new Stopwatch();
+        var jits = new List<long>(frames);
+        var profile = args.Contains("--profile") ? new FrameProfile() : null;
+        host.Runtime.Profile = profile;
+        var notes = new Dictionary<int, string>();
+        using var jitWatch = profile != null ? new JitWatch() : null;
+        double slow = double.MaxValue;
         void Frame(bool timed)
         {
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
             GamePlay.playerHealth = GamePlay.FullHealth;
             session.zebraCount = 0;
             double cpu = ThreadCpuMs();
+            long jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
             sw.Restart();
             host.Step();
             sw.Stop();
             cpu = ThreadCpuMs() - cpu;
-            if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); }
+            jit = System.Runtime.JitInfo.GetCompiledMethodCount(true) - jit;
+            // the runtime names compiled methods a little late: a frame's list may hold the ones of the frames before it
+            string compiled = jitWatch?.Take() ?? "";
+            if (timed && profile != null && cpu > slow) notes[times.Count] = Describe(profile) + " | " + compiled;
+            if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); jits.Add(jit); }
             host.Audio.Forget();
         }
         // the first seconds settle the bodies and warm the code
-        for (int i = 0; i < 300; i++) Frame(false);
+        for (int i = 0; i < 300; i++) Frame(true);
+        slow = 2 * BenchArgs.Median(times);
+        times.Clear(); walls.Clear(); jits.Clear(); notes.Clear();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Frame(true);
@@ -51,7 +68,21 @@ public static class LevelMinuteRun
             level, frames, median, BenchArgs.Percentile(times, 0.99), times.Max(), times.Max() / median,
             BenchArgs.Median(walls), BenchArgs.Percentile(walls, 0.99), walls.Max(), allocated / (double)frames,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2));
+        var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",
+            over.Count, over.Count(i => jits[i] > 0), jits.Sum()));
+        if (profile != null)
+            foreach (int i in over)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame {0}: {1:F3} ms, {2} methods compiled; {3}", i, times[i], jits[i], notes.GetValueOrDefault(i, "(under 2x the warm-up median)")));
         return 0;
+    }
+
+    private static string Describe(FrameProfile p)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var stages = string.Join(", ", p.Stages.OrderByDescending(kv => kv.Value).Take(3).Select(kv => string.Format(inv, "{0} {1:F3}", kv.Key, FrameProfile.Milliseconds(kv.Value))));
+        var parts = string.Join(", ", p.Components.OrderByDescending(kv => kv.Value).Take(3).Select(kv => string.Format(inv, "{0} {1:F3}", kv.Key.Name, FrameProfile.Milliseconds(kv.Value))));
+        return stages + " | " + parts;
     }
 
     private struct TimeValue { public long Seconds, Nanoseconds; }

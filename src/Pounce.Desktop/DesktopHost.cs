@@ -223,6 +223,7 @@ internal sealed class DesktopHost
         int frame = 0;
         int loads = runtime.Scenes.LoadCount;
         bool drewLast = false;
+        bool sceneLoaded = false;
 
         while (true)
         {
@@ -264,7 +265,9 @@ internal sealed class DesktopHost
             Raylib.ClearBackground(background);
             runtime.Step(dt);
             gui.Draw(runtime.Gui);
-            if (runtime.Scenes.LoadCount != loads) { loads = runtime.Scenes.LoadCount; gui.SceneLoaded(); }
+            bool firstOfScene = sceneLoaded;
+            sceneLoaded = runtime.Scenes.LoadCount != loads;
+            if (sceneLoaded) { loads = runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             bool last = frame == lastFrame;
             // a replay leaves fingerprints of its run in the log, to hold against the same replay run headless
             if (replay != null && (frame % WorldChecksum.ReplayInterval == 0 || last)) runtime.Log.Info(WorldChecksum.ReplayLine(frame, runtime));
@@ -272,6 +275,7 @@ internal sealed class DesktopHost
             drewLast = last;
             Raylib.EndDrawing();
             if (frame == 1) LogFirstFrame(runtime);
+            else if (firstOfScene) LogSceneStart(runtime);
             if (last) break;
         }
 
@@ -293,6 +297,13 @@ internal sealed class DesktopHost
     private static void LogFirstFrame(Runtime runtime)
     {
         runtime.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after start");
+    }
+
+    // a scene's start as a player waits for it: from the load to its first picture on screen
+    private static void LogSceneStart(Runtime runtime)
+    {
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(runtime.Scenes.LoadStartedAt);
+        runtime.Log.Info($"Scene '{runtime.Scenes.CurrentName}' drew its first frame {took.TotalMilliseconds:F0} ms after its load began");
     }
 
     // a developer scene after the game's own: every creature kind held in one pose

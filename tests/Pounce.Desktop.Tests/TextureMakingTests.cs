@@ -21,8 +21,10 @@ public class TextureMakingTests
     [InlineData(2f, 1f, false, false, 2f)]         // much larger: made again
     [InlineData(1f, 2f, true, false, 2f)]          // the recipe changed: made again, never smaller
     [InlineData(1f, 1f, false, true, null)]        // made ahead at just the size the draw wants
-    [InlineData(1.25f, 1f, false, true, 1.25f)]    // made ahead at another size: made as the draw would have made it
+    [InlineData(1.25f, 1f, false, true, 1.25f)]    // made ahead smaller than the draw wants: made as the draw would have made it
+    [InlineData(1.25f, 1.5f, false, true, null)]   // made ahead for a larger interface: filtered down
     [InlineData(1f, 1f, true, true, 1f)]
+    [InlineData(1f, 1.5f, true, true, 1.5f)]
     public void A_cached_texture_is_made_again_only_when_it_would_look_different(float want, float cached, bool changed, bool ahead, float? expected)
         => Assert.Equal(expected, RasterScale.Remake(want, cached, changed, ahead));
 
@@ -60,5 +62,32 @@ public class TextureMakingTests
         Assert.Equal((w0, h0), (w1, h1));
         Assert.Equal(expected, actual);
         Assert.Equal(0, primed.Render("never primed", 10).Width);
+    }
+
+    [Fact]
+    public void Pictures_made_in_arrays_used_before_come_out_as_if_made_afresh_with_each_mip_level_the_average_of_the_one_above()
+    {
+        var img = new GuiImage("p", 90, 70)
+            .Rect(4, 4, 80, 60, new Color(0.9f, 0.5f, 0.1f, 0.8f), new Color(0.2f, 0.1f, 0.5f), 12)
+            .Circle(45, 35, 20, new Color(1, 1, 1, 0.5f));
+        var fresh = ImageRasterizer.Rasterize(img, 1.25f, null, out int w, out int h);
+        // arrays left dirty by a larger picture, as they are in the middle of a burst
+        for (int i = 0; i < 3; i++)
+        {
+            var big = ImageRasterizer.RasterizeWithMips(400, 300, new GuiImage("b", 400, 300).Fill(Color.White).Ops.ToArray(), 1f, null, out _, out _, out _);
+            BurstPool<byte>.Return(big);
+        }
+        var chain = ImageRasterizer.RasterizeWithMips(img.Width, img.Height, img.Ops.ToArray(), 1.25f, null, out int cw, out int ch, out int levels);
+        try
+        {
+            Assert.Equal((w, h), (cw, ch));
+            Assert.Equal(fresh, chain.AsSpan(0, w * h * 4).ToArray());
+            Assert.Equal(MipChain.LevelCount(w, h), levels);
+            // the second level's first pixel is the rounded average of the first level's top left 2×2
+            int second = w * h * 4;
+            for (int c = 0; c < 4; c++)
+                Assert.Equal((fresh[c] + fresh[4 + c] + fresh[w * 4 + c] + fresh[w * 4 + 4 + c] + 2) >> 2, chain[second + c]);
+        }
+        finally { BurstPool<byte>.Return(chain); BurstPool<byte>.Release(); }
     }
 }

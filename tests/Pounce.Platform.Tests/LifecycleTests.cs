@@ -154,6 +154,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_switched_off_in_any_way_get_their_frames_back_in_order_after_the_lists_are_swept()
+    {
+        var all = new List<SceneObject>();
+        var probes = new List<Probe>();
+        var (host, j) = SceneWith((w, j) =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                var o = w.Create("o" + i);
+                all.Add(o);
+                probes.Add(o.AddComponent(new Probe { Journal = j, Label = "o" + i }));
+            }
+        });
+        host.Step();
+        // one switched off by an earlier one within the frame, one disabled, one whose object goes inactive
+        probes[1].OnUpdate = _ => probes[2].Enabled = false;
+        probes[3].Enabled = false;
+        all[4].SetActive(false);
+        for (int i = 10; i < 20; i++) host.Runtime.World.Destroy(all[i]);
+        host.Step();
+        j.Clear();
+        host.Step();
+        Assert.Equal(new[] { "o0", "o1", "o5", "o6", "o7", "o8", "o9" }, Updates(j));
+        probes[1].OnUpdate = null;
+        probes[2].Enabled = true;
+        probes[3].Enabled = true;
+        all[4].SetActive(true);
+        j.Clear();
+        host.Step();
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => "o" + i), Updates(j));
+
+        static IEnumerable<string> Updates(List<string> journal) =>
+            journal.Where(e => e.EndsWith(".update", StringComparison.Ordinal)).Select(e => e[..^".update".Length]).ToList();
+    }
+
+    [Fact]
     public void Focus_and_low_memory_reach_components_of_active_objects()
     {
         var (host, j) = SceneWith((w, j) => w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" }));

@@ -82,4 +82,21 @@ public class TimingTests
         var got = expected.Select(_ => s.Advance(delta + 1e-6f)).ToArray();
         Assert.Equal(expected, got);
     }
+
+    [Fact]
+    public void Frame_times_that_jitter_round_the_step_run_one_step_each()
+    {
+        // a window's frames come on its refresh, here the step length, and are timed a little early or late
+        var s = new FixedStepper(1f / 60f, 5);
+        var random = new Random(7);
+        var steps = new List<int>();
+        double last = 0;
+        for (int i = 1; i <= 600; i++)
+        {
+            double at = i / 60.0 + (random.NextDouble() - 0.5) * 0.0015;
+            steps.Add(s.Advance((float)(at - last)));
+            last = at;
+        }
+        Assert.All(steps, n => Assert.Equal(1, n));
+    }
 }

@@ -31,6 +31,8 @@ internal sealed class GuiRenderer : IDisposable
     private int _lastRasterFrame;
     private bool _burst;
     private int _sceneStartFrame = int.MinValue / 2;
+    // hinted images are made for the screen they will be drawn on: the interface grows with it
+    private float _aheadScale = 1f;
 
     public GuiRenderer(FontLibrary fonts, Log log)
     {
@@ -46,6 +48,7 @@ internal sealed class GuiRenderer : IDisposable
     public void Draw(GuiContext gui)
     {
         _hinted.Clear();
+        _aheadScale = gui.UiScale;
         if (gui.TakePreloads(_hinted) > 0) Preload(_hinted);
         Draw(gui.DrawList, gui.ScreenHeight, gui.UiScale);
     }
@@ -84,9 +87,27 @@ internal sealed class GuiRenderer : IDisposable
     /// before the new scene's first frame, rather than a second into it (when a level is already in play).</summary>
     public void SceneLoaded()
     {
+        DropLargeTextures();
         if (_burst && !Preloading) Relieve();
         _sceneStartFrame = _frame;
     }
+
+    // full-screen backdrops and big panels belong to one screen each: the last scene's go with it, rather than stay beside
+    // the next scene's world at its peak of memory (a later visit makes them again); small pictures are cheap to keep
+    private void DropLargeTextures()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var (weak, entry) = _live[i];
+            if (entry.LastDrawn == 0 || entry.Texture.Width * entry.Texture.Height < LargeTexturePixels) continue;
+            if (weak.TryGetTarget(out var image)) _cache.Remove(image);
+            _retired.Add(entry.Texture);
+            _live.RemoveAt(i);
+        }
+    }
+
+    // a 512 × 512 picture or larger
+    private const int LargeTexturePixels = 512 * 512;
 
     private void Relieve()
     {
@@ -109,6 +130,7 @@ internal sealed class GuiRenderer : IDisposable
     public void PrepareAhead(GuiContext gui)
     {
         _hinted.Clear();
+        _aheadScale = gui.UiScale;
         if (!_fonts.HasTrueType || gui.TakePreloads(_hinted) == 0) return;
         Preload(_hinted);
         StartAhead();
@@ -168,9 +190,8 @@ internal sealed class GuiRenderer : IDisposable
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
-            var pixels = ImageRasterizer.Rasterize(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H);
             // the smaller levels are made here, off the main thread, rather than by the driver during the upload
-            j.Pixels = MipChain.Build(pixels, j.W, j.H, out j.Levels);
+            j.Pixels = ImageRasterizer.RasterizeWithMips(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H, out j.Levels);
         }
         catch (Exception e) { j.Error = e; }
         j.RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -191,6 +212,7 @@ internal sealed class GuiRenderer : IDisposable
             entry.Texture = default;
         }
         else entry.Texture = UploadPixels(j.Image.Name, j.Pixels!, j.W, j.H, j.Levels, j.RasterMs);
+        j.ReturnPixels();
         entry.Version = j.Version;
         entry.Scale = j.Scale;
         entry.MadeAhead = madeAhead;
@@ -202,7 +224,7 @@ internal sealed class GuiRenderer : IDisposable
         {
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
             var masks = new PrimedTextMasks();
-            var job = Snapshot(image, RasterScale.For(image.Width, image.Height, image.Width, image.Height), masks);
+            var job = Snapshot(image, RasterScale.For(image.Width, image.Height, image.Width * _aheadScale, image.Height * _aheadScale), masks);
             _ahead[image] = new Ahead(job, Task.Run(() => Run(job, masks)));
         }
     }
@@ -224,6 +246,7 @@ internal sealed class GuiRenderer : IDisposable
             var a = _ahead[image];
             _ahead.Remove(image);
             if (!_cache.TryGetValue(image, out _)) Install(a.Job, madeAhead: true);
+            else a.Job.ReturnPixels();
         }
     }
 
@@ -269,6 +292,7 @@ internal sealed class GuiRenderer : IDisposable
         {
             var remake = RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead);
             entry.MadeAhead = false;
+            entry.LastDrawn = _frame;
             if (remake is not float scale) return entry.Texture;
             want = scale;
         }
@@ -276,7 +300,9 @@ internal sealed class GuiRenderer : IDisposable
         var job = Snapshot(image, want, masks);
         Run(job, masks);
         Install(job, madeAhead: false);
-        return _cache.TryGetValue(image, out entry) ? entry.Texture : default;
+        if (!_cache.TryGetValue(image, out entry)) return default;
+        entry.LastDrawn = _frame;
+        return entry.Texture;
     }
 
     private unsafe Texture2D UploadPixels(string name, byte[] pixels, int w, int h, int levels, double rasterMs)
@@ -340,6 +366,8 @@ internal sealed class GuiRenderer : IDisposable
         public int Version = -1;
         public float Scale;
         public bool MadeAhead;
+        // the frame it was last drawn in; 0 while it never was
+        public int LastDrawn;
     }
 
     private sealed class Job(GuiImage image, int version, float scale, ImageOp[] ops)
@@ -352,6 +380,13 @@ internal sealed class GuiRenderer : IDisposable
         public int W, H, Levels;
         public double RasterMs;
         public Exception? Error;
+
+        // the pixels are the burst's to use again once they are on the GPU
+        public void ReturnPixels()
+        {
+            if (Pixels != null) BurstPool<byte>.Return(Pixels);
+            Pixels = null;
+        }
     }
 
     private sealed record Ahead(Job Job, Task Work);

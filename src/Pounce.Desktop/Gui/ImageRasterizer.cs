@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
@@ -21,29 +20,52 @@ internal static class ImageRasterizer
     /// <summary>Rasterizes a recipe given as its size and steps (a snapshot, so it can run off the main thread).</summary>
     public static byte[] Rasterize(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height)
     {
-        float k = WorkingScale(imageWidth, imageHeight, scale, out width, out height, out int ss);
-        int w = width, h = height;
+        WorkingScale(imageWidth, imageHeight, scale, out width, out height, out _);
+        var bytes = new byte[width * height * 4];
+        Draw(imageWidth, imageHeight, ops, scale, text, bytes);
+        return bytes;
+    }
+
+    /// <summary>Rasterizes a recipe with its mipmap levels after it (<see cref="MipChain"/>), into an array of the burst's pool
+    /// that is longer than needed; give it back with <see cref="BurstPool{T}.Return"/> once it is uploaded.</summary>
+    public static byte[] RasterizeWithMips(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height, out int levels)
+    {
+        WorkingScale(imageWidth, imageHeight, scale, out width, out height, out _);
+        var chain = BurstPool<byte>.Rent(checked((int)MipChain.Bytes(width, height)));
+        try
+        {
+            Draw(imageWidth, imageHeight, ops, scale, text, chain);
+            levels = MipChain.FillLevels(chain, width, height);
+            return chain;
+        }
+        catch
+        {
+            BurstPool<byte>.Return(chain);
+            throw;
+        }
+    }
+
+    // draws the recipe's pixels into the front of bytes
+    private static void Draw(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, byte[] bytes)
+    {
+        float k = WorkingScale(imageWidth, imageHeight, scale, out int w, out int h, out int ss);
         var stamps = TextStamps(ops, k, text);
-        var bytes = new byte[w * h * 4];
         // bands of rows drawn side by side: every step touches only its own rows, so the bands need no order;
         // the working buffer (four floats a pixel) is held for one band a thread at a time, not for the whole image
         int bands = (h + RowsPerBand - 1) / RowsPerBand;
-        // no shared pool: it would keep the buffers long after the burst of image making is over
-        var buffers = new ConcurrentStack<Vector4[]>();
         void Band(int b)
         {
             int top = b * RowsPerBand, rows = Math.Min(RowsPerBand, h - top);
             int n = w * ss * rows * ss;
-            if (!buffers.TryPop(out var px)) px = new Vector4[w * ss * RowsPerBand * ss];
+            var px = BurstPool<Vector4>.Rent(n);
             Array.Clear(px, 0, n);
             var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k);
             for (int i = 0; i < ops.Count; i++) canvas.Draw(ops[i], stamps[i]);
             canvas.Downsample(ss, bytes.AsSpan(top * w * 4, rows * w * 4));
-            buffers.Push(px);
+            BurstPool<Vector4>.Return(px);
         }
         if (bands == 1) Band(0);
         else Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Band);
-        return bytes;
     }
 
     // output rows a band

@@ -11,6 +11,8 @@ internal static partial class MemoryRelief
 
     public static void AfterBurst()
     {
+        BurstPool<System.Numerics.Vector4>.Release();
+        BurstPool<byte>.Release();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux() || _trimMissing) return;

@@ -8,16 +8,21 @@ internal static class MipChain
     /// <summary>The number of levels a full chain of an image has, down to one pixel.</summary>
     public static int LevelCount(int w, int h) => 1 + (int)Math.Log2(Math.Max(1, Math.Max(w, h)));
 
-    /// <summary>Premultiplied RGBA <paramref name="pixels"/> followed by each smaller level (half the size, rounded down, at least 1),
-    /// every one the 2×2 average of the level above; laid out as a texture upload with levels expects.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static byte[] Build(byte[] pixels, int w, int h, out int levels)
+    /// <summary>The bytes of a whole chain for a <paramref name="w"/> × <paramref name="h"/> image.</summary>
+    public static long Bytes(int w, int h)
     {
-        levels = LevelCount(w, h);
         long total = 0;
-        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
-        var chain = new byte[total];
-        pixels.CopyTo(chain, 0);
+        for (int i = 0, lw = w, lh = h, levels = LevelCount(w, h); i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
+        return total;
+    }
+
+    /// <summary>Makes the smaller levels of a chain whose first level, premultiplied RGBA, is already at the front of <paramref name="chain"/>:
+    /// each level half the size of the one above (rounded down, at least 1) and its 2×2 average, laid out as a texture upload
+    /// with levels expects. Returns the number of levels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static int FillLevels(byte[] chain, int w, int h)
+    {
+        int levels = LevelCount(w, h);
         int src = 0, sw = w, sh = h;
         int dst = w * h * 4;
         for (int i = 1; i < levels; i++)
@@ -40,6 +45,6 @@ internal static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
+        return levels;
     }
 }

@@ -16,10 +16,11 @@ internal static class RasterScale
     }
 
     /// <summary>The scale to make the texture at again, or null when the cached one serves.
-    /// A texture made ahead of its first draw is kept only when it is exactly what that draw would have made.</summary>
+    /// A texture made ahead of its first draw (for the screen's interface scale) is kept when it is at least what that draw
+    /// would have made: drawn smaller, it is filtered down through its mipmaps.</summary>
     public static float? Remake(float want, float cachedScale, bool recipeChanged, bool madeAhead)
     {
-        if (madeAhead) return !recipeChanged && want == cachedScale ? null : want;
+        if (madeAhead) return !recipeChanged && want <= cachedScale ? null : MathF.Max(want, cachedScale);
         // only when the recipe changed or the image is now shown much larger than it was made
         if (!recipeChanged && want <= cachedScale * 1.25f) return null;
         return MathF.Max(want, cachedScale);

@@ -24,15 +24,16 @@ public sealed class ActivationCodeHitDown : Component
     protected override void Update()
     {
         Log.Debug($"NO.Enemies {new NameList(enemies)}");
-        if (!_ready) return;
+        // switching on a patrol that is on changes nothing: a walking herd measures nothing
+        if (!_ready || PatrolBehaviorVar!.Enabled) return;
         var own = Transform.Position;
         foreach (var e in enemies)
         {
             if (e.IsDestroyed) continue;
-            if (Vector3.Distance(e.Transform.Position, own) < ZombiActivation) PatrolBehaviorVar!.Enabled = true;
+            if (Vector3.Distance(e.Transform.Position, own) < ZombiActivation) { PatrolBehaviorVar.Enabled = true; return; }
         }
         if (Player!.SceneObject.IsDestroyed || enemy!.SceneObject.IsDestroyed) return;
-        if (Vector3.Distance(Player.Position, enemy.Position) <= ZombiActivation) PatrolBehaviorVar!.Enabled = true;
+        if (Vector3.Distance(Player.Position, enemy.Position) <= ZombiActivation) PatrolBehaviorVar.Enabled = true;
     }
 
     /// <summary>The names of a list of objects, built only when a debug line is written.</summary>

@@ -70,6 +70,10 @@ public static class LevelSelectionScene
         gui.Preload(PawButton.Down);
         gui.Preload(WorldViewArt.CamSwitchFace());
         gui.Preload(WorldViewArt.CamSwitchFace(pressed: true));
+        gui.Preload(WorldViewArt.ViewportFrame());
+        gui.Preload(PlayArt.HintPlate());
+        gui.Preload(PlayArt.Frame());
+        gui.Preload(PlayArt.Fill());
         gui.Preload(WorldRadarArt.Background());
         gui.Preload(WorldRadarArt.Compass());
         foreach (var (_, blip) in LevelView.RadarKinds) gui.Preload(blip());

@@ -13,6 +13,9 @@ public sealed class AnimationPlayer : Component
     private readonly List<AnimationState> _live = new();
     // the states that play, in clip order: a frame only looks at these (a rig holds a dozen clips and plays one or two)
     private readonly List<AnimationState> _playing = new();
+    // bit i set while the i-th clip plays (the first 64): a crowd's rigs ask each frame whether a few clips play, and one
+    // word answers without a visit to each clip's state
+    private ulong _playingBits;
     // every part a clip moves gets a slot; the pose of a frame is built in these arrays
     private readonly Dictionary<Transform, int> _slotOf = new();
     // one record per part, side by side: a frame walks them in one sweep of memory (a crowd of rigs does not fit in the cache)
@@ -47,7 +50,28 @@ public sealed class AnimationPlayer : Component
         _states[clip.Name] = s;
         _ordered.Add(s);
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].Index = i;
+        _playingBits = 0;
+        foreach (var p in _playing) _playingBits |= Bit(p);
     }
+
+    private static ulong Bit(AnimationState s) => s.Index < 64 ? 1UL << s.Index : 0UL;
+
+    /// <summary>A set of the named clips for <see cref="IsPlayingAnyOf"/>; null when one of them lies past the 64 clips a set can hold.
+    /// Names of clips the player does not hold add nothing. A set holds until a clip is replaced.</summary>
+    public ulong? ClipSet(IEnumerable<string> names)
+    {
+        ulong set = 0;
+        foreach (var name in names)
+        {
+            if (!_states.TryGetValue(name, out var s)) continue;
+            if (s.Index >= 64) return null;
+            set |= Bit(s);
+        }
+        return set;
+    }
+
+    /// <summary>True while any clip of a <see cref="ClipSet"/> plays.</summary>
+    public bool IsPlayingAnyOf(ulong clipSet) => (_playingBits & clipSet) != 0;
 
     /// <summary>Adds several clips.</summary>
     public void AddClips(IEnumerable<AnimationClip> clips) { foreach (var c in clips) AddClip(c); }
@@ -301,6 +325,7 @@ public sealed class AnimationPlayer : Component
     {
         if (s.Enabled) return;
         s.Enabled = true;
+        _playingBits |= Bit(s);
         int at = _playing.Count;
         while (at > 0 && _playing[at - 1].Index > s.Index) at--;
         _playing.Insert(at, s);
@@ -308,7 +333,7 @@ public sealed class AnimationPlayer : Component
 
     private void StopState(AnimationState s)
     {
-        if (s.Enabled) _playing.Remove(s);
+        if (s.Enabled) { _playing.Remove(s); _playingBits &= ~Bit(s); }
         s.Enabled = false;
         s.Weight = 0f;
         s.TargetWeight = 0f;
@@ -333,6 +358,9 @@ public sealed class AnimationPlayer : Component
 
     /// <inheritdoc />
     protected internal override void OnDestroy() => Runtime.Animators.Remove(this);
+
+    /// <summary>Slot in the runtime's list of animators; -1 outside it.</summary>
+    internal int AnimatorIndex = -1;
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation);
 

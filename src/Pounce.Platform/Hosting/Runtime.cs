@@ -108,11 +108,12 @@ public sealed class Runtime
     public bool HasFocus { get; private set; } = true;
     /// <summary>The host's 3D drawing, called at its place in the frame (after the late updates, before the GUI).</summary>
     public Action<Runtime>? RenderScene { get; set; }
+    /// <summary>When set, each frame records where its time went (tools looking for slow frames); null in play.</summary>
+    public FrameProfile? Profile { get; set; }
     /// <summary>Raised when the low-memory warning arrives, after the components heard it.</summary>
     public event Action? LowMemory;
 
-    internal HashSet<AnimationPlayer> Animators { get; } = new();
-    private readonly List<AnimationPlayer> _animatorSnapshot = new();
+    internal AnimatorList Animators { get; } = new();
 
     /// <summary>Sets the screen size (the window was resized).</summary>
     public void SetScreenSize(int width, int height)
@@ -175,6 +176,7 @@ public sealed class Runtime
     public void Step(float unscaledDelta)
     {
         // a full-screen ad has the app in the background, as on a phone: the game stands still beneath it
+        Profile?.BeginFrame();
         Time.Advance(Ads.Screen.Current != null ? 0f : unscaledDelta);
 
         // 1. input and window events
@@ -197,15 +199,19 @@ public sealed class Runtime
             LowMemory?.Invoke();
         }
 
+        Profile?.EndStage("input");
         // 2. wake, enable, start
         World.FlushPending(runStart: true);
 
+        Profile?.EndStage("start");
         // 3. physics, with its trigger and collision callbacks
         Physics.Step(Time.DeltaTime);
 
+        Profile?.EndStage("physics");
         // 4. frame updates
         World.RunUpdate();
 
+        Profile?.EndStage("update");
         // 5. timed routines, delayed calls, delayed destructions, animation
         Routines.Tick();
         DelayedCalls.Tick();
@@ -216,6 +222,7 @@ public sealed class Runtime
         Notices.Advance(Time.UnscaledDeltaTime);
         AdvanceAnimators(Time.DeltaTime);
 
+        Profile?.EndStage("routines and animation");
         // 6. after all updates; then the listener stands where the player looks from, so sounds fade with distance from what is seen
         World.RunLateUpdate();
         if (Rendering.MainCamera() is { } main)
@@ -224,9 +231,11 @@ public sealed class Runtime
             Audio.ListenerRight = main.Transform.Right;
         }
 
+        Profile?.EndStage("late update");
         // 7. 3D render
         RenderScene?.Invoke(this);
 
+        Profile?.EndStage("render");
         // 8. GUI passes: one per pointer event, then the drawing pass
         var events = Input.RawEvents;
         for (int i = 0; i < events.Count; i++)
@@ -236,10 +245,12 @@ public sealed class Runtime
         }
         RunGuiPass(GuiPassKind.Repaint, null, false);
 
+        Profile?.EndStage("gui");
         // 9. end of frame
         World.FlushDestroys();
         Scenes.EndOfFrame();
         Audio.Update(unscaledDelta);
+        Profile?.EndStage("end of frame");
     }
 
     // the player hears of a failing save once; the store keeps its values and tries again at the next save
@@ -259,7 +270,7 @@ public sealed class Runtime
     {
         Gui.Reset();
         Rendering.Settings.Reset();
-        Animators.RemoveWhere(static a => a.IsDestroyed);
+        Animators.RemoveDestroyed();
     }
 
     // a pointer pass that the ad screen owns reaches only the ad screen's view
@@ -284,10 +295,13 @@ public sealed class Runtime
     {
         _animationDelta = dt;
         Rendering.TakeViews(ScreenWidth, ScreenHeight);
-        _animatorSnapshot.Clear();
-        _animatorSnapshot.AddRange(Animators);
-        foreach (var a in _animatorSnapshot)
+        // from the end: one that leaves has the last put in its place, which has had its turn; one that joins waits for the next frame
+        for (int i = Animators.Count - 1; i >= 0; i--)
+        {
+            if (i >= Animators.Count) continue;
+            var a = Animators[i];
             if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+        }
     }
 
     // only what was queued when the drain began runs now: work that posts again runs next frame, so the frame always ends

@@ -80,8 +80,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     private JQuaternion _bottomFor;
     private bool _bottomKnown;
 
-    /// <summary>Shapes were added or removed: the bottom is measured again.</summary>
-    public void ShapesChanged() => _bottomKnown = false;
+    /// <summary>Shapes were added or removed: the bottom is measured again, the first solid looked up again.</summary>
+    public void ShapesChanged() { _bottomKnown = false; _firstSolidKnown = false; }
 
     /// <summary>How far below the body's origin its solid shapes reach, in its current orientation; null without any.</summary>
     public float? BottomOffset()
@@ -155,10 +155,17 @@ internal sealed class PhysicsBody : ITransformWatcher
         GravityApplied = gravity;
     }
 
+    // asked every step of a walker on the ground; a collider's flags or volume change only through a new shape
+    private Collider? _firstSolid;
+    private bool _firstSolidKnown;
+
     /// <summary>The first solid collider, which stands for the body in ground contacts.</summary>
     public Collider? FirstSolid()
     {
-        foreach (var c in Colliders) if (!c.IsTrigger && c.Shape != null) return c;
-        return null;
+        if (_firstSolidKnown) return _firstSolid;
+        _firstSolid = null;
+        foreach (var c in Colliders) if (!c.IsTrigger && c.Shape != null) { _firstSolid = c; break; }
+        _firstSolidKnown = true;
+        return _firstSolid;
     }
 }

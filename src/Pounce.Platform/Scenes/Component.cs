@@ -66,6 +66,8 @@ public abstract class Component
     internal bool StartQueued;
     internal bool EnableNotified;
     internal int Order;
+    // places in the world's per-frame dispatch lists, -1 outside them
+    internal int UpdateSlot = -1, LateUpdateSlot = -1;
 
     internal void Bind(SceneObject obj) => _sceneObject = obj;
     internal bool IsAttached => _sceneObject != null;

@@ -20,6 +20,8 @@ public sealed class SceneManager
     public int Count => _buildList.Count;
     /// <summary>How many scene loads have completed; useful to wait for one.</summary>
     public int LoadCount { get; private set; }
+    /// <summary>When the last scene load began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp (0 before the first).</summary>
+    public long LoadStartedAt { get; private set; }
     /// <summary>True when a scene load was asked for and takes effect at the end of this frame.</summary>
     public bool IsLoadPending => _requested.HasValue;
 
@@ -100,6 +102,7 @@ public sealed class SceneManager
 
     private void LoadScene(int index)
     {
+        LoadStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         var world = _runtime.World;
         world.DestroySceneObjects();
         CurrentIndex = index;

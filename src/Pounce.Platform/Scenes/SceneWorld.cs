@@ -10,8 +10,8 @@ public sealed class SceneWorld
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    private readonly DispatchList _updaters = new(static c => ref c.UpdateSlot);
+    private readonly DispatchList _lateUpdaters = new(static c => ref c.LateUpdateSlot);
     private readonly List<Component> _guiComponents = new();
     private readonly List<Component> _pending = new();
     private readonly List<Component> _pendingSwap = new();
@@ -166,9 +166,17 @@ public sealed class SceneWorld
         if (c.SceneObject.ActiveInHierarchy) _pending.Add(c);
     }
 
+    // a component's started, enabled, active or destroyed state changed: the dispatch lists look again
+    private void RefreshLive(Component c)
+    {
+        _updaters.Refresh(c);
+        _lateUpdaters.Refresh(c);
+    }
+
     internal void ActiveChanged(Component c, bool nowActive)
     {
         if (c.IsDestroyed) return;
+        RefreshLive(c);
         if (nowActive) BecameLive(c);
         else
         {
@@ -179,6 +187,7 @@ public sealed class SceneWorld
 
     internal void EnabledChanged(Component c)
     {
+        RefreshLive(c);
         if (!c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) BecameLive(c);
         else if (c.EnableNotified) { c.EnableNotified = false; CallLogged(c, static x => x.OnDisable(), "OnDisable"); }
@@ -224,6 +233,7 @@ public sealed class SceneWorld
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue; // queued again once enabled
             c.Started = true;
+            RefreshLive(c);
             CallLogged(c, static x => x.Start(), "Start");
         }
         // what was started, destroyed or switched off before its start leaves the queue; enabling queues it again
@@ -244,6 +254,7 @@ public sealed class SceneWorld
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
+            if (!_updaters.IsLive(i)) continue;
             var c = _updaters[i];
             if (c.Started && c.IsActiveAndEnabled) CallLogged(c, static x => x.Update(), "Update");
         }
@@ -254,6 +265,7 @@ public sealed class SceneWorld
         int n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
+            if (!_lateUpdaters.IsLive(i)) continue;
             var c = _lateUpdaters[i];
             if (c.Started && c.IsActiveAndEnabled) CallLogged(c, static x => x.LateUpdate(), "LateUpdate");
         }
@@ -356,6 +368,7 @@ public sealed class SceneWorld
         if (c.EnableNotified) { c.EnableNotified = false; CallLogged(c, static x => x.OnDisable(), "OnDisable"); }
         if (c.Woken) CallLogged(c, static x => x.OnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
+        RefreshLive(c);
         _deadComponents++;
         Runtime.Routines.StopAll(c);
         Runtime.DelayedCalls.Cancel(c, null);
@@ -374,8 +387,8 @@ public sealed class SceneWorld
         if (!sweep && (_deadComponents == 0 || _deadComponents * 16 < _components.Count && _deadComponents < MaxDeadComponents)) return;
         _deadComponents = 0;
         _components.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveDestroyed();
+        _lateUpdaters.RemoveDestroyed();
         _guiComponents.RemoveAll(static c => c.IsDestroyed);
         _startQueue.RemoveAll(LeavesStartQueue);
     }
@@ -390,15 +403,21 @@ public sealed class SceneWorld
     /// <summary>Runs a callback; an exception is logged once per component and callback, never thrown into the frame.</summary>
     internal void CallLogged(Component c, Action<Component> callback, string name)
     {
+        var profile = Runtime.Profile;
+        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try { callback(c); }
         catch (Exception e) { LogFailure(c, name, e); }
+        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     /// <summary>The same with an argument: a static callback and a struct argument allocate nothing.</summary>
     internal void CallLogged<TArg>(Component c, TArg arg, Action<Component, TArg> callback, string name)
     {
+        var profile = Runtime.Profile;
+        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         try { callback(c, arg); }
         catch (Exception e) { LogFailure(c, name, e); }
+        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
     }
 
     private void LogFailure(Component c, string name, Exception e) =>

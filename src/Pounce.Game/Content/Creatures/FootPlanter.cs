@@ -13,6 +13,7 @@ public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
     private const float PlantReach = 70f;
+    private const int ProbeCount = 1500, ProbeSlices = 3;
     private Transform[] _joints = Array.Empty<Transform>();
     private Func<float, float, float>? _ground;
     private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
@@ -20,9 +21,12 @@ public sealed class FootPlanter : Component
     private float _radius;
     private AnimationPlayer? _anim;
     private AnimationState[] _deaths = Array.Empty<AnimationState>();
+    private ulong? _deathSet;
     private SkinnedMeshRenderer? _skin;
     private CarcassSink? _sink;
     private int[] _probe = Array.Empty<int>();
+    private readonly int[] _recentLowest = { -1, -1, -1 };
+    private int _slice;
     private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
 
     private float? _lastYaw;
@@ -53,22 +57,31 @@ public sealed class FootPlanter : Component
     protected override void Start()
     {
         _anim = GetComponent<AnimationPlayer>();
-        if (_anim != null) _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
+        if (_anim != null)
+        {
+            _deaths = DeathClips.Select(c => _anim[c]).OfType<AnimationState>().ToArray();
+            _deathSet = _anim.ClipSet(DeathClips);
+        }
         _skin = GetComponent<SkinnedMeshRenderer>();
         _sink = GetComponent<CarcassSink>();
         if (_skin?.Mesh is { } mesh)
         {
-            // a few thousand vertices spread over the body find its lowest point; only while it falls
-            int step = Math.Max(1, mesh.Positions.Length / 4000);
-            _probe = Enumerable.Range(0, mesh.Positions.Length / step).Select(i => i * step).ToArray();
+            // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
+            // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
+            int step = Math.Max(1, (mesh.Positions.Length + ProbeCount - 1) / ProbeCount);
+            _probe = Enumerable.Range(0, (mesh.Positions.Length + step - 1) / step).Select(i => i * step).ToArray();
         }
     }
 
     protected override void LateUpdate()
     {
         if (_joints.Length == 0) return;
-        Dead = false;
-        foreach (var d in _deaths) Dead |= d.Enabled;
+        if (_deathSet is ulong deaths) Dead = _anim!.IsPlayingAnyOf(deaths);
+        else
+        {
+            Dead = false;
+            foreach (var d in _deaths) Dead |= d.Enabled;
+        }
         if (Dead && _sink is { Enabled: false }) _sink.Enabled = true;
         // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
         if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
@@ -162,15 +175,28 @@ public sealed class FootPlanter : Component
         bool posed = _skin.SkinMatrices(_matrices);
         _skin.Sink = sink;
         if (!posed) return;
+        // while it falls, a share of the probes a frame and the vertices that were lowest in the frames before: the low point
+        // moves little from one frame to the next; the pose it comes to rest in is measured in full
+        bool resting = DeathEnded();
         float lowest = float.MaxValue;
-        foreach (int v in _probe)
-        {
-            var p = mesh.Skin(v, _matrices);
-            lowest = MathF.Min(lowest, p.Y - Ground(p));
-        }
+        int lowestVertex = -1;
+        int stride = resting ? 1 : ProbeSlices;
+        for (int i = resting ? 0 : _slice; i < _probe.Length; i += stride) Probe(mesh, _probe[i], ref lowest, ref lowestVertex);
+        if (!resting)
+            foreach (int v in _recentLowest)
+                if (v >= 0) Probe(mesh, v, ref lowest, ref lowestVertex);
+        _recentLowest[_slice] = lowestVertex;
+        _slice = (_slice + 1) % ProbeSlices;
         if (lowest == float.MaxValue) return;
         _joints[_body].LocalPosition -= new Vector3(0, lowest, 0);
-        if (DeathEnded()) _fallen = -lowest;
+        if (resting) _fallen = -lowest;
+    }
+
+    private void Probe(SkinnedMesh mesh, int v, ref float lowest, ref int lowestVertex)
+    {
+        var p = mesh.Skin(v, _matrices);
+        float h = p.Y - Ground(p);
+        if (h < lowest) { lowest = h; lowestVertex = v; }
     }
 
     private bool DeathEnded()

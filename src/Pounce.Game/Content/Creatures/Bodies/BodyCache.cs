@@ -15,6 +15,7 @@ public static class BodyCache
     private const uint Magic = 0x59444250; // "PBDY"
 
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
+    private static readonly SculptTurns Turns = new();
 
     /// <summary>The body of a four-legged kind.</summary>
     public static SkinnedMesh For(QuadShape s, string? folder) => Get(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
@@ -30,9 +31,14 @@ public static class BodyCache
         var kindsNow = kinds.ToArray();
         return Task.Run(() =>
         {
-            foreach (var k in kindsNow) { For(k, folder); QuadClips.For(k); }
-            Hunter(folder);
-            HunterRig.Clips();
+            Turns.Warming.Value = true;
+            try
+            {
+                foreach (var k in kindsNow) { For(k, folder); QuadClips.For(k); }
+                Hunter(folder);
+                HunterRig.Clips();
+            }
+            finally { Turns.Warming.Value = false; }
         });
     }
 
@@ -49,13 +55,33 @@ public static class BodyCache
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{Version}|{key}"));
         string? path = folder is null ? null : FileOf(folder, name);
         if (path != null && TryRead(path, hash) is { } cached) return cached;
-        var sc = sculpt();
-        // three levels of detail: close up, the middle distance, far off
-        var mesh = sc.Build(1.15f);
-        mesh.Far = sc.Build(2f);
-        mesh.Far.Far = sc.Build(3.6f);
-        if (path != null) TryWrite(path, hash, mesh);
-        return mesh;
+        // one kind sculpted at a time: a level asking for a kind the worker has not reached yet waits for the kind in
+        // hand rather than sculpting beside it, which held two kinds' sample grids at once at the peak of memory
+        // the worker steps aside between kinds while a level is waiting for one
+        bool warming = Turns.Warming.Value;
+        if (warming) { while (Volatile.Read(ref Turns.Waiting) > 0) Thread.Sleep(1); }
+        else Interlocked.Increment(ref Turns.Waiting);
+        lock (Turns)
+        {
+            if (!warming) Interlocked.Decrement(ref Turns.Waiting);
+            var sc = sculpt();
+            // three levels of detail: close up, the middle distance, far off
+            var mesh = sc.Build(1.15f);
+            mesh.Far = sc.Build(2f);
+            mesh.Far.Far = sc.Build(3.6f);
+            if (path != null) TryWrite(path, hash, mesh);
+            // a kind's sample grids are large and dead now: a background collection hands them back before the next kind's,
+            // instead of letting them pile up through the menus (only a first start, with nothing in the cache, gets here)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            return mesh;
+        }
+    }
+
+    // whose turn it is to sculpt: the lock itself, the threads waiting for it other than the worker, and which thread is the worker
+    private sealed class SculptTurns
+    {
+        public int Waiting;
+        public readonly ThreadLocal<bool> Warming = new();
     }
 
     private static string Safe(string name) => new(name.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());

@@ -1,0 +1,45 @@
+namespace Pounce.Platform.Scenes;
+
+/// <summary>The components one per-frame callback goes to, in creation order, each with a flag that says whether it gets it now.
+/// A crowd holds thousands that are switched off (a chase not begun, a carcass not yet sinking): the loop passes them by
+/// their flag, without a visit to each.</summary>
+internal sealed class DispatchList(DispatchList.SlotOf slotOf)
+{
+    /// <summary>Where a component keeps its place in this list.</summary>
+    public delegate ref int SlotOf(Component c);
+
+    private readonly List<Component> _items = new();
+    private readonly List<bool> _live = new();
+
+    public int Count => _items.Count;
+    public Component this[int i] => _items[i];
+    /// <summary>True when the component at <paramref name="i"/> is started, enabled, active and not destroyed.</summary>
+    public bool IsLive(int i) => _live[i];
+
+    public void Add(Component c)
+    {
+        slotOf(c) = _items.Count;
+        _items.Add(c);
+        _live.Add(Live(c));
+    }
+
+    /// <summary>Reads the component's state again after it changed.</summary>
+    public void Refresh(Component c)
+    {
+        int i = slotOf(c);
+        if (i >= 0) _live[i] = Live(c);
+    }
+
+    public void RemoveDestroyed()
+    {
+        _items.RemoveAll(static c => c.IsDestroyed);
+        _live.Clear();
+        for (int i = 0; i < _items.Count; i++)
+        {
+            slotOf(_items[i]) = i;
+            _live.Add(Live(_items[i]));
+        }
+    }
+
+    private static bool Live(Component c) => c.Started && c.IsActiveAndEnabled;
+}

@@ -30,7 +30,7 @@ public static class PounceGame
         for (int level = 1; level <= 5; level++)
         {
             int n = level;
-            s.Register(SceneNames[2 + level], world => LevelScene.Build(world, n));
+            s.Register(SceneNames[2 + level], world => LevelScene.Build(world, n), rt => LevelScene.Prepare(rt, n));
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.Creatures.CreatureSounds.Cache",
         "Pounce.Game.Content.Creatures.QuadClips.Cache",
         "Pounce.Game.Content.World.BiomeSounds.Cache",
+        "Pounce.Game.Content.World.WorldTerrain.Made",
         "Pounce.Game.Session.TimerClass._texts",
         "Pounce.Game.Content.Creatures.Bodies.QuadFrame.Cache",
         "Pounce.Game.Creatures.PredatorKinds.ByTag",

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Visible> _visible = new(1024);
     private readonly List<DrawCall> _blended = new(64);
     private readonly List<CameraPass> _passes = new(4);
+    private readonly List<PMesh> _ahead = new();
     private readonly Plane[] _planes = new Plane[6];
     private bool _ready;
     private HeightField? _ground;
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!EnsureReady()) return;
         var world = runtime.Rendering;
+        UploadAhead(world);
         GatherCameras(world);
         if (_cameras.Count == 0) return;
         GatherItems(world);
@@ -88,6 +90,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return calls;
     }
 
+    // meshes hinted for a scene to come go up one a frame, while the screen before it shows
+    private void UploadAhead(RenderWorld world)
+    {
+        world.TakePreloads(_ahead);
+        if (_ahead.Count == 0) return;
+        _meshes.Get(_ahead[0]);
+        _ahead.RemoveAt(0);
+    }
+
     // ----- scene side -----
 
     private struct Item
@@ -125,12 +136,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void GatherItems(RenderWorld world)
     {
         _items.Clear();
+        // room for every renderer the scene has, shown or not: a crowd coming into view then grows nothing in play
+        _items.EnsureCapacity(world.Renderers.Count);
         _ground = null;
         _skyMaterial = null;
         _skyMesh = null;
         _grass = null;
         foreach (var g in world.Grass)
             if (g.IsActiveAndEnabled) { _grass = g; break; }
+        UploadAll(world);
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material) continue;
@@ -155,6 +169,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // every mesh the scene holds goes up with the first frame that sees a new renderer, switched off ones too: a mesh first
+    // shown in play (the first wound's blood, say) would be made and uploaded in the middle of it
+    private int _uploadedFor = -1;
+
+    private void UploadAll(RenderWorld world)
+    {
+        if (world.Renderers.Count == _uploadedFor) return;
+        _uploadedFor = world.Renderers.Count;
+        foreach (var r in world.Renderers)
+            if (r.Mesh is { } mesh) _meshes.Get(mesh);
+    }
+
     private void Prepare(Camera cam, RenderWorld world, int w, int h, CameraPass pass)
     {
         var (px, py, pw, ph) = cam.PixelViewport(w, h);
@@ -176,6 +202,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // parts smaller than about a pixel cost a draw call and show nothing
         float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
         _visible.Clear();
+        _visible.EnsureCapacity(_items.Capacity);
         var items = CollectionsMarshal.AsSpan(_items);
         for (int i = 0; i < items.Length; i++)
         {
@@ -308,6 +335,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         p.Grass.Add(Matrix4x4.Identity);
         p.FarGrass.Add(Matrix4x4.Identity);
         p.Shadows.Add(Matrix4x4.Identity);
+        p.Bones.Add(Matrix4x4.Identity);
+        p.Calls.Add(new DrawCall { Mesh = _skinned.WarmUpMesh(), Pass = DrawPass.Skinned, Color = white, Model = Matrix4x4.Identity, BoneStart = 0, BoneCount = 1 });
         var list = new List<CameraPass> { p };
         Replay(list, 1);
     }

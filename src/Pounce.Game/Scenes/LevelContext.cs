@@ -40,7 +40,7 @@ public sealed class LevelContext
     /// <summary>The terrain of a biome, generated once for the parts that stand on it and the one that draws it.</summary>
     public HeightField Terrain(Biome biome)
     {
-        if (_terrain is not { } t || t.biome != biome) _terrain = t = (biome, WorldTerrain.Generate(biome));
+        if (_terrain is not { } t || t.biome != biome) _terrain = t = (biome, WorldTerrain.Shared(biome));
         return t.field;
     }
 }

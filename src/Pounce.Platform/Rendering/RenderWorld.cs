@@ -14,6 +14,7 @@ public sealed class RenderWorld
     private readonly HashSet<MeshRenderer> _renderers = new();
     private readonly HashSet<GrassField> _grass = new();
     private readonly HashSet<SkinnedMeshRenderer> _skinned = new();
+    private readonly List<Mesh> _preloads = new();
 
     /// <summary>Every camera (active or not).</summary>
     public ReadOnlySetView<Camera> Cameras => new(_cameras);
@@ -25,6 +26,22 @@ public sealed class RenderWorld
     public ReadOnlySetView<GrassField> Grass => new(_grass);
     /// <summary>Every skinned mesh renderer.</summary>
     public ReadOnlySetView<SkinnedMeshRenderer> Skinned => new(_skinned);
+
+    /// <summary>A hint that <paramref name="mesh"/> will be drawn soon, so a host can upload it ahead (in idle frames, before the
+    /// scene that shows it). Changes nothing that is drawn; hosts without a use for it ignore it.</summary>
+    public void Preload(Mesh mesh)
+    {
+        if (!_preloads.Contains(mesh)) _preloads.Add(mesh);
+    }
+
+    /// <summary>Moves the meshes hinted since the last call into <paramref name="into"/>, in hint order; returns how many.</summary>
+    public int TakePreloads(List<Mesh> into)
+    {
+        int n = _preloads.Count;
+        into.AddRange(_preloads);
+        _preloads.Clear();
+        return n;
+    }
 
     // components register themselves when they wake and leave when destroyed
     internal void Add(Camera camera) => _cameras.Add(camera);

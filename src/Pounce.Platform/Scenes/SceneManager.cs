@@ -7,6 +7,7 @@ public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly List<(string name, SceneBuilder build)> _buildList = new();
+    private readonly List<Action<Runtime>?> _prepare = new();
     private readonly List<SceneLoadOperation> _background = new();
     private int? _requested;
 
@@ -25,15 +26,21 @@ public sealed class SceneManager
     /// <summary>True when a scene load was asked for and takes effect at the end of this frame.</summary>
     public bool IsLoadPending => _requested.HasValue;
 
-    /// <summary>Adds a scene at the next build index.</summary>
-    public int Register(string name, SceneBuilder builder)
+    /// <summary>Adds a scene at the next build index. <paramref name="prepare"/>, when given, runs when a background load of the
+    /// scene begins, so that work the scene would do at its start can be done while a loading screen shows.</summary>
+    public int Register(string name, SceneBuilder builder, Action<Runtime>? prepare = null)
     {
         _buildList.Add((name, builder));
+        _prepare.Add(prepare);
         return _buildList.Count - 1;
     }
 
     /// <summary>Replaces the scene at a build index.</summary>
-    public void Replace(int index, string name, SceneBuilder builder) => _buildList[index] = (name, builder);
+    public void Replace(int index, string name, SceneBuilder builder)
+    {
+        _buildList[index] = (name, builder);
+        _prepare[index] = null;
+    }
 
     /// <summary>The build index of a scene by name, or -1.</summary>
     public int IndexOf(string name) => _buildList.FindIndex(s => s.name == name);
@@ -71,6 +78,9 @@ public sealed class SceneManager
         var op = new SceneLoadOperation(i);
         if (i < 0) { _runtime.Log.Error($"There is no scene named '{name}' to load in the background."); op.Fail(); return op; }
         _background.Add(op);
+        // a failing preparation costs the scene its head start, never its load
+        try { _prepare[i]?.Invoke(_runtime); }
+        catch (Exception e) { _runtime.Log.Error($"Preparing scene '{name}' failed: {e}"); }
         return op;
     }
 

@@ -99,9 +99,15 @@ public class KitInScenesTests
         Assert.Equal(2, host.Scene());
         host.RunSeconds(1f);
         Assert.Contains("Ready!", host.DrawList.Texts);
+        // while the panel shows, the level's ground is made and handed to the renderer to upload
+        var hinted = new List<Pounce.Platform.Rendering.Mesh>();
+        host.Runtime.Rendering.TakePreloads(hinted);
+        var ground = Assert.Single(hinted, m => m.Kind == Pounce.Platform.Rendering.MeshKind.Terrain);
         host.ClickImage("loading-play");
         host.WaitForScene(3);
         Assert.Null(host.Runtime.World.Find("LoadingBarPanel"));
+        // and it is the very ground the level stands on
+        Assert.Same(ground.Field, host.Runtime.World.Find("Terrain")!.GetComponent<Pounce.Platform.Rendering.MeshRenderer>()!.Mesh!.Field);
         Assert.Contains(host.LogSink.Lines, l => l.message.StartsWith("Pro :", StringComparison.Ordinal));
     }
 

@@ -6,6 +6,16 @@ namespace Pounce.Game.Content.World;
 /// <summary>Seeded height fields: a flattish playable middle, rolling hills towards the edges.</summary>
 public static class WorldTerrain
 {
+    private static readonly Dictionary<Biome, HeightField> Made = new();
+
+    /// <summary>The terrain of a biome at the levels' size, generated once a process: every visit stands on the same field,
+    /// so the renderer can have it uploaded before the level opens and keeps one copy of it.</summary>
+    public static HeightField Shared(Biome biome)
+    {
+        if (!Made.TryGetValue(biome, out var field)) Made[biome] = field = Generate(biome);
+        return field;
+    }
+
     /// <summary>A terrain of <paramref name="resolution"/>² samples over <paramref name="size"/> world units, coloured by height and slope.</summary>
     public static HeightField Generate(Biome biome, int resolution = 129, float size = 400f)
     {

@@ -370,6 +370,36 @@ public class PhysicsTests
         Assert.Equal(new[] { "hit cat" }, groundLog.Entries);
     }
 
+    [Fact]
+    public void A_body_on_a_terrain_rests_on_its_lowest_point_however_it_is_turned_or_tilted()
+    {
+        var h = EmptyScene();
+        const int n = 9;
+        W(h).Create("ground").AddComponent(new TerrainCollider { Field = new HeightField(n, 4f, new float[n * n]) });
+        var plank = W(h).Create("plank");
+        plank.Transform.Position = new Vector3(16, 1, 16);
+        plank.AddComponent<Rigidbody>();
+        // long along x and off centre: how low it reaches depends on how it is tilted, not on its heading
+        plank.AddComponent(new BoxCollider { Size = new Vector3(4f, 0.5f, 1f), Center = new Vector3(1f, 0f, 0f) });
+        h.RunSeconds(1f);
+        Assert.Equal(0.25f, plank.Transform.Position.Y, 0.02f);
+
+        var flat = plank.Transform.Rotation;
+        for (int i = 1; i <= 12; i++)
+        {
+            plank.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.4f) * flat;
+            h.RunSeconds(0.1f);
+            Assert.Equal(0.25f, plank.Transform.Position.Y, 0.02f);
+        }
+        // stood on one end, then the other: 1 m of it on one side of the origin, 3 m on the other
+        plank.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        h.RunSeconds(0.5f);
+        Assert.Equal(1f, plank.Transform.Position.Y, 0.02f);
+        plank.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        h.RunSeconds(0.5f);
+        Assert.Equal(3f, plank.Transform.Position.Y, 0.02f);
+    }
+
     [Theory]
     [InlineData("nan place")]
     [InlineData("far place")]

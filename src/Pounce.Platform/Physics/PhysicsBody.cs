@@ -78,7 +78,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         if (Rigidbody != null) Touch();
     }
 
-    // the last answer of BottomOffset and the orientation it was for: most bodies keep their heading for many steps
+    // the last answer of BottomOffset and the orientation it was measured at: a walker turns every step, but only about the vertical
     private float? _bottom;
     private JQuaternion _bottomFor;
     private bool _bottomKnown;
@@ -109,12 +109,24 @@ internal sealed class PhysicsBody : ITransformWatcher
     public float? BottomOffset()
     {
         var orientation = Engine.Orientation;
-        if (_bottomKnown && orientation.X == _bottomFor.X && orientation.Y == _bottomFor.Y && orientation.Z == _bottomFor.Z && orientation.W == _bottomFor.W)
-            return _bottom;
+        if (_bottomKnown && SameTilt(orientation, _bottomFor)) return _bottom;
         _bottomFor = orientation;
         _bottomKnown = true;
         return _bottom = MeasureBottom(orientation);
     }
+
+    // a turn about the vertical through the origin moves no point up or down, so the lowest one stays where it was;
+    // the orientation measured at is kept, so that tilts too small to count cannot add up
+    private static bool SameTilt(in JQuaternion a, in JQuaternion b)
+    {
+        // the x and z parts of a times b's inverse: both zero when a differs from b only by a turn about y
+        float x = b.W * a.X - a.W * b.X - (a.Y * b.Z - a.Z * b.Y);
+        float z = b.W * a.Z - a.W * b.Z - (a.X * b.Y - a.Y * b.X);
+        return x * x + z * z < MaxTiltSquared;
+    }
+
+    // the sine of half the largest tilt that still counts as none, squared: 1e-6 rad, a micrometre on a metre-long body
+    private const float MaxTiltSquared = 0.25e-12f;
 
     private float? MeasureBottom(JQuaternion orientation)
     {

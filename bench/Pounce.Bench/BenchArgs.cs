@@ -34,4 +34,12 @@ internal static class BenchArgs
         Array.Sort(a);
         return a.Length == 0 ? 0 : a[a.Length / 2];
     }
+
+    private struct TimeValue { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeValue t);
+
+    /// <summary>The calling thread's own CPU time in milliseconds (CLOCK_THREAD_CPUTIME_ID): a core taken away by the rest of the machine does not count.</summary>
+    public static double ThreadCpuMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
 }

@@ -13,7 +13,7 @@ namespace Pounce.Bench;
 /// CPU time is the thread's own, so a shared machine taking the core away for a while does not count as a hitch; wall time is printed beside it.</summary>
 public static class LevelMinuteRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --profile (for each frame over twice the
+    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --profile (for each frame over twice the
     /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little).
     /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
     /// dotnet publish bench/Pounce.Bench -c Release -r linux-x64 -p:PublishAot=true -p:OptimizationPreference=Speed -o DIR
@@ -23,6 +23,8 @@ public static class LevelMinuteRun
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 3600);
         var host = new HeadlessHost(PounceGame.Install);
         host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        // the player comes by the level selection, which makes some of what a level uses ahead (--direct skips it)
+        if (!args.Contains("--direct")) { host.LoadScene(2); host.RunFrames(60); }
         host.LoadScene(level + 2);
         var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
         host.KeyDown(Key.W);
@@ -41,12 +43,12 @@ public static class LevelMinuteRun
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
             GamePlay.playerHealth = GamePlay.FullHealth;
             session.zebraCount = 0;
-            double cpu = ThreadCpuMs();
+            double cpu = BenchArgs.ThreadCpuMs();
             long jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
             sw.Restart();
             host.Step();
             sw.Stop();
-            cpu = ThreadCpuMs() - cpu;
+            cpu = BenchArgs.ThreadCpuMs() - cpu;
             jit = System.Runtime.JitInfo.GetCompiledMethodCount(true) - jit;
             // the runtime names compiled methods a little late: a frame's list may hold the ones of the frames before it
             string compiled = jitWatch?.Take() ?? "";
@@ -71,6 +73,8 @@ public static class LevelMinuteRun
         var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",
             over.Count, over.Count(i => jits[i] > 0), jits.Sum()));
+        if (jitWatch != null)
+            Console.WriteLine("  allocation samples by type: " + string.Join(", ", jitWatch.Allocated.Select(kv => $"{kv.Key} {kv.Value}")));
         if (profile != null)
             foreach (int i in over)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame {0}: {1:F3} ms, {2} methods compiled; {3}", i, times[i], jits[i], notes.GetValueOrDefault(i, "(under 2x the warm-up median)")));
@@ -84,12 +88,4 @@ public static class LevelMinuteRun
         var parts = string.Join(", ", p.Components.OrderByDescending(kv => kv.Value).Take(3).Select(kv => string.Format(inv, "{0} {1:F3}", kv.Key.Name, FrameProfile.Milliseconds(kv.Value))));
         return stages + " | " + parts;
     }
-
-    private struct TimeValue { public long Seconds, Nanoseconds; }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeValue t);
-
-    // CLOCK_THREAD_CPUTIME_ID: the calling thread's own CPU time
-    private static double ThreadCpuMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
 }

@@ -46,7 +46,7 @@ public static class LevelWindowRun
         };
 
         int loads = host.Runtime.Scenes.LoadCount;
-        void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null)
+        void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null, double[]? swapCpu = null)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 16, 22, 255));
@@ -59,7 +59,9 @@ public static class LevelWindowRun
             if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             b = GC.GetAllocatedBytesForCurrentThread();
             swap?.Start();
+            double before = swapCpu != null ? BenchArgs.ThreadCpuMs() : 0;
             Raylib.EndDrawing();
+            if (swapCpu != null) swapCpu[0] = BenchArgs.ThreadCpuMs() - before;
             swap?.Stop();
             swapBytes += GC.GetAllocatedBytesForCurrentThread() - b;
         }
@@ -98,6 +100,8 @@ public static class LevelWindowRun
         // sized up front, so the figures' own lists add nothing to the bytes a frame
         var step = new List<double>(frames); var draw3d = new List<double>(frames); var draw2d = new List<double>(frames); var swaps = new List<double>(frames); var whole = new List<double>(frames);
         var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
+        // the main thread's CPU time of a frame without the swap: the measure the headless minute gives, here with the drawing
+        var cpus = new List<double>(frames); var swapCpu = new double[1];
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderBytes = guiBytes = swapBytes = 0;
@@ -105,9 +109,11 @@ public static class LevelWindowRun
         {
             Hold(host, session);
             render.Reset(); g.Reset(); s.Reset();
+            double cpu = BenchArgs.ThreadCpuMs();
             f.Restart();
-            Frame(g, s);
+            Frame(g, s, swapCpu);
             f.Stop();
+            cpus.Add(BenchArgs.ThreadCpuMs() - cpu - swapCpu[0]);
             double r = render.Elapsed.TotalMilliseconds, all = f.Elapsed.TotalMilliseconds;
             whole.Add(all); draw3d.Add(r); draw2d.Add(g.Elapsed.TotalMilliseconds); swaps.Add(s.Elapsed.TotalMilliseconds);
             step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
@@ -125,6 +131,8 @@ public static class LevelWindowRun
         Console.WriteLine(string.Format(inv, "  frame work without the swap over {0} frames: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms ({4:F2}x the median); {5:F0} B allocated a frame (3D render {6:F0}, GUI draw {7:F0}, swap {8:F0}); {9} gen0, {10} gen1 and {11} gen2 collections",
             frames, BenchArgs.Median(work), BenchArgs.Percentile(work, 0.99), work.Max(), work.Max() / BenchArgs.Median(work), allocated / (double)frames,
             renderBytes / (double)frames, guiBytes / (double)frames, swapBytes / (double)frames, gen0, gen1, gen2));
+        Console.WriteLine(string.Format(inv, "  main thread CPU time of a frame without the swap: median {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms ({3:F2}x the median), {4} frames over 2x",
+            BenchArgs.Median(cpus), BenchArgs.Percentile(cpus, 0.99), cpus.Max(), cpus.Max() / BenchArgs.Median(cpus), cpus.Count(c => c > 2 * BenchArgs.Median(cpus))));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
         Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));

@@ -214,4 +214,19 @@ public class LifecycleTests
         Assert.Equal(5, j.Count(x => x == "good.update"));
         Assert.Single(host.LogSink.Messages, m => m.Contains("boom"));
     }
+
+    [Fact]
+    public void A_profiled_frame_gives_every_step_in_order_and_the_component_types_that_ran()
+    {
+        var (host, _) = SceneWith((w, j) => w.Create("a").AddComponent(new Probe { Journal = j }));
+        host.Runtime.Profile = new FrameProfile();
+        host.RunFrames(2);
+        var profile = host.Runtime.Profile;
+        Assert.Equal(new[] { "input", "start", "physics", "update", "routines and animation", "late update", "render", "gui", "end of frame" },
+            profile.Stages.Select(s => s.Key));
+        Assert.Contains(typeof(Probe), profile.Components.Keys);
+        host.Runtime.Profile = null;
+        host.RunFrames(1);
+        Assert.Contains(typeof(Probe), profile.Components.Keys);
+    }
 }

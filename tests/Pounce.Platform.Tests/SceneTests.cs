@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Scenes;
 
@@ -143,5 +144,46 @@ public class SceneTests
         Assert.Equal(90f, child.Transform.Yaw, 3);
         child.Transform.Position = new System.Numerics.Vector3(10, 0, 5);
         Assert.Equal(-5f, child.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_released_copy_of_a_template_that_reuses_copies_comes_back_refreshed_and_others_are_destroyed()
+    {
+        int builds = 0, refreshes = 0;
+        var reused = new SceneTemplate("spark", o => { builds++; o.AddComponent<Probe>(); }, o => refreshes++);
+        var plain = new SceneTemplate("smoke", o => o.AddComponent<Probe>());
+        var host = new HeadlessHost(rt => rt.Scenes.Register("level", w => w.Reserve(reused, 2)));
+        host.LoadScene(0);
+        var world = host.Runtime.World;
+        Assert.Equal(2, builds);
+        Assert.Null(world.Find("spark")); // kept switched off until wanted
+
+        var a = world.Instantiate(reused, new Vector3(1, 2, 3), Quaternion.Identity);
+        var b = world.Instantiate(reused, new Vector3(4, 5, 6), Quaternion.Identity);
+        var c = world.Instantiate(reused, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal((3, 2), (builds, refreshes));
+        Assert.True(a.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 2, 3), a.Transform.Position);
+
+        world.Release(b);
+        Assert.False(b.ActiveInHierarchy);
+        var again = world.Instantiate(reused, new Vector3(7, 8, 9), Quaternion.Identity);
+        Assert.Same(b, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(new Vector3(7, 8, 9), again.Transform.Position);
+        Assert.Equal((3, 3), (builds, refreshes));
+
+        var smoke = world.Instantiate(plain, Vector3.Zero, Quaternion.Identity);
+        world.Release(smoke);
+        host.Step();
+        Assert.True(smoke.IsDestroyed);
+
+        // what was put away goes with its scene
+        world.Release(c);
+        host.LoadScene(0);
+        int before = builds;
+        Assert.NotSame(c, host.Runtime.World.Instantiate(reused, Vector3.Zero, Quaternion.Identity));
+        Assert.True(c.IsDestroyed);
+        Assert.Equal(before, builds); // the new scene reserved its own again
     }
 }

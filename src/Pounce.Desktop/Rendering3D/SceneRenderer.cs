@@ -138,12 +138,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void GatherItems(RenderWorld world)
     {
         _items.Clear();
+        // room for every renderer the scene has, shown or not: a crowd coming into view then grows nothing in play
+        _items.EnsureCapacity(world.Renderers.Count);
         _ground = null;
         _skyMaterial = null;
         _skyMesh = null;
         _grass = null;
         foreach (var g in world.Grass)
             if (g.IsActiveAndEnabled) { _grass = g; break; }
+        UploadAll(world);
         foreach (var r in world.Renderers)
         {
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.Material is not { } material) continue;
@@ -168,6 +171,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // every mesh the scene holds goes up with the first frame that sees a new renderer, switched off ones too: a mesh first
+    // shown in play (the first wound's blood, say) would be made and uploaded in the middle of it
+    private int _uploadedFor = -1;
+
+    private void UploadAll(RenderWorld world)
+    {
+        if (world.Renderers.Count == _uploadedFor) return;
+        _uploadedFor = world.Renderers.Count;
+        foreach (var r in world.Renderers)
+            if (r.Mesh is { } mesh) _meshes.Get(mesh);
+    }
+
     private void Prepare(Camera cam, RenderWorld world, int w, int h, CameraPass pass)
     {
         var (px, py, pw, ph) = cam.PixelViewport(w, h);
@@ -189,6 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // parts smaller than about a pixel cost a draw call and show nothing
         float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
         _visible.Clear();
+        _visible.EnsureCapacity(_items.Capacity);
         var items = CollectionsMarshal.AsSpan(_items);
         for (int i = 0; i < items.Length; i++)
         {

@@ -44,6 +44,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     {
         pass.Bones.Clear();
         if (world.Skinned.Count == 0) return;
+        UploadAll(world);
         var camPos = pass.ViewPosition;
         CameraMath.ExtractPlanes(Matrix4x4.Transpose(pass.View) * Matrix4x4.Transpose(pass.Projection), _planes);
         // past the fog's end nothing shows
@@ -102,6 +103,21 @@ internal sealed unsafe class SkinnedPass : IDisposable
     public GpuMesh WarmUpMesh() => Gpu(new SkinnedMesh("warm-up",
         new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ }, new uint[] { uint.MaxValue, uint.MaxValue, uint.MaxValue },
         new byte[12], new float[] { 1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0 }, new[] { 0, 1, 2 }, new[] { Matrix4x4.Identity }));
+
+    // each rig and its far shapes go up when the rig first comes, not when it first comes into view in play
+    private int _uploadedFor = -1;
+
+    private void UploadAll(RenderWorld world)
+    {
+        if (world.Skinned.Count == _uploadedFor) return;
+        _uploadedFor = world.Skinned.Count;
+        foreach (var r in world.Skinned)
+        {
+            // the shapes drawn: the rig's own, its middle and its far one
+            var m = r.Mesh;
+            for (int i = 0; i < 3 && m != null; i++, m = m.Far) Gpu(m);
+        }
+    }
 
     private GpuMesh Gpu(SkinnedMesh mesh)
     {

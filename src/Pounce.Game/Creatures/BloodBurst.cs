@@ -11,6 +11,13 @@ public sealed class BloodBurst : Component
     private readonly List<(Transform drop, Vector3 velocity, float size)> _drops = new();
     private float _age;
 
+    /// <summary>Starts the burst again with no drops.</summary>
+    public void Restart()
+    {
+        _drops.Clear();
+        _age = 0f;
+    }
+
     /// <summary>Adds a drop that this burst moves.</summary>
     public void AddDrop(Transform drop, Vector3 velocity, float size) => _drops.Add((drop, velocity, size));
 
@@ -29,6 +36,7 @@ public sealed class BloodBurst : Component
             t.LocalScale = new Vector3(size * shrink);
             _drops[i] = (t, v, size);
         }
-        if (_age >= lifetime) Destroy(SceneObject);
+        // put away for the next wound rather than destroyed
+        if (_age >= lifetime) World.Release(SceneObject);
     }
 }

@@ -1,3 +1,4 @@
+using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
@@ -19,6 +20,7 @@ public static class LevelScene
         // as many voices as a busy stretch of play sounds at once, so that none is made in the middle of a chase
         world.OneShots.Reserve(SoundHelpers.OneShotName, 4);
         world.OneShots.Reserve(PatrolBehavior.AnimalHitName, 10);
+        world.Reserve(BloodEffect.Template, 4);
     }
 
     /// <summary>While the loading panel shows: the level's terrain generated and handed to the renderer to upload.</summary>

@@ -10,6 +10,7 @@ using Pounce.Game.View;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Controls;
 using Pounce.Platform.Gui;
+using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Game.Scenes;
@@ -56,6 +57,8 @@ public static class LevelSelectionScene
         // the scenery's meshes are the same in every level: made here, they cost the level's start nothing
         TreeMeshes.Prepare();
         RockMeshes.Prepare();
+        // and the physics solver's first collisions, which a ReadyToRun build would compile in the middle of a level
+        PhysicsRehearsal.Run();
     }
 
     // the pictures every level shows from its first frame, made while the player chooses

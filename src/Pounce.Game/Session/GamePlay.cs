@@ -87,7 +87,10 @@ public sealed class GamePlay : Component
     }
 
     /// <summary>The score pop-up of a kill that pays <paramref name="coins"/>: "25+".</summary>
-    public static string PopupFor(int coins) => $"{coins}+";
+    public static string PopupFor(int coins) => PopupTexts.GetOrAdd(coins, static c => $"{c}+");
+
+    // a kill pays one of a handful of amounts: each one's text is made once
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> PopupTexts = new();
 
     private void Count(KillCounter counter)
     {

@@ -3,20 +3,36 @@ namespace Pounce.Platform.Controls;
 /// <summary>Short texts ("25+") that float up over the screen; a display component draws the ones in flight.</summary>
 public sealed class ScorePopups
 {
-    private readonly List<Popup> _inFlight = new();
+    private readonly List<Popup> _inFlight = new(Slots * 2);
+    // landed pop-ups are taken again: kills come one after another in play
+    private readonly Stack<Popup> _spare = new(Slots * 2);
+
+    /// <summary>Pop-ups with room for a few in flight, made now.</summary>
+    public ScorePopups()
+    {
+        for (int i = 0; i < Slots * 2; i++) _spare.Push(new Popup());
+    }
 
     /// <summary>Seconds a pop-up lives.</summary>
     public float Lifetime { get; set; } = 1.1f;
     /// <summary>Pop-ups still showing, oldest first.</summary>
     public IReadOnlyList<Popup> InFlight => _inFlight;
-    /// <summary>Every text pushed since the runtime started, for tests.</summary>
-    public List<string> History { get; } = new();
+    /// <summary>The last <see cref="HistoryLength"/> texts pushed, oldest first, for tests.</summary>
+    public List<string> History { get; } = new(HistoryLength);
+
+    /// <summary>How many texts <see cref="History"/> keeps: a long game must not grow it.</summary>
+    public const int HistoryLength = 64;
 
     /// <summary>Starts a pop-up.</summary>
     public void Push(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        _inFlight.Add(new Popup(text, FreeSlot()));
+        var p = _spare.Count > 0 ? _spare.Pop() : new Popup();
+        p.Text = text;
+        p.Slot = FreeSlot();
+        p.Age = 0f;
+        _inFlight.Add(p);
+        if (History.Count == HistoryLength) History.RemoveAt(0);
         History.Add(text);
     }
 
@@ -43,17 +59,17 @@ public sealed class ScorePopups
         {
             var p = _inFlight[i];
             p.Age += dt;
-            if (p.Age >= Lifetime) _inFlight.RemoveAt(i);
+            if (p.Age >= Lifetime) { _inFlight.RemoveAt(i); _spare.Push(p); }
         }
     }
 
     /// <summary>One floating text.</summary>
-    public sealed class Popup(string text, int slot = 0)
+    public sealed class Popup
     {
         /// <summary>Which of the <see cref="Slots"/> places it floats in.</summary>
-        public int Slot { get; } = slot;
+        public int Slot { get; internal set; }
         /// <summary>The text.</summary>
-        public string Text { get; } = text;
+        public string Text { get; internal set; } = "";
         /// <summary>Seconds since it was pushed.</summary>
         public float Age { get; internal set; }
     }

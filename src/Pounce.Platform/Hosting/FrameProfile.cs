@@ -6,12 +6,12 @@ namespace Pounce.Platform.Hosting;
 /// has one set (<see cref="Runtime.Profile"/>), for the tools that look for slow frames.</summary>
 public sealed class FrameProfile
 {
-    private readonly Dictionary<string, long> _stages = new();
+    private readonly List<KeyValuePair<string, long>> _stages = new();
     private readonly Dictionary<Type, long> _components = new();
     private long _mark;
 
     /// <summary>Ticks of the last frame by step, in the order the steps ran.</summary>
-    public IReadOnlyDictionary<string, long> Stages => _stages;
+    public IReadOnlyList<KeyValuePair<string, long>> Stages => _stages;
     /// <summary>Ticks of the last frame by component type (updates, late updates, GUI, physics callbacks).</summary>
     public IReadOnlyDictionary<Type, long> Components => _components;
 
@@ -27,7 +27,7 @@ public sealed class FrameProfile
     public void EndStage(string stage)
     {
         long now = Stopwatch.GetTimestamp();
-        _stages[stage] = _stages.GetValueOrDefault(stage) + now - _mark;
+        _stages.Add(new(stage, now - _mark));
         _mark = now;
     }
 

@@ -9,20 +9,20 @@ public sealed class InputState
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _down = new bool[ButtonCount];
     private readonly bool[] _up = new bool[ButtonCount];
-    private readonly HashSet<Key> _keysHeld = new();
-    private readonly HashSet<Key> _keysDown = new();
-    private readonly HashSet<Key> _keysUp = new();
+    private readonly HashSet<Key> _keysHeld = new(KeyComparer.Instance);
+    private readonly HashSet<Key> _keysDown = new(KeyComparer.Instance);
+    private readonly HashSet<Key> _keysUp = new(KeyComparer.Instance);
     private readonly List<PointerEvent> _events = new();
     private readonly List<(PointerEvent e, bool owned)> _rawEvents = new();
     private readonly bool[] _swallowed = new bool[ButtonCount];
-    private readonly HashSet<Key> _keysSwallowed = new();
+    private readonly HashSet<Key> _keysSwallowed = new(KeyComparer.Instance);
     private readonly List<PointerEvent> _queued = new();
     private readonly List<(Key key, bool down)> _queuedKeys = new();
     private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private readonly bool[] _padHeld = new bool[PadButtons.Length];
     private readonly bool[] _padDown = new bool[PadButtons.Length];
     private readonly List<(PadButton button, bool down)> _queuedPad = new();
-    private readonly HashSet<Key> _padKeysHeld = new();
+    private readonly HashSet<Key> _padKeysHeld = new(KeyComparer.Instance);
     private Vector2 _queuedStick;
     private bool _stickUp, _stickDown, _stickLeft, _stickRight;
     private bool _backTaken;
@@ -228,5 +228,13 @@ public sealed class InputState
             _padKeysHeld.Remove(key);
             if (_keysHeld.Remove(key) && !_keysSwallowed.Remove(key) && !Captured) _keysUp.Add(key);
         }
+    }
+
+    // keys compared as numbers: an enum's default comparer boxes it in a composite precompiled build
+    private sealed class KeyComparer : IEqualityComparer<Key>
+    {
+        public static readonly KeyComparer Instance = new();
+        public bool Equals(Key a, Key b) => a == b;
+        public int GetHashCode(Key k) => (int)k;
     }
 }

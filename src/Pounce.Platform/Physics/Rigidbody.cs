@@ -15,16 +15,26 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
 
     // a changed setting reaches the engine at the next step, which visits the body for it
-    private void Set<T>(ref T field, T value)
+    private void Set<T>(ref T field, T value) where T : struct, IEquatable<T>
     {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        if (field.Equals(value)) return;
         field = value;
         Body?.Touch();
     }
 
     /// <summary>Locked motions. FreezeAll holds the body still, also against physics moves; its transform can still place it.
     /// Like a kinematic body, a frozen one only meets dynamic bodies (contacts and triggers alike).</summary>
-    public RigidbodyConstraints Constraints { get => _constraints; set => Set(ref _constraints, value); }
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        // compared with ==: an enum's default comparer boxes it in a composite precompiled build, and this is written every frame
+        set
+        {
+            if (_constraints == value) return;
+            _constraints = value;
+            Body?.Touch();
+        }
+    }
     /// <summary>Whether gravity pulls it.</summary>
     public bool UseGravity { get => _useGravity; set => Set(ref _useGravity, value); }
     /// <summary>A kinematic body is moved only by code and pushes others; it only meets dynamic bodies.</summary>

@@ -34,6 +34,8 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     /// <summary>True when the object survives scene loads.</summary>
     public bool KeptAcrossLoads { get; internal set; }
+    /// <summary>The template it is a copy of, or null.</summary>
+    public SceneTemplate? Template { get; internal set; }
     /// <summary>The build index of the scene that made it (-1 for none).</summary>
     public int BuildIndex { get; internal set; } = -1;
 

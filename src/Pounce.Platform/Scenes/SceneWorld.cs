@@ -50,14 +50,70 @@ public sealed class SceneWorld
         return o;
     }
 
-    /// <summary>A new object built from a template, placed at a position and rotation.</summary>
+    /// <summary>A copy of a template placed at a position and rotation: a released one of a template that reuses copies, else a new one.</summary>
     public SceneObject Instantiate(SceneTemplate template, Vector3 position, Quaternion rotation)
     {
+        if (TakeSpare(template) is { } spare)
+        {
+            spare.Transform.Position = position;
+            spare.Transform.Rotation = rotation;
+            template.Refresh(spare);
+            spare.SetActive(true);
+            return spare;
+        }
+        return MakeCopy(template, position, rotation);
+    }
+
+    private SceneObject MakeCopy(SceneTemplate template, Vector3 position, Quaternion rotation)
+    {
         var o = Create(template.Name);
+        o.Template = template;
         o.Transform.Position = position;
         o.Transform.Rotation = rotation;
         template.Build(o);
         return o;
+    }
+
+    // copies put away for their template's next copying, so effects seen again and again in play make nothing new
+    private readonly Dictionary<SceneTemplate, Stack<SceneObject>> _spares = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Done with an object: a root copy of a template that reuses copies is switched off and kept for the next
+    /// <see cref="Instantiate"/> of that template; anything else is destroyed.</summary>
+    public void Release(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.Template is not { ReusesCopies: true } template || obj.Transform.Parent != null || obj.KeptAcrossLoads) { Destroy(obj); return; }
+        obj.SetActive(false);
+        SparesOf(template).Push(obj);
+    }
+
+    /// <summary>Makes copies of a template that reuses copies now, awake and switched off, until <paramref name="count"/> are kept for play.</summary>
+    public void Reserve(SceneTemplate template, int count)
+    {
+        if (!template.ReusesCopies) return;
+        var spares = SparesOf(template);
+        while (spares.Count > 0 && spares.Peek().IsDestroyed) spares.Pop();
+        int first = _objects.Count;
+        for (int i = spares.Count; i < count; i++) MakeCopy(template, Vector3.Zero, Quaternion.Identity);
+        // they wake as built objects do, so that renderers and the like know them while they are put away
+        FlushPending(runStart: false);
+        for (int i = first; i < _objects.Count; i++)
+            if (_objects[i].Template == template && _objects[i].Transform.Parent is null) Release(_objects[i]);
+    }
+
+    private Stack<SceneObject> SparesOf(SceneTemplate template)
+    {
+        if (!_spares.TryGetValue(template, out var spares)) _spares[template] = spares = new Stack<SceneObject>();
+        return spares;
+    }
+
+    // copies left from a scene that has gone were destroyed with it
+    private SceneObject? TakeSpare(SceneTemplate template)
+    {
+        if (!template.ReusesCopies || !_spares.TryGetValue(template, out var spares)) return null;
+        while (spares.TryPop(out var o))
+            if (!o.IsDestroyed) return o;
+        return null;
     }
 
     /// <summary>The first active object with exactly this name, or null.</summary>

@@ -25,6 +25,7 @@ internal sealed class GuiRenderer : IDisposable
     private readonly Dictionary<GuiImage, float> _batch = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(GuiImage image, float scale)> _preloads = new();
     private readonly List<(GuiImage Image, System.Numerics.Vector2 DrawnSize)> _hinted = new();
+    private readonly List<(int size, bool bold)> _textSizes = new();
     private readonly Dictionary<GuiImage, Ahead> _ahead = new(ReferenceEqualityComparer.Instance);
     private BlendMode _blend = BlendMode.Alpha;
     private int _frame;
@@ -46,7 +47,15 @@ internal sealed class GuiRenderer : IDisposable
     public void Draw(GuiContext gui)
     {
         if (TakeHints(gui) > 0) Preload(_hinted);
+        gui.TakeTextPreloads(_textSizes);
         Draw(gui.DrawList, gui.ScreenHeight, gui.UiScale);
+        // one hinted text size a frame: each is a font atlas made and uploaded
+        if (_textSizes.Count > 0)
+        {
+            var (size, bold) = _textSizes[^1];
+            _textSizes.RemoveAt(_textSizes.Count - 1);
+            _fonts.ScreenFont(size, bold);
+        }
     }
 
     /// <summary>Draws every command in order; fixed text sizes are drawn at <paramref name="uiScale"/>.</summary>

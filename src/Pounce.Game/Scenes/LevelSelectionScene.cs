@@ -90,6 +90,10 @@ public static class LevelSelectionScene
         gui.Preload(WorldRadarArt.Background());
         gui.Preload(WorldRadarArt.Compass());
         foreach (var (_, blip) in LevelView.RadarKinds) gui.Preload(blip());
+        // the text sizes of a level's opening view: the clock, the counters, the line under the view
+        gui.PreloadText(SessionSkins.Timer());
+        gui.PreloadText(SessionSkins.Session().Custom(9));
+        gui.PreloadText(SessionSkins.StartHint(gui.ScreenHeight));
         VirtualJoystick.PreloadArt(gui);
     }
 }

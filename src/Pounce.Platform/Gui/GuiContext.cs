@@ -26,6 +26,7 @@ public sealed class GuiContext
     private Key _shortcut;
     private readonly List<GuiImage> _preloads = new();
     private readonly Dictionary<GuiImage, Vector2> _preloadSizes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int size, bool bold)> _textPreloads = new();
     private readonly HashSet<GuiImage> _preloadSet = new(ReferenceEqualityComparer.Instance);
 
     internal GuiContext(Skin defaultSkin) { DefaultSkin = defaultSkin; Skin = defaultSkin; }
@@ -123,6 +124,23 @@ public sealed class GuiContext
         _preloads.Clear();
         _preloadSet.Clear();
         _preloadSizes.Clear();
+        return n;
+    }
+
+    /// <summary>A hint that text in <paramref name="style"/> will be drawn soon on this screen, at <paramref name="pixelSize"/>
+    /// when the style's size is set as it is drawn, so a host can load its font size ahead. Changes nothing that is drawn.</summary>
+    public void PreloadText(Style style, int? pixelSize = null)
+    {
+        int size = pixelSize ?? style.FontSizeAt(UiScale);
+        if (size > 0 && !_textPreloads.Contains((size, style.Bold))) _textPreloads.Add((size, style.Bold));
+    }
+
+    /// <summary>Moves the text sizes hinted since the last call into <paramref name="into"/>; returns how many.</summary>
+    public int TakeTextPreloads(List<(int size, bool bold)> into)
+    {
+        int n = _textPreloads.Count;
+        into.AddRange(_textPreloads);
+        _textPreloads.Clear();
         return n;
     }
 

@@ -186,6 +186,23 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_body_asleep_is_woken_by_one_that_runs_into_it_and_its_object_follows()
+    {
+        var h = EmptyScene();
+        Box(h, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), trigger: false);
+        var sleeper = Ball(h, "sleeper", new Vector3(0, 0.5f, 0), gravity: true);
+        h.RunSeconds(3f);
+        Assert.True(sleeper.rb.IsSleeping);
+        var rest = sleeper.obj.Transform.Position;
+
+        var runner = Ball(h, "runner", new Vector3(-3, 0.5f, 0), how: "velocity");
+        runner.obj.GetComponent<Pusher>()!.Speed = new Vector3(4, 0, 0);
+        h.RunSeconds(1.5f);
+        Assert.Contains("hit runner", sleeper.log.Entries);
+        Assert.True(sleeper.obj.Transform.Position.X > rest.X + 0.5f, $"pushed along, at {sleeper.obj.Transform.Position}");
+    }
+
+    [Fact]
     public void A_solid_contact_reaches_both_objects_once_with_the_other_collider_and_the_closing_speed()
     {
         var h = EmptyScene();

@@ -295,10 +295,9 @@ public sealed class Runtime
     {
         _animationDelta = dt;
         Rendering.TakeViews(ScreenWidth, ScreenHeight);
-        // from the end: one that leaves has the last put in its place, which has had its turn; one that joins waits for the next frame
-        for (int i = Animators.Count - 1; i >= 0; i--)
+        // advancing a clip wakes, starts and destroys nothing, so the list holds still while it is walked
+        for (int i = 0; i < Animators.Count; i++)
         {
-            if (i >= Animators.Count) continue;
             var a = Animators[i];
             if (a.IsActiveAndEnabled) World.CallLogged(a, static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
         }

@@ -18,7 +18,7 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
         // a forest of static scenery costs nothing a step
         if (body.Rigidbody is null && body.Owner.IsStatic) return;
         var engine = body.Engine;
-        var t = body.Owner.Transform;
+        var t = body.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
         if (!Sane(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
@@ -120,7 +120,7 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
         if (rb is null) return;
         var engine = body.Engine;
         if (!engine.IsActive && !body.Moved) return;
-        var t = body.Owner.Transform;
+        var t = body.Transform;
         if (body.Turn is { } turn)
         {
             engine.AngularVelocity = JVector.Zero;

@@ -51,6 +51,9 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     {
         if (!_treeFilter!(pa, pb)) return false;
         if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
+        // a crowd's bodies each keep their colliders on one layer: the bodies answer without a look-up of each shape's collider
+        if (a.RigidBody?.Tag is PhysicsBody ba && b.RigidBody?.Tag is PhysicsBody bb && ba.SharedLayer() is int la and >= 0 && bb.SharedLayer() is int lb and >= 0)
+            return (ignoredLayers[la] & (1u << lb)) == 0;
         return !_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb) || !Ignored(ca, cb);
     }
 

@@ -15,6 +15,7 @@ internal sealed class PhysicsBody : ITransformWatcher
     {
         Rigidbody = rigidbody;
         Owner = owner;
+        Transform = owner.Transform;
         Engine = engine;
         _active = active;
     }
@@ -23,6 +24,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     public Rigidbody? Rigidbody { get; }
     /// <summary>The object whose transform the body follows.</summary>
     public SceneObject Owner { get; }
+    /// <summary>The owner's transform, kept here: a step reads it for every moving body, and the owner need not be visited for it.</summary>
+    public readonly Transform Transform;
     /// <summary>The engine body.</summary>
     public EngineBody Engine { get; }
     /// <summary>Colliders whose shapes are on it, in attach order.</summary>
@@ -81,7 +84,26 @@ internal sealed class PhysicsBody : ITransformWatcher
     private bool _bottomKnown;
 
     /// <summary>Shapes were added or removed: the bottom is measured again, the first solid looked up again.</summary>
-    public void ShapesChanged() { _bottomKnown = false; _firstSolidKnown = false; }
+    public void ShapesChanged() { _bottomKnown = false; _firstSolidKnown = false; _layerKnown = false; }
+
+    // asked for every pair the engine's broad phase finds; a layer change re-attaches the collider, which comes through here
+    private int _layer;
+    private bool _layerKnown;
+
+    /// <summary>The layer the objects of all its colliders are on, or -1 when they are on different layers.</summary>
+    public int SharedLayer()
+    {
+        if (_layerKnown) return _layer;
+        _layer = -1;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            int layer = Colliders[i].SceneObject.Layer;
+            if (i == 0) _layer = layer;
+            else if (layer != _layer) { _layer = -1; break; }
+        }
+        _layerKnown = true;
+        return _layer;
+    }
 
     /// <summary>How far below the body's origin its solid shapes reach, in its current orientation; null without any.</summary>
     public float? BottomOffset()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Services;
 using Pounce.Platform.Timing;
@@ -23,6 +24,8 @@ public sealed partial class PhysicsWorld
     private readonly BodyMotion _motion;
     private readonly ActiveBodies _active = new();
     private readonly WalkerSlide _slide = new();
+    // bodies whose group the engine woke since the last step: told by the engine, rather than found by a look at every awake body
+    private readonly List<PhysicsBody> _woken = new();
 
     internal PhysicsWorld(Log? log = null)
     {
@@ -115,14 +118,15 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < _active.Count; i++) if (_active[i].Index >= 0) _motion.BeforeStep(_active[i], dt);
             _world.Step(dt, multiThread: false);
             // bodies the step woke (something ran into them) are visited after it too
-            foreach (var engine in _world.RigidBodies.Active)
-                if (engine.Tag is PhysicsBody { Listed: false, Rigidbody: not null } woken)
+            foreach (var woken in _woken)
+                if (woken is { Listed: false, Index: >= 0 } && woken.Engine.IsActive)
                 {
                     woken.Moved = false;
                     woken.MoveVelocity = Vector3.Zero;
                     woken.Turn = null;
                     _active.Add(woken);
                 }
+            _woken.Clear();
             for (int i = 0; i < _active.Count; i++) if (_active[i].Index >= 0) _motion.AfterStep(_active[i], dt, _gravity);
             _active.Prune();
             _contacts.Update();
@@ -139,6 +143,13 @@ public sealed partial class PhysicsWorld
         if (_world != null) return _world;
         _world = new World { Gravity = J(_gravity), SolverIterations = (6, 2) };
         _contacts.Install(_world);
+        _world.IslandActivated += OnIslandActivated;
         return _world;
+    }
+
+    private void OnIslandActivated(Island island)
+    {
+        foreach (var engine in island.Bodies)
+            if (engine.Tag is PhysicsBody { Listed: false, Rigidbody: not null } body) _woken.Add(body);
     }
 }

@@ -52,7 +52,11 @@ public sealed class FootPlanter : Component
     public void Setup(Transform[] joints, int body, (int Upper, int Lower, float A, float B, bool Forward)[] legs, float radius, Func<float, float, float>? ground)
     {
         _joints = joints; _body = body; _legs = legs; _radius = radius; _ground = ground;
+        _rigged = joints.Length > 0;
     }
+
+    // read every frame of every rig: a flag here rather than a look into the joints array
+    private bool _rigged;
 
     protected override void Start()
     {
@@ -75,7 +79,7 @@ public sealed class FootPlanter : Component
 
     protected override void LateUpdate()
     {
-        if (_joints.Length == 0) return;
+        if (!_rigged) return;
         if (_deathSet is ulong deaths) Dead = _anim!.IsPlayingAnyOf(deaths);
         else
         {

@@ -17,7 +17,8 @@ namespace Pounce.Bench;
 public static class LevelWindowRun
 {
     /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory),
-    /// --direct (from the menu straight into the level), --width N, --height N.</summary>
+    /// --direct (from the menu straight into the level), --via-selection (the player's way in: the level's slot is clicked, the
+    /// loading panel shows and its play button is clicked), --width N, --height N.</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
@@ -68,20 +69,34 @@ public static class LevelWindowRun
         ArriveFromMenu(host, () => Frame(), args, width, height);
 
         long menuRss = ResidentKb();
-        var start = Stopwatch.StartNew();
-        host.LoadScene(level + 2);
-        double loaded = start.Elapsed.TotalMilliseconds;
+        double loaded;
+        long startedAt;
+        if (args.Contains("--via-selection") && !args.Contains("--direct"))
+        {
+            ThroughLoadingPanel(host, () => Frame(), level, width, height);
+            // the level was built in the last frame's step: its start is when that build began, as the game logs it
+            startedAt = host.Runtime.Scenes.LoadStartedAt;
+            loaded = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        }
+        else
+        {
+            startedAt = Stopwatch.GetTimestamp();
+            host.LoadScene(level + 2);
+            loaded = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        }
         render.Reset();
         var firstGui = new Stopwatch();
         Frame(firstGui);
-        double firstFrame = start.Elapsed.TotalMilliseconds;
+        double firstFrame = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
         double firstRender = render.Elapsed.TotalMilliseconds;
+        // what is made from here on is made in play
+        int images = gui.ImagesMade, fontSizes = gui.FontsLoaded, meshes = scene.MeshesUploaded;
 
         // play: run in a wide circle so the enemies join the chase; the clock runs (wound back before it ends) and health is held
         var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
         host.KeyDown(Key.W);
         host.KeyDown(Key.D);
-        for (int i = 0; i < 120; i++) { Hold(host, session); Frame(); }
+        for (int i = 0; i < 120; i++) { Hold(host, session); if (i % 40 == 0) host.KeyDown(Key.Space); else if (i % 40 == 2) host.KeyUp(Key.Space); Frame(); }
         // sized up front, so the figures' own lists add nothing to the bytes a frame
         var step = new List<double>(frames); var draw3d = new List<double>(frames); var draw2d = new List<double>(frames); var swaps = new List<double>(frames); var whole = new List<double>(frames);
         var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
@@ -121,6 +136,8 @@ public static class LevelWindowRun
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
         Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));
+        Console.WriteLine(string.Format(inv, "  made after the first frame: {0} pictures, {1} screen font sizes, {2} meshes",
+            gui.ImagesMade - images, gui.FontsLoaded - fontSizes, scene.MeshesUploaded - meshes));
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
         Raylib.CloseWindow();
         return 0;
@@ -146,6 +163,26 @@ public static class LevelWindowRun
             for (int i = 0; i < 60; i++) frame();
         }
     }
+
+    // the slot is clicked, and the loading panel's play button once it shows; returns when the level has been built
+    private static void ThroughLoadingPanel(HeadlessHost host, Action frame, int level, int width, int height)
+    {
+        var (x, y) = SlotCentres[level - 1];
+        int loads = host.Runtime.Scenes.LoadCount;
+        host.Press(x * width, y * height); frame();
+        host.Release(x * width, y * height); frame();
+        var shown = Stopwatch.StartNew();
+        // a player reads the panel a moment before pressing play; the panel lets the level in by itself after a few seconds
+        for (int i = 0; host.Runtime.Scenes.LoadCount == loads && i < 1200; i++)
+        {
+            if (shown.Elapsed.TotalSeconds >= 1 && i % 10 == 0) host.Press(0.5f * width, 0.6f * height);
+            else if (i % 10 == 1) host.Release(0.5f * width, 0.6f * height);
+            frame();
+        }
+    }
+
+    // the middles of the level selection's first five slots, as shares of the screen
+    private static readonly (float x, float y)[] SlotCentres = { (0.225f, 0.36f), (0.375f, 0.36f), (0.575f, 0.36f), (0.775f, 0.36f), (0.225f, 0.63f) };
 
     private sealed class ConsoleSink : Pounce.Platform.Services.ILogSink
     {

@@ -152,6 +152,46 @@ public class AnimationTests
     }
 
     [Fact]
+    public void Far_rigs_moving_between_distances_share_the_frames_evenly()
+    {
+        var rigs = new List<AnimationPlayer>();
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            var cam = w.Create("cam");
+            cam.AddComponent<Rendering.Camera>().Far = 1000f;
+            for (int i = 0; i < 40; i++)
+            {
+                var o = w.Create("rig" + i);
+                o.CreateChild("part");
+                var a = o.AddComponent<AnimationPlayer>();
+                a.DefaultWrapMode = WrapMode.Loop;
+                a.AddClip(Clip("walk", 1f, 1f));
+                a.CullRadius = 1f;
+                rigs.Add(a);
+            }
+        }), frameTime: 0.05f);
+        host.LoadScene(0);
+        host.Step();
+        foreach (var a in rigs) a.Play("walk");
+        var counts = new List<int>();
+        for (int f = 0; f < 64; f++)
+        {
+            // a herd met in the order it was made: every fourth one far off, every other one between, the rest near; halfway
+            // through, the far ones and those between swap, as a herd does round a running lion
+            if (f % 32 == 0)
+                for (int i = 0; i < rigs.Count; i++)
+                    rigs[i].Transform.Position = new Vector3(0, 0, i % 2 == 1 ? 30f : (i % 4 == 0) == (f == 0) ? 150f : 60f);
+            host.Step();
+            counts.Add(rigs.Count(a => a.Posed));
+        }
+        Assert.True(counts.Skip(1).Max() - counts.Skip(1).Min() <= 2, string.Join(" ", counts));
+        Assert.All(rigs, a => Assert.True(a.Posed || host.Runtime.Time.FrameCount - PosedFrame(a) <= 8));
+    }
+
+    private static int PosedFrame(AnimationPlayer a) =>
+        (int)typeof(AnimationPlayer).GetField("_posedFrame", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(a)!;
+
+    [Fact]
     public void Sampling_from_the_last_key_gives_the_same_pose_as_a_search_from_the_start()
     {
         var track = new AnimationTrack("leg", new[]

@@ -1,4 +1,5 @@
 using Pounce.Platform.Hosting;
+using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
 
 namespace Pounce.Platform.Tests;
@@ -98,5 +99,41 @@ public class TimingTests
             last = at;
         }
         Assert.All(steps, n => Assert.Equal(1, n));
+    }
+
+    private sealed class Quiet : Component { }
+
+    [Fact]
+    public void A_one_wait_routine_runs_as_a_yielded_wait_would_and_makes_nothing_once_its_call_is_kept()
+    {
+        Quiet? q = null;
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w => q = w.Create("o").AddComponent(new Quiet())), frameTime: 0.1f);
+        host.LoadScene(0);
+        host.Step();
+        var fired = new List<string>();
+        int frame = -1;
+        Action kept = () => frame = q!.Time.FrameCount;
+        q!.StartRoutine(After(Wait.ForSeconds(0.3f), () => fired.Add("yielded")));
+        q.StartRoutine(0.3f, () => fired.Add("one wait"));
+        int started = host.Runtime.Time.FrameCount;
+        q.StartRoutine(0f, kept);
+        Assert.True(q.IsRoutineRunning(kept));
+        host.RunFrames(1);
+        Assert.Equal(started + 1, frame);
+        Assert.False(q.IsRoutineRunning(kept));
+        host.RunFrames(3);
+        Assert.Equal(new[] { "yielded", "one wait" }, fired);
+
+        // started again and again, as a cry's cooldown is: the runner takes its finished ones again, as the delayed calls do
+        for (int i = 0; i < 20; i++) { q.StartRoutine(0.1f, kept); q.CallLater(kept, 0.1f); host.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { q.StartRoutine(0.1f, kept); q.CallLater(kept, 0.1f); host.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // it stops with its object, as any routine does
+        q.StartRoutine(0.2f, () => fired.Add("after the end"));
+        q.SceneObject.SetActive(false);
+        host.RunFrames(4);
+        Assert.DoesNotContain("after the end", fired);
     }
 }

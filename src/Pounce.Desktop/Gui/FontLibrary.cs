@@ -44,14 +44,20 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     /// <summary>Space between letters at a size.</summary>
     public static float Spacing(float size) => size * 0.01f;
 
+    /// <summary>Screen font sizes loaded so far.</summary>
+    public int ScreenFontsLoaded { get; private set; }
+
     /// <summary>A font to draw screen text at <paramref name="size"/> pixels.</summary>
     public Font ScreenFont(float size, bool bold)
     {
         int bucket = ScreenSizes[^1];
         foreach (var s in ScreenSizes) if (s >= size - 0.5f) { bucket = s; break; }
         if (_screen.TryGetValue((bucket, bold), out var f)) return f;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         f = Load(bold ? _boldPath : _regularPath, bucket, _codepoints, dropGlyphImages: true);
         _screen[(bucket, bold)] = f;
+        ScreenFontsLoaded++;
+        _log.Debug($"Loaded the {(bold ? "bold " : "")}screen font at {bucket} px in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
         return f;
     }
 

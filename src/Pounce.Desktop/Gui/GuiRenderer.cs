@@ -23,16 +23,15 @@ internal sealed class GuiRenderer : IDisposable
     private readonly GuiTextDrawer _text;
     private readonly List<Texture2D> _retired = new();
     private readonly Dictionary<GuiImage, float> _batch = new(ReferenceEqualityComparer.Instance);
-    private readonly Queue<GuiImage> _preloads = new();
-    private readonly List<GuiImage> _hinted = new();
+    private readonly Queue<(GuiImage image, float scale)> _preloads = new();
+    private readonly List<(GuiImage Image, System.Numerics.Vector2 DrawnSize)> _hinted = new();
+    private readonly List<(int size, bool bold)> _textSizes = new();
     private readonly Dictionary<GuiImage, Ahead> _ahead = new(ReferenceEqualityComparer.Instance);
     private BlendMode _blend = BlendMode.Alpha;
     private int _frame;
     private int _lastRasterFrame;
     private bool _burst;
     private int _sceneStartFrame = int.MinValue / 2;
-    // hinted images are made for the screen they will be drawn on: the interface grows with it
-    private float _aheadScale = 1f;
 
     public GuiRenderer(FontLibrary fonts, Log log)
     {
@@ -47,10 +46,16 @@ internal sealed class GuiRenderer : IDisposable
     /// <summary>Draws the GUI's last pass and takes up the images it was asked to have ready.</summary>
     public void Draw(GuiContext gui)
     {
-        _hinted.Clear();
-        _aheadScale = gui.UiScale;
-        if (gui.TakePreloads(_hinted) > 0) Preload(_hinted);
+        if (TakeHints(gui) > 0) Preload(_hinted);
+        gui.TakeTextPreloads(_textSizes);
         Draw(gui.DrawList, gui.ScreenHeight, gui.UiScale);
+        // one hinted text size a frame: each is a font atlas made and uploaded
+        if (_textSizes.Count > 0)
+        {
+            var (size, bold) = _textSizes[^1];
+            _textSizes.RemoveAt(_textSizes.Count - 1);
+            _fonts.ScreenFont(size, bold);
+        }
     }
 
     /// <summary>Draws every command in order; fixed text sizes are drawn at <paramref name="uiScale"/>.</summary>
@@ -118,23 +123,50 @@ internal sealed class GuiRenderer : IDisposable
         _log.Debug($"Released image fonts and raster buffers in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
     }
 
-    /// <summary>Images to make ahead of their first draw, in spare time on worker threads.</summary>
-    public void Preload(IEnumerable<GuiImage> images)
+    /// <summary>Images to make ahead of their first draw, in spare time on worker threads, each for the screen size it will be drawn at.</summary>
+    public void Preload(IEnumerable<(GuiImage Image, Vector2 DrawnSize)> images)
     {
-        foreach (var image in images)
-            if (!_cache.TryGetValue(image, out _) && !_ahead.ContainsKey(image) && !_preloads.Contains(image)) _preloads.Enqueue(image);
+        foreach (var (image, size) in images)
+        {
+            if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image) || Queued(image)) continue;
+            _preloads.Enqueue((image, RasterScale.For(image.Width, image.Height, size.X, size.Y)));
+        }
+    }
+
+    private bool Queued(GuiImage image)
+    {
+        foreach (var (queued, _) in _preloads) if (ReferenceEquals(queued, image)) return true;
+        return false;
     }
 
     /// <summary>Starts making the images <paramref name="gui"/> was asked to have ready, before any frame is drawn (even before the
     /// window is open: only the upload needs it). Call it from one thread at a time, like every other member.</summary>
     public void PrepareAhead(GuiContext gui)
     {
-        _hinted.Clear();
-        _aheadScale = gui.UiScale;
-        if (!_fonts.HasTrueType || gui.TakePreloads(_hinted) == 0) return;
+        if (!_fonts.HasTrueType || TakeHints(gui) == 0) return;
         Preload(_hinted);
         StartAhead();
     }
+
+    // hinted images are made for the screen they will be drawn on: at the size given, else their own at the interface scale
+    private int TakeHints(GuiContext gui)
+    {
+        _hinted.Clear();
+        int n = gui.TakePreloads(_hinted);
+        float ui = gui.UiScale;
+        for (int i = 0; i < n; i++)
+        {
+            var (image, size) = _hinted[i];
+            if (size.X <= 0 && size.Y <= 0) _hinted[i] = (image, new Vector2(image.Width * ui, image.Height * ui));
+        }
+        return n;
+    }
+
+    /// <summary>Pictures rasterised and uploaded so far, ahead or on demand.</summary>
+    public int ImagesMade { get; private set; }
+
+    /// <summary>Screen font sizes loaded so far.</summary>
+    public int FontsLoaded => _fonts.ScreenFontsLoaded;
 
     /// <summary>True while hinted images are still being made.</summary>
     public bool Preloading => _preloads.Count > 0 || _ahead.Count > 0;
@@ -220,11 +252,12 @@ internal sealed class GuiRenderer : IDisposable
 
     private void StartAhead()
     {
-        while (_ahead.Count < AheadAtOnce && _preloads.TryDequeue(out var image))
+        while (_ahead.Count < AheadAtOnce && _preloads.TryDequeue(out var next))
         {
+            var (image, scale) = next;
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
             var masks = new PrimedTextMasks();
-            var job = Snapshot(image, RasterScale.For(image.Width, image.Height, image.Width * _aheadScale, image.Height * _aheadScale), masks);
+            var job = Snapshot(image, scale, masks);
             _ahead[image] = new Ahead(job, Task.Run(() => Run(job, masks)));
         }
     }
@@ -315,6 +348,7 @@ internal sealed class GuiRenderer : IDisposable
             if (tex.Id == 0) return tex;
             Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            ImagesMade++;
             _log.Debug($"Rasterized image '{name}' at {w}x{h} in {(int)rasterMs} ms (+{(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms upload)");
             return tex;
         }

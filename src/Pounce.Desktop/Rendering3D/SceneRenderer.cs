@@ -42,6 +42,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool KeepLastFrame { get; set; }
     /// <summary>Draw calls issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
+    /// <summary>Meshes uploaded so far, plain and skinned.</summary>
+    public int MeshesUploaded => _meshes.Count + _skinned.Count;
     /// <summary>Grass clumps drawn in the last frame (near and far).</summary>
     public int LastGrassClumps { get; private set; }
 

@@ -20,6 +20,9 @@ internal sealed unsafe class SkinnedPass : IDisposable
     private int _lBones, _lLight, _lLightColor, _lAmbient, _lView, _lFog, _lFogDensity;
     private bool _ready;
 
+    /// <summary>Skinned meshes uploaded so far.</summary>
+    public int Count => _meshes.Count;
+
     public void Load()
     {
         _shader = Raylib.LoadShaderFromMemory(SkinnedShaders.Vertex, SkinnedShaders.Fragment);

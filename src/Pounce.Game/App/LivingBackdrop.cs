@@ -47,6 +47,19 @@ public sealed class LivingBackdrop : Component
         }
     }
 
+    /// <summary>The largest a layer is drawn on this screen, glow included.</summary>
+    public static Vector2 DrawnSize(BackdropLayer layer, GuiContext gui)
+    {
+        var size = new Vector2(layer.Place.Width * gui.ScreenWidth, layer.Place.Height * gui.ScreenHeight);
+        return layer.Motion switch
+        {
+            LayerMotion.Glow or LayerMotion.Breathe => size * (1f + MathF.Abs(layer.Amount)),
+            // the shear widens the drawn box by its height
+            LayerMotion.Sway => size + new Vector2(MathF.Abs(layer.Amount) * size.Y, 0f),
+            _ => size,
+        };
+    }
+
     private void Drift(Rect rect, BackdropLayer layer, float t, float w)
     {
         // the layer travels over the screen and its own width, then comes in again from the left

@@ -2,7 +2,6 @@ using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
@@ -39,13 +38,20 @@ public sealed class CamelDeath : CreatureVoice
         if (GetComponent<ActivationCodeHitDown>() is { } activation) activation.Enabled = false;
         CreatureKit.LayDown(SceneObject);
         SceneObject.Tag = SceneObject.Untagged;
-        StartRoutine(waiteCapsule());
+        StartRoutine(CapsuleSeconds, _waiteCapsule);
         Cry(deathSound);
     }
 
-    public IEnumerator<Wait?> waiteCapsule()
+    /// <summary>Seconds after death before the body's capsule is switched off.</summary>
+    public const float CapsuleSeconds = 5f;
+
+    private readonly Action _waiteCapsule;
+
+    public CamelDeath() => _waiteCapsule = waiteCapsule;
+
+    /// <summary>The end of the routine started at death: the carcass no longer blocks.</summary>
+    public void waiteCapsule()
     {
-        yield return Wait.ForSeconds(5f);
         if (collider != null) collider.Enabled = false;
     }
 }

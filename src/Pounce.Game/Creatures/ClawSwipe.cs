@@ -8,6 +8,8 @@ namespace Pounce.Game.Creatures;
 public sealed class ClawSwipe : Component
 {
     public GuiImage? image;
+    /// <summary>The slashes' width, a share of the screen's.</summary>
+    public const float Width = 0.24f;
     public AudioClip? biteSound;
     /// <summary>Seconds the swipe is on screen (real time: the button answers under a frozen game too).</summary>
     public float duration = 0.3f;
@@ -32,7 +34,7 @@ public sealed class ClawSwipe : Component
     {
         if (_left <= 0f || image is null || !Gui.IsRepaint) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight, t = Progress;
-        float size = 0.24f * w;
+        float size = Width * w;
         // it rakes down and to the right, fading as it goes
         var tint = Gui.Color;
         Gui.Color = new Color(1f, 1f, 1f, 1f - t * t);

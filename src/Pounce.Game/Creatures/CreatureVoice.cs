@@ -2,7 +2,6 @@ using System.Numerics;
 using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
@@ -11,6 +10,11 @@ namespace Pounce.Game.Creatures;
 public abstract class CreatureVoice : Component
 {
     public bool checkAudio = true;
+
+    // kept, so that starting the routine on every cry makes nothing
+    private readonly Action _audioTrue;
+
+    protected CreatureVoice() => _audioTrue = AudioTrue;
 
     /// <summary>Seconds before the cry can play again.</summary>
     protected virtual float AudioCooldown => 3f;
@@ -21,14 +25,11 @@ public abstract class CreatureVoice : Component
         if (!checkAudio) return;
         PlayAudioClip(clip, Transform.Position, 1f);
         checkAudio = false;
-        StartRoutine(AudioTrue());
+        StartRoutine(AudioCooldown, _audioTrue);
     }
 
-    public IEnumerator<Wait?> AudioTrue()
-    {
-        yield return Wait.ForSeconds(AudioCooldown);
-        checkAudio = true;
-    }
+    /// <summary>The end of the cooldown routine: the cry may play again.</summary>
+    public void AudioTrue() => checkAudio = true;
 
     public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

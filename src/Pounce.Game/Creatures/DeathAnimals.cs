@@ -3,7 +3,6 @@ using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
@@ -48,14 +47,21 @@ public sealed class DeathAnimals : CreatureVoice
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
         CreatureKit.LayDown(SceneObject);
         SceneObject.Tag = SceneObject.Untagged;
-        StartRoutine(waiteCapsule());
+        StartRoutine(CapsuleSeconds, _waiteCapsule);
         Cry(deathSound);
         countdeath?.RecordKill(coins, KillCounter.Zebra, killer);
     }
 
-    public IEnumerator<Wait?> waiteCapsule()
+    /// <summary>Seconds after death before the body's capsule is switched off.</summary>
+    public const float CapsuleSeconds = 2f;
+
+    private readonly Action _waiteCapsule;
+
+    public DeathAnimals() => _waiteCapsule = waiteCapsule;
+
+    /// <summary>The end of the routine started at death: the carcass no longer blocks.</summary>
+    public void waiteCapsule()
     {
-        yield return Wait.ForSeconds(2f);
         if (collider != null) collider.Enabled = false;
     }
 }

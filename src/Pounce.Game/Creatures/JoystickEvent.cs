@@ -4,7 +4,6 @@ using Pounce.Platform.Gui;
 using Pounce.Platform.Input;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
@@ -25,6 +24,9 @@ public sealed class JoystickEvent : Component
 
     private AnimationPlayer? _anim;
     private bool _subscribed;
+    private readonly Action _colliderFalse;
+
+    public JoystickEvent() => _colliderFalse = ColliderFalse;
 
     protected override void Wake() => _anim = GetComponent<AnimationPlayer>();
 
@@ -86,13 +88,15 @@ public sealed class JoystickEvent : Component
         swipe?.Strike();
         if (collider is null) { SetupCheck.Fault(this, "'collider' is not set"); return; }
         collider.Enabled = true;
-        StartRoutine(ColliderFalse());
+        StartRoutine(AttackWindow, _colliderFalse);
     }
 
-    /// <summary>Closes the attack window 2 s of game time after a press.</summary>
-    public IEnumerator<Wait?> ColliderFalse()
+    /// <summary>Seconds of game time an attack press keeps the bite open; each press closes it after its own.</summary>
+    public const float AttackWindow = 2f;
+
+    /// <summary>The end of the routine a press starts: the attack window closes.</summary>
+    public void ColliderFalse()
     {
-        yield return Wait.ForSeconds(2f);
         if (collider != null) collider.Enabled = false;
     }
 }

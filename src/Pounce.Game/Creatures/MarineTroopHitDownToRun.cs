@@ -4,7 +4,6 @@ using Pounce.Platform.Animation;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
-using Pounce.Platform.Timing;
 
 namespace Pounce.Game.Creatures;
 
@@ -39,7 +38,12 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
     private AnimationPlayer? _ownAnim;
     private Rigidbody? _body;
     private bool _ready;
-    private Routine? _attackRoutine;
+    // what the attack routine ends with: nothing, it only holds off the next attack
+    private static readonly Action AttackEnds = static () => { };
+    // kept, so that each first contact's delayed call makes nothing
+    private readonly Action _reloadAnimStop;
+
+    public MarineTroopHitDownToRun() => _reloadAnimStop = ReloadAnimStop;
 
     /// <summary>The frame rate <see cref="healthDecrease"/> is given for: the damage per second is the same at any other.</summary>
     public const float DamageFrameRate = 60f;
@@ -105,7 +109,7 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
         {
             isEnemyHitDown = true;
             CreatureKit.Stop(anim, attackAnim);
-            CallLater(ReloadAnimStop, 2f);
+            CallLater(_reloadAnimStop, 2f);
             body.Constraints = RigidbodyConstraints.FreezeAll;
             isEnemyReloadComplete = true;
             return;
@@ -137,7 +141,7 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
         // 6. attack
         localSpeed = 0f;
         // one attack routine at a time: under a still game none ends, and a new one every frame would pile up
-        if (_attackRoutine is null || _attackRoutine.IsDone) _attackRoutine = StartRoutine(AttackAnimation());
+        if (!IsRoutineRunning(AttackEnds)) AttackAnimation();
         // per frame at 60 frames a second, so that a fast screen does not bite harder; a held game takes nothing
         GamePlay.playerHealth -= healthDecrease * (Time.DeltaTime * DamageFrameRate);
         Cry(zombieAttack1);
@@ -159,10 +163,11 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
     /// <summary>The facing step of an attack frame.</summary>
     public void Attack() => ChaseStep();
 
-    public IEnumerator<Wait?> AttackAnimation()
+    /// <summary>A timed routine: cross-fades to the attack clip and ends once the clip's length has passed.</summary>
+    public void AttackAnimation()
     {
         CreatureKit.CrossFade(_ownAnim, attackAnim);
-        yield return Wait.ForSeconds(attackAnim?.Length ?? 0f);
+        StartRoutine(attackAnim?.Length ?? 0f, AttackEnds);
     }
 
     public void ReloadAnimStop() => isEnemyHitDown = false;

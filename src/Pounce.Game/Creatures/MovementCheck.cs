@@ -14,10 +14,14 @@ public sealed class MovementCheck : Component
     public float val;
     public bool isWalk = true;
 
+    /// <summary>Seconds of game time before the next footstep can sound.</summary>
+    public const float RearmSeconds = 0.4f;
+
     private bool _ready;
-    // the re-arm counts down here rather than as a routine of the runner: a footstep every 0.4 s would make one each time
-    private float _rearmLeft;
-    private int _rearmFrom = int.MaxValue;
+    // kept, so that a footstep every 0.4 s makes nothing
+    private readonly Action _setWalkBool;
+
+    public MovementCheck() => _setWalkBool = setWalkBool;
 
     protected override void Start()
     {
@@ -28,40 +32,20 @@ public sealed class MovementCheck : Component
 
     protected override void Update()
     {
-        Footstep();
-        Rearm();
-    }
-
-    private void Footstep()
-    {
         if (!_ready || other is null || other.SceneObject.IsDestroyed) return;
         val = Vector3.Distance(other.Position, Transform.Position);
         if (val == oldVal) return;
         if (isWalk)
         {
             PlayAudioClip(footSound, Transform.Position, 1f);
-            setWalkBool();
+            StartRoutine(RearmSeconds, _setWalkBool);
             isWalk = false;
         }
         oldVal = val;
     }
 
-    /// <summary>Re-arms the footstep after 0.4 s of game time.</summary>
-    public void setWalkBool()
-    {
-        _rearmLeft = 0.4f;
-        _rearmFrom = Time.FrameCount + 1;
-    }
-
-    // as a timed wait: from the frame after it began, game time, and done once nothing is left
-    private void Rearm()
-    {
-        if (Time.FrameCount < _rearmFrom) return;
-        _rearmLeft -= Time.DeltaTime;
-        if (_rearmLeft > 0f) return;
-        _rearmFrom = int.MaxValue;
-        isWalk = true;
-    }
+    /// <summary>The end of the routine a footstep starts: the next footstep may sound.</summary>
+    public void setWalkBool() => isWalk = true;
 
     public void PlayAudioClip(AudioClip? clip, Vector3 position, float volume) => SoundHelpers.PlayAudioClipAndOwn(this, clip, position, volume);
 }

@@ -21,7 +21,7 @@ public static class EntryScene
         AppUi.Image(splash, "Logo", EntryArt.Logo, 0.2f, 0.03f, 0.6f, 0.36f);
         var loading = AppUi.Text(splash, "Loading", "Loading...", 0.35f, 0.9f, 0.3f, 0.07f, 0.035f, Palette.Cream);
         // the first pictures the player sees: a host may make them while its window is still opening
-        foreach (var layer in EntryArt.Splash) world.Runtime.Gui.Preload(layer.Image);
+        foreach (var layer in EntryArt.Splash) world.Runtime.Gui.Preload(layer.Image, LivingBackdrop.DrawnSize(layer, world.Runtime.Gui));
         world.Runtime.Gui.Preload(EntryArt.Logo);
 
         var kit = world.Create(AdRequest.KitObjectName);

@@ -2,6 +2,7 @@ using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
+using Pounce.Game.View;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
@@ -23,10 +24,13 @@ public static class LevelScene
         world.Reserve(BloodEffect.Template, 4);
     }
 
-    /// <summary>While the loading panel shows: the level's terrain generated and handed to the renderer to upload.</summary>
+    /// <summary>While the loading panel shows: the level's terrain generated and handed to the renderer to upload, with the
+    /// meshes of what the level makes only once it runs (birds, dust).</summary>
     public static void Prepare(Runtime runtime, int level)
     {
         var field = WorldTerrain.Shared(LevelDesigns.For(level).Biome);
         runtime.Rendering.Preload(Mesh.Terrain(field));
+        BirdFlock.Preload(runtime.Rendering);
+        DustTrail.Preload(runtime.Rendering);
     }
 }

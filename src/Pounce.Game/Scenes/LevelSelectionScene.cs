@@ -1,8 +1,12 @@
+using System.Numerics;
 using Pounce.Game.App;
 using Pounce.Game.Content;
 using Pounce.Game.Content.App;
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.World;
+using Pounce.Game.Creatures;
+using Pounce.Game.Session;
+using Pounce.Game.View;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Controls;
 using Pounce.Platform.Gui;
@@ -73,13 +77,23 @@ public static class LevelSelectionScene
         gui.Preload(PawButton.Down);
         gui.Preload(WorldViewArt.CamSwitchFace());
         gui.Preload(WorldViewArt.CamSwitchFace(pressed: true));
-        gui.Preload(WorldViewArt.ViewportFrame());
-        gui.Preload(PlayArt.HintPlate());
-        gui.Preload(PlayArt.Frame());
-        gui.Preload(PlayArt.Fill());
+        // these are drawn at a share of the screen, often larger than they are made: made for the size they are shown at
+        float w = gui.ScreenWidth, h = gui.ScreenHeight;
+        gui.Preload(WorldViewArt.ViewportFrame(), ViewFrame.FrameRect(LevelView.GunViewport, w, h).Size);
+        gui.Preload(PlayArt.HintPlate(), CameraStatus.PlateRect(w, h).Size);
+        var bar = HealthBar.BarRect(w, h);
+        gui.Preload(PlayArt.Frame(), bar.Size);
+        gui.Preload(PlayArt.Fill(), new Vector2(PlayArt.SlotWidth * bar.Width, PlayArt.SlotHeight * bar.Height));
+        // shown only once the player is hurt or bites
+        gui.Preload(PlayArt.HurtEdge(), new Vector2(w, h));
+        gui.Preload(PlayArt.ClawSwipe(), new Vector2(ClawSwipe.Width * w, ClawSwipe.Width * w * 300f / 360f));
         gui.Preload(WorldRadarArt.Background());
         gui.Preload(WorldRadarArt.Compass());
         foreach (var (_, blip) in LevelView.RadarKinds) gui.Preload(blip());
+        // the text sizes of a level's opening view: the clock, the counters, the line under the view
+        gui.PreloadText(SessionSkins.Timer());
+        gui.PreloadText(SessionSkins.Session().Custom(9));
+        gui.PreloadText(SessionSkins.StartHint(gui.ScreenHeight));
         VirtualJoystick.PreloadArt(gui);
     }
 }

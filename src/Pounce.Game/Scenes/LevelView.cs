@@ -119,6 +119,9 @@ public static class LevelView
         return (anchor, markers, main);
     }
 
+    /// <summary>The screen share the view from above takes.</summary>
+    public static readonly Rect GunViewport = new(0.666f, 0.03f, 0.16f, 0.2f);
+
     /// <summary>The picture-in-picture view from straight above, heading up, with its frame.</summary>
     private static SceneObject GunView(SceneWorld world, SceneObject player)
     {
@@ -126,7 +129,7 @@ public static class LevelView
         gun.Transform.LocalRotation = MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
         var gunCam = gun.AddComponent<Camera>();
         gunCam.FieldOfView = 45f; gunCam.Far = 200f; gunCam.Depth = 1f;
-        gunCam.Viewport = new Rect(0.666f, 0.03f, 0.16f, 0.2f);
+        gunCam.Viewport = GunViewport;
         gunCam.ClearToSky = false;
         var frame = world.Create("Gun View Frame").AddComponent<ViewFrame>();
         frame.camera = gunCam;

@@ -137,6 +137,22 @@ public sealed class GamePlay : Component
         // a first-contact stop left by the last level (its clearing call dies with the scene) must not hold this one's chasers
         MarineTroopHitDownToRun.isEnemyHitDown = false;
         AdRequest.Guarded(this, AdCall.HideAllBannerAds);
+        MakeCountsAhead();
+    }
+
+    // every kill pays a multiple of this, so the coin totals a level can reach are few
+    private const int CoinStep = 5;
+
+    // the counters and coin totals a level's kills reach, made before play so that a kill makes no text
+    private void MakeCountsAhead()
+    {
+        int kills = Math.Max(zebraCountTotal, 1) * 2;
+        int most = 0;
+        foreach (var row in PreyKinds.Rows) most = Math.Max(most, row.Coins);
+        _coinsText.MakeAhead(coinss, (int)Math.Min(int.MaxValue, coinss + (long)kills * most), CoinStep);
+        _zebraText.MakeAhead(0, kills, 1, zebraCountTotal);
+        _lionText.MakeAhead(0, kills);
+        _rinoText.MakeAhead(0, kills);
     }
 
     /// <inheritdoc />

@@ -11,6 +11,13 @@ public sealed class BirdFlock : Component
     private static readonly Mesh Wing = Mesh.Box(1.1f, 0.05f, 0.32f);
     private static readonly Mesh Body = Mesh.Ellipsoid(0.28f, 0.22f, 0.75f);
 
+    /// <summary>Hands the birds' meshes to the renderer ahead of the flock's first frame.</summary>
+    public static void Preload(RenderWorld rendering)
+    {
+        rendering.Preload(Wing);
+        rendering.Preload(Body);
+    }
+
     public int count = 6;
     /// <summary>Height of the circles above this object.</summary>
     public float height = 32f;

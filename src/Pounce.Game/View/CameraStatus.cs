@@ -39,12 +39,15 @@ public sealed class CameraStatus : Component
         gunViewCamra?.SetActive(true);
     }
 
+    /// <summary>Where the hint's plate lies on a screen of <paramref name="w"/> × <paramref name="h"/>.</summary>
+    public static Rect PlateRect(float w, float h) => new(0.2f * w, 0.8f * h, 0.6f * w, 0.6f * w / 7.5f);
+
     protected override void OnGui()
     {
         if (!isReadarActive || hintStyle is null) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         hintStyle.FontSize = Math.Max(12, (int)(h * 0.042f));
-        var plate = new Rect(0.2f * w, 0.8f * h, 0.6f * w, 0.6f * w / 7.5f);
+        var plate = PlateRect(w, h);
         Gui.DrawImage(plate, hintPlate);
         Gui.Label(plate, StartHint, hintStyle);
     }

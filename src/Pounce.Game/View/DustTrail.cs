@@ -12,6 +12,9 @@ public sealed class DustTrail : Component
     // a few dozen faces: a puff is soft and small, and see-through pixels are the dearest to draw
     private static readonly Mesh Puff = MakePuff();
 
+    /// <summary>Hands the puff's mesh to the renderer ahead of the first run.</summary>
+    public static void Preload(RenderWorld rendering) => rendering.Preload(Puff);
+
     /// <summary>The runner whose feet raise the dust.</summary>
     public Transform? runner;
     /// <summary>The ground it runs on (the terrain sits at <see cref="groundOrigin"/>).</summary>

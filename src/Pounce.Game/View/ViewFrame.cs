@@ -17,7 +17,9 @@ public sealed class ViewFrame : Component
         // under a dialog too: the view lies under the shade with the rest of the world, and keeps its frame there
         if (camera is null || frame is null || !camera.IsActiveAndEnabled) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        var v = camera.Viewport;
-        Gui.DrawImage(new Rect(v.X * w - margin, v.Y * h - margin, v.Width * w + 2 * margin, v.Height * h + 2 * margin), frame);
+        Gui.DrawImage(FrameRect(camera.Viewport, w, h, margin), frame);
     }
+
+    /// <summary>Where the frame lies round a viewport on a screen of <paramref name="w"/> × <paramref name="h"/>.</summary>
+    public static Rect FrameRect(Rect v, float w, float h, float margin = 4f) => new(v.X * w - margin, v.Y * h - margin, v.Width * w + 2 * margin, v.Height * h + 2 * margin);
 }

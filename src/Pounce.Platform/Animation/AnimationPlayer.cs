@@ -35,7 +35,6 @@ public sealed class AnimationPlayer : Component
     // a culled rig farther off than these is posed only every second, or every fourth, frame: a few pixels high, its steps
     // still read, and a crowd costs a fraction; rigs take their turns spread over the frames
     private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f;
-    private int _turn;
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
@@ -154,7 +153,10 @@ public sealed class AnimationPlayer : Component
         float d = Runtime.Rendering.SeenFrom(Transform.Position, CullRadius);
         if (d == float.PositiveInfinity) return;
         int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : 4;
-        if ((Time.FrameCount + _turn) % every == 0) ApplyPose();
+        if (every == 1) { ApplyPose(); return; }
+        // its turn among the rigs of its spacing; one whose place moved as others came and went waits no longer than twice its spacing
+        bool turn = Runtime.Animators.TakeTurn(Time.FrameCount, every);
+        if (turn || Time.FrameCount - _posedFrame >= 2 * every) ApplyPose();
     }
 
     private bool IsFinished(AnimationState s)
@@ -352,7 +354,6 @@ public sealed class AnimationPlayer : Component
     /// <inheritdoc />
     protected internal override void Wake()
     {
-        _turn = Runtime.Animators.Count;
         Runtime.Animators.Add(this);
     }
 

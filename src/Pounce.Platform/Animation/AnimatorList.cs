@@ -24,6 +24,19 @@ internal sealed class AnimatorList
         _list.RemoveAt(last);
     }
 
+    // far rigs posed every second or fourth frame take their turns by their place among this frame's rigs of the same
+    // spacing, not by a number fixed when they woke: rigs moving between distances would bunch up on some frames
+    private int _turnsFrame = -1, _everyOther, _everyFourth;
+
+    /// <summary>True when the next rig posed every <paramref name="every"/>-th frame (2 or 4) is posed in <paramref name="frame"/>:
+    /// of each spacing's rigs, the same share every frame.</summary>
+    public bool TakeTurn(int frame, int every)
+    {
+        if (frame != _turnsFrame) { _turnsFrame = frame; _everyOther = 0; _everyFourth = 0; }
+        int place = every == 2 ? _everyOther++ : _everyFourth++;
+        return (place + frame) % every == 0;
+    }
+
     public void RemoveDestroyed()
     {
         for (int i = _list.Count - 1; i >= 0; i--)

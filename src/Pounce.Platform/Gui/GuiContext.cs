@@ -25,6 +25,8 @@ public sealed class GuiContext
     private Vector2 _eventPosition;
     private Key _shortcut;
     private readonly List<GuiImage> _preloads = new();
+    private readonly Dictionary<GuiImage, Vector2> _preloadSizes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(int size, bool bold)> _textPreloads = new();
     private readonly HashSet<GuiImage> _preloadSet = new(ReferenceEqualityComparer.Instance);
 
     internal GuiContext(Skin defaultSkin) { DefaultSkin = defaultSkin; Skin = defaultSkin; }
@@ -105,6 +107,15 @@ public sealed class GuiContext
         _preloads.Add(image);
     }
 
+    /// <summary>As <see cref="Preload(GuiImage?)"/>, for an image that will be drawn over <paramref name="drawnSize"/> screen pixels
+    /// (its largest draw, when hinted more than once), so it is made at the size it is shown rather than its own.</summary>
+    public void Preload(GuiImage? image, Vector2 drawnSize)
+    {
+        if (image is null) return;
+        Preload(image);
+        _preloadSizes[image] = _preloadSizes.TryGetValue(image, out var had) ? Vector2.Max(had, drawnSize) : drawnSize;
+    }
+
     /// <summary>Moves the images hinted since the last call into <paramref name="into"/>, in hint order; returns how many.</summary>
     public int TakePreloads(List<GuiImage> into)
     {
@@ -112,6 +123,36 @@ public sealed class GuiContext
         into.AddRange(_preloads);
         _preloads.Clear();
         _preloadSet.Clear();
+        _preloadSizes.Clear();
+        return n;
+    }
+
+    /// <summary>A hint that text in <paramref name="style"/> will be drawn soon on this screen, at <paramref name="pixelSize"/>
+    /// when the style's size is set as it is drawn, so a host can load its font size ahead. Changes nothing that is drawn.</summary>
+    public void PreloadText(Style style, int? pixelSize = null)
+    {
+        int size = pixelSize ?? style.FontSizeAt(UiScale);
+        if (size > 0 && !_textPreloads.Contains((size, style.Bold))) _textPreloads.Add((size, style.Bold));
+    }
+
+    /// <summary>Moves the text sizes hinted since the last call into <paramref name="into"/>; returns how many.</summary>
+    public int TakeTextPreloads(List<(int size, bool bold)> into)
+    {
+        int n = _textPreloads.Count;
+        into.AddRange(_textPreloads);
+        _textPreloads.Clear();
+        return n;
+    }
+
+    /// <summary>As <see cref="TakePreloads(List{GuiImage})"/>, with the screen size each image was hinted to be drawn at
+    /// (zero where no size was given: its own size at the interface scale).</summary>
+    public int TakePreloads(List<(GuiImage Image, Vector2 DrawnSize)> into)
+    {
+        int n = _preloads.Count;
+        foreach (var image in _preloads) into.Add((image, _preloadSizes.GetValueOrDefault(image)));
+        _preloads.Clear();
+        _preloadSet.Clear();
+        _preloadSizes.Clear();
         return n;
     }
 

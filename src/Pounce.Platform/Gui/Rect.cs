@@ -11,6 +11,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public float YMax => Y + Height;
     /// <summary>The centre point.</summary>
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    /// <summary>Width and height.</summary>
+    public Vector2 Size => new(Width, Height);
 
     /// <summary>True when the point lies inside (edges included on the top-left, excluded on the bottom-right).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;

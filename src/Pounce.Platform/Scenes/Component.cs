@@ -106,6 +106,13 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; it stops when the object is destroyed or deactivated.</summary>
     public Routine StartRoutine(IEnumerator<Wait?> routine) => Runtime.Routines.Start(this, routine);
 
+    /// <summary>Starts a timed routine of one wait: after <paramref name="seconds"/> of game time it calls <paramref name="then"/>.
+    /// It gives no handle, so it makes nothing when <paramref name="then"/> is a delegate the component keeps.</summary>
+    public void StartRoutine(float seconds, Action then) => Runtime.Routines.Start(this, seconds, then);
+
+    /// <summary>True while a routine of one wait this component started with <paramref name="then"/> has not ended.</summary>
+    public bool IsRoutineRunning(Action then) => Runtime.Routines.IsRunning(this, then);
+
     /// <summary>Stops every timed routine this component started.</summary>
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 

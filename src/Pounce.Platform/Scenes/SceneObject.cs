@@ -175,8 +175,21 @@ public sealed class SceneObject
         var count = _components.Count;
         for (int i = 0; i < count && i < _components.Count; i++)
             World.ActiveChanged(_components[i], now);
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.RefreshActive();
+        // snapshot from a pool: a pooled copy's parts come and go with it in play
+        var children = Transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) snapshot[i] = children[i];
+            for (int i = 0; i < n; i++) snapshot[i].SceneObject.RefreshActive();
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     internal void MarkBorn() => RefreshActive();

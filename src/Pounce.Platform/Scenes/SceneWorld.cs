@@ -404,20 +404,20 @@ public sealed class SceneWorld
     internal void CallLogged(Component c, Action<Component> callback, string name)
     {
         var profile = Runtime.Profile;
-        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, bytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { callback(c); }
         catch (Exception e) { LogFailure(c, name, e); }
-        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 
     /// <summary>The same with an argument: a static callback and a struct argument allocate nothing.</summary>
     internal void CallLogged<TArg>(Component c, TArg arg, Action<Component, TArg> callback, string name)
     {
         var profile = Runtime.Profile;
-        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        long start = profile != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, bytes = profile != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         try { callback(c, arg); }
         catch (Exception e) { LogFailure(c, name, e); }
-        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        profile?.AddComponent(c.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
 
     private void LogFailure(Component c, string name, Exception e) =>

@@ -7,6 +7,8 @@ public sealed class DelayedCalls
 {
     private readonly GameTime _time;
     private readonly List<Entry> _entries = new();
+    // calls that ran are taken again: a kept delegate then makes a delayed call allocate nothing
+    private readonly Stack<Entry> _spare = new();
     private readonly Action<Component, Exception> _onError;
 
     internal DelayedCalls(GameTime time, Action<Component, Exception> onError) { _time = time; _onError = onError; }
@@ -14,8 +16,18 @@ public sealed class DelayedCalls
     /// <summary>Calls pending.</summary>
     public int Count => _entries.Count;
 
-    internal void Add(Component owner, Action operation, float delay, float interval) =>
-        _entries.Add(new Entry(owner, operation, OperationName(operation), MathF.Max(0f, delay), interval, _time.FrameCount));
+    internal void Add(Component owner, Action operation, float delay, float interval)
+    {
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Operation = operation;
+        e.Name = OperationName(operation);
+        e.Remaining = MathF.Max(0f, delay);
+        e.Interval = interval;
+        e.AddedFrame = _time.FrameCount;
+        e.Done = false;
+        _entries.Add(e);
+    }
 
     /// <summary>The name a delayed call is known by: the method's name (local functions without their compiler decoration).</summary>
     public static string OperationName(Delegate operation)
@@ -26,19 +38,30 @@ public sealed class DelayedCalls
         return n;
     }
 
-    internal void Cancel(Component owner, string? name) =>
-        _entries.RemoveAll(e => e.Owner == owner && (name is null || e.Name == name));
+    internal void Cancel(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (name is null || e.Name == name)) e.Done = true;
+        // during the calls the list stays as it is; the end of the tick clears it
+        if (!_ticking) Sweep();
+    }
 
-    internal bool IsPending(Component owner, string? name) =>
-        _entries.Exists(e => e.Owner == owner && (name is null || e.Name == name));
+    internal bool IsPending(Component owner, string? name)
+    {
+        foreach (var e in _entries)
+            if (!e.Done && e.Owner == owner && (name is null || e.Name == name)) return true;
+        return false;
+    }
 
     internal void Tick()
     {
         float dt = _time.DeltaTime;
         int n = _entries.Count;
+        _ticking = true;
         for (int i = 0; i < n && i < _entries.Count; i++)
         {
             var e = _entries[i];
+            if (e.Done) continue;
             if (e.Owner.IsDestroyed) { e.Done = true; continue; }
             if (e.AddedFrame == _time.FrameCount && e.Remaining > 0f) continue;
             e.Remaining -= dt;
@@ -47,17 +70,34 @@ public sealed class DelayedCalls
             try { e.Operation(); }
             catch (Exception ex) { _onError(e.Owner, ex); }
         }
-        _entries.RemoveAll(static e => e.Done);
+        _ticking = false;
+        Sweep();
     }
 
-    private sealed class Entry(Component owner, Action operation, string name, float delay, float interval, int frame)
+    private bool _ticking;
+
+    private void Sweep()
     {
-        public Component Owner { get; } = owner;
-        public Action Operation { get; } = operation;
-        public string Name { get; } = name;
-        public float Remaining = delay;
-        public float Interval { get; } = interval;
-        public int AddedFrame { get; } = frame;
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Done) { _entries[kept++] = e; continue; }
+            e.Owner = null!;
+            e.Operation = null!;
+            _spare.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
+
+    private sealed class Entry
+    {
+        public Component Owner = null!;
+        public Action Operation = null!;
+        public string Name = "";
+        public float Remaining;
+        public float Interval;
+        public int AddedFrame;
         public bool Done;
     }
 }

@@ -7,6 +7,7 @@ public sealed class RoutineRunner
 {
     private readonly GameTime _time;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _spareCalls = new();
     private readonly Action<Component, Exception> _onError;
 
     internal RoutineRunner(GameTime time, Action<Component, Exception> onError) { _time = time; _onError = onError; }
@@ -20,6 +21,28 @@ public sealed class RoutineRunner
         // the first step runs at once, up to its first wait
         if (Step(r)) _routines.Add(r);
         return r;
+    }
+
+    /// <summary>A routine that waits seconds of game time and then calls <paramref name="then"/>, as one that yields one wait would;
+    /// the runner keeps the handle and uses it again, so a kept delegate makes this allocate nothing.</summary>
+    internal void Start(Component owner, float seconds, Action then)
+    {
+        if (owner.IsDestroyed) return;
+        var r = _spareCalls.Count > 0 ? _spareCalls.Pop() : new Routine(owner, null);
+        r.Owner = owner;
+        r.Then = then;
+        r.IsDone = false;
+        r.RealTime = false;
+        r.Remaining = seconds;
+        r.StartedFrame = _time.FrameCount;
+        _routines.Add(r);
+    }
+
+    internal bool IsRunning(Component owner, Action then)
+    {
+        foreach (var r in _routines)
+            if (!r.IsDone && r.Owner == owner && r.Then == then) return true;
+        return false;
     }
 
     internal void StopAll(Component owner)
@@ -39,12 +62,26 @@ public sealed class RoutineRunner
             if (r.Remaining > 0f) continue;
             if (!Step(r)) r.IsDone = true;
         }
-        _routines.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone) { _routines[kept++] = r; continue; }
+            if (r.Body is null) { r.Then = null; _spareCalls.Push(r); }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private bool Step(Routine r)
     {
         if (r.IsDone || r.Owner.IsDestroyed) return false;
+        if (r.Body is null)
+        {
+            // the one wait is over: the call, and the routine ends
+            try { r.Then?.Invoke(); }
+            catch (Exception e) { _onError(r.Owner, e); }
+            return false;
+        }
         bool more;
         try { more = r.Body.MoveNext(); }
         catch (Exception e) { _onError(r.Owner, e); return false; }

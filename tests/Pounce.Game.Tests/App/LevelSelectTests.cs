@@ -134,5 +134,43 @@ public class LevelSelectTests
             Assert.Contains(hinted, h => ReferenceEquals(h, shown));
         }
     }
-}
 
+    [Fact]
+    public void Pictures_hinted_by_the_selection_are_hinted_as_large_as_the_level_draws_them_in_play()
+    {
+        var host = AppHost.Start(2);
+        var hinted = new List<(Pounce.Platform.Gui.GuiImage Image, System.Numerics.Vector2 DrawnSize)>();
+        host.Runtime.Gui.TakePreloads(hinted);
+        float ui = host.Runtime.Gui.UiScale;
+        host.LoadScene(3);
+        var drawn = new Dictionary<Pounce.Platform.Gui.GuiImage, float>(ReferenceEqualityComparer.Instance);
+        void Watch(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                host.Step();
+                foreach (var c in host.DrawList.Commands)
+                    if (c.Image is { } image && c.Tint.A > 0)
+                        drawn[image] = MathF.Max(drawn.GetValueOrDefault(image), Scale(image, c.DrawnRect.Width, c.DrawnRect.Height));
+            }
+        }
+        Watch(30);
+        // a bite and a hurt bring up the pictures a level shows only in play
+        host.KeyDown(Pounce.Platform.Input.Key.Space);
+        Watch(2);
+        host.KeyUp(Pounce.Platform.Input.Key.Space);
+        Pounce.Game.Session.GamePlay.playerHealth -= 1f;
+        Watch(10);
+
+        foreach (var name in new[] { "hurt-edge", "claw-swipe", "hud-health-fill", "ViewFrame", "hint-plate" })
+            Assert.Contains(drawn.Keys, d => d.Name == name);
+        foreach (var (image, size) in hinted)
+        {
+            if (!drawn.TryGetValue(image, out var shown)) continue;
+            float made = size == default ? ui : Scale(image, size.X, size.Y);
+            Assert.True(shown <= made + 0.01f, $"{image.Name} is drawn at {shown:F2} times its size but hinted at {made:F2}");
+        }
+    }
+
+    private static float Scale(Pounce.Platform.Gui.GuiImage image, float w, float h) => MathF.Max(MathF.Abs(w) / image.Width, MathF.Abs(h) / image.Height);
+}

@@ -16,6 +16,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _dirtyBodies = new();
     private readonly List<Collider> _dirtyColliders = new();
     private readonly List<Collider> _subtreeScratch = new();
+    // the queues are walked from a copy, so that what joins while they are walked waits for the next step; reused, not made each time
+    private readonly List<Rigidbody> _bodiesInHand = new();
+    private readonly List<Collider> _collidersInHand = new();
+    private readonly List<Collider> _leavingScratch = new();
 
     internal void AddBody(Rigidbody rb)
     {
@@ -30,11 +34,14 @@ public sealed partial class PhysicsWorld
         if (body is null) return;
         rb.Body = null;
         rb.IsGrounded = false;
-        foreach (var c in body.Colliders.ToArray())
+        _leavingScratch.Clear();
+        _leavingScratch.AddRange(body.Colliders);
+        foreach (var c in _leavingScratch)
         {
             Detach(c);
             if (c.Registered) MarkDirty(c); // moves to a body further up, or becomes static
         }
+        _leavingScratch.Clear();
         DestroyBody(body);
     }
 
@@ -71,7 +78,10 @@ public sealed partial class PhysicsWorld
     {
         if (_dirtyBodies.Count > 0)
         {
-            foreach (var rb in _dirtyBodies.ToArray())
+            _bodiesInHand.Clear();
+            _bodiesInHand.AddRange(_dirtyBodies);
+            _dirtyBodies.Clear();
+            foreach (var rb in _bodiesInHand)
             {
                 rb.Queued = false;
                 if (rb.Body != null || rb.IsDestroyed || !rb.IsActiveAndEnabled) continue;
@@ -82,10 +92,13 @@ public sealed partial class PhysicsWorld
                 foreach (var c in _subtreeScratch)
                     if (c.Registered && c.Body != null && c.Body != rb.Body) { Detach(c); MarkDirty(c); }
             }
-            _dirtyBodies.Clear();
+            _bodiesInHand.Clear();
         }
         if (_dirtyColliders.Count == 0) return;
-        foreach (var c in _dirtyColliders.ToArray())
+        _collidersInHand.Clear();
+        _collidersInHand.AddRange(_dirtyColliders);
+        _dirtyColliders.Clear();
+        foreach (var c in _collidersInHand)
         {
             c.Queued = false;
             if (!c.Registered || c.IsDestroyed || c.Body != null) continue;
@@ -93,7 +106,7 @@ public sealed partial class PhysicsWorld
             var body = rb?.Body ?? StaticBodyFor(c.SceneObject);
             Attach(c, body);
         }
-        _dirtyColliders.Clear();
+        _collidersInHand.Clear();
     }
 
     private static void CollectColliders(Transform t, List<Collider> into, bool root)

@@ -26,6 +26,8 @@ public static class LevelWindowRun
         if (!Pounce.Desktop.GameWindow.OpenAsShipped(width, height, "Pounce level run")) return 1;
         long windowRss = ResidentKb();
         var host = new HeadlessHost(PounceGame.Install, width, height);
+        // a player who reaches level N has cleared the ones before it, so its slot is open in the level selection
+        for (int n = 1; n < level; n++) host.Settings.SetString($"level{n}cleared", "true");
         // the game's own level unless asked: debug lines would be made every frame
         host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Info;
         if (args.Contains("--verbose"))
@@ -179,6 +181,7 @@ public static class LevelWindowRun
             else if (i % 10 == 1) host.Release(0.5f * width, 0.6f * height);
             frame();
         }
+        if (host.Runtime.Scenes.LoadCount == loads) throw new InvalidOperationException($"level {level} did not start from its slot");
     }
 
     // the middles of the level selection's first five slots, as shares of the screen

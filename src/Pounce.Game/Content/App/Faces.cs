@@ -52,4 +52,15 @@ public static class Faces
     }
 
     public static GuiImage Shade(string name) => new GuiImage(name, 8, 8).Fill(Palette.Shade);
+
+    /// <summary>Bold cream text with an ink outline, set left in its box, sized with the screen.</summary>
+    public static Style InkedLabel(string name, int fontSize) => new(name)
+    {
+        FontSize = fontSize,
+        ScaleFont = true,
+        Bold = true,
+        Alignment = TextAnchor.MiddleLeft,
+        Normal = new StyleState { TextColor = Palette.Cream },
+        TextOutline = Ink,
+    };
 }

@@ -22,15 +22,7 @@ public static class LevelSelectArt
 
     private static readonly Lazy<GuiImage> _balance = new(MakeBalance);
     private static readonly Lazy<GuiImage> _cleared = new(MakeCleared);
-    private static readonly Lazy<Style> _balanceText = new(() => new Style("select.balance")
-    {
-        FontSize = 30,
-        ScaleFont = true,
-        Bold = true,
-        Alignment = TextAnchor.MiddleLeft,
-        Normal = new StyleState { TextColor = Palette.Cream },
-        TextOutline = Faces.Ink,
-    });
+    private static readonly Lazy<Style> _balanceText = new(() => Faces.InkedLabel("select.balance", 30));
 
     /// <summary>The plate of the coin balance and the best score: a coin at the left, a trophy in the middle.</summary>
     public static GuiImage Balance => _balance.Value;

@@ -16,15 +16,7 @@ public static class SettingsArt
     private static readonly Lazy<Style> _choice = new(() => Choice("settings.choice", Palette.Amber, Palette.Ember));
     private static readonly Lazy<Style> _done = new(() =>
         Art.ButtonStyle("settings.done", Art.ButtonFace("settings-done", "DONE", Faces.GoTop, Faces.GoBottom), Art.PressedFace("settings-done-pressed", "DONE", Faces.GoTop, Faces.GoBottom)));
-    private static readonly Lazy<Style> _label = new(() => new Style("settings.label")
-    {
-        FontSize = 26,
-        ScaleFont = true,
-        Bold = true,
-        Alignment = TextAnchor.MiddleLeft,
-        Normal = new StyleState { TextColor = Palette.Cream },
-        TextOutline = Faces.Ink,
-    });
+    private static readonly Lazy<Style> _label = new(() => Faces.InkedLabel("settings.label", 26));
 
     public static GuiImage Card => _card.Value;
     public static GuiImage Track => _track.Value;

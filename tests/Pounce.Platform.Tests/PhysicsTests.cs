@@ -400,6 +400,38 @@ public class PhysicsTests
         Assert.Equal(3f, plank.Transform.Position.Y, 0.02f);
     }
 
+    [Fact]
+    public void A_body_sliding_on_a_terrain_follows_the_material_and_shapes_it_has_now()
+    {
+        var h = EmptyScene();
+        const int n = 9;
+        W(h).Create("ground").AddComponent(new TerrainCollider { Field = new HeightField(n, 4f, new float[n * n]) });
+        var sled = W(h).Create("sled");
+        sled.Transform.Position = new Vector3(4, 0.5f, 16);
+        var rb = sled.AddComponent<Rigidbody>();
+        var runner = sled.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f), Material = new PhysicsMaterial("ice", 0f) });
+        h.RunSeconds(0.5f);
+        float Slide()
+        {
+            float from = sled.Transform.Position.X;
+            rb.Velocity = new Vector3(4f, 0f, 0f);
+            h.RunSeconds(0.5f);
+            return sled.Transform.Position.X - from;
+        }
+        Assert.Equal(2f, Slide(), 0.1f);
+        // the same collider, a rough material: the ground slows it to a stop within the half second (4 m/s at 9.81 m/s² a second)
+        runner.Material = new PhysicsMaterial("sand", 1f);
+        h.RunSeconds(0.1f);
+        Assert.Equal(0.8f, Slide(), 0.1f);
+        // a lower solid collider stands the body on it; a trigger below does not
+        sled.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, -1f, 0f), IsTrigger = true });
+        h.RunSeconds(0.5f);
+        Assert.Equal(0.5f, sled.Transform.Position.Y, 0.02f);
+        sled.GetComponent<SphereCollider>()!.IsTrigger = false;
+        h.RunSeconds(0.5f);
+        Assert.Equal(1.5f, sled.Transform.Position.Y, 0.02f);
+    }
+
     [Theory]
     [InlineData("nan place")]
     [InlineData("far place")]

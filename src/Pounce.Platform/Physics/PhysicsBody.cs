@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Pounce.Platform.Scenes;
@@ -83,8 +84,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     private JQuaternion _bottomFor;
     private bool _bottomKnown;
 
-    /// <summary>Shapes were added or removed: the bottom is measured again, the first solid looked up again.</summary>
-    public void ShapesChanged() { _bottomKnown = false; _firstSolidKnown = false; _layerKnown = false; }
+    /// <summary>Shapes were added or removed: the bottom is measured again, the solids looked up again.</summary>
+    public void ShapesChanged() { _bottomKnown = false; _solidsKnown = false; _layerKnown = false; }
 
     // asked for every pair the engine's broad phase finds; a layer change re-attaches the collider, which comes through here
     private int _layer;
@@ -130,12 +131,12 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     private float? MeasureBottom(JQuaternion orientation)
     {
+        if (!_solidsKnown) FindSolids();
         float min = float.PositiveInfinity;
         var origin = JVector.Zero;
-        foreach (var c in Colliders)
+        for (int i = 0; i < _solidCount; i++)
         {
-            if (c.IsTrigger || c.Shape is null) continue;
-            c.Shape.CalculateBoundingBox(in orientation, in origin, out var box);
+            _solidShapes[i].CalculateBoundingBox(in orientation, in origin, out var box);
             min = MathF.Min(min, box.Min.Y);
         }
         return float.IsPositiveInfinity(min) ? null : min;
@@ -189,17 +190,44 @@ internal sealed class PhysicsBody : ITransformWatcher
         GravityApplied = gravity;
     }
 
-    // asked every step of a walker on the ground; a collider's flags or volume change only through a new shape
+    // asked every step of a walker: kept here, so that a step reads neither the colliders nor their materials;
+    // a collider's flags, material or volume change only through a new shape
+    private RigidBodyShape[] _solidShapes = [];
+    private int _solidCount;
     private Collider? _firstSolid;
-    private bool _firstSolidKnown;
+    private float _groundFriction;
+    private bool _solidsKnown;
 
     /// <summary>The first solid collider, which stands for the body in ground contacts.</summary>
     public Collider? FirstSolid()
     {
-        if (_firstSolidKnown) return _firstSolid;
-        _firstSolid = null;
-        foreach (var c in Colliders) if (!c.IsTrigger && c.Shape != null) { _firstSolid = c; break; }
-        _firstSolidKnown = true;
+        if (!_solidsKnown) FindSolids();
         return _firstSolid;
     }
+
+    /// <summary>The friction of the first solid collider's material, with which the body slides on the ground.</summary>
+    public float GroundFriction()
+    {
+        if (!_solidsKnown) FindSolids();
+        return _groundFriction;
+    }
+
+    private void FindSolids()
+    {
+        _firstSolid = null;
+        _solidCount = 0;
+        foreach (var c in Colliders)
+        {
+            if (c.IsTrigger || c.Shape is null) continue;
+            _firstSolid ??= c;
+            if (_solidCount == _solidShapes.Length) Array.Resize(ref _solidShapes, Math.Max(2, _solidCount * 2));
+            _solidShapes[_solidCount++] = c.Shape;
+        }
+        Array.Clear(_solidShapes, _solidCount, _solidShapes.Length - _solidCount);
+        _groundFriction = _firstSolid?.Material?.Friction ?? DefaultFriction;
+        _solidsKnown = true;
+    }
+
+    // the friction of a collider without a material
+    private const float DefaultFriction = 0.6f;
 }

@@ -79,7 +79,7 @@ internal sealed class TerrainGround(PhysicsCallbacks callbacks)
         if (grounded)
         {
             // ground friction: the engine never sees the terrain, so slide to a stop here
-            float mu = body.FirstSolid()?.Material?.Friction ?? 0.6f;
+            float mu = body.GroundFriction();
             var h = new Vector2(vel.X, vel.Z);
             float speed = h.Length(), drop = mu * MathF.Abs(gravity.Y) * dt;
             if (speed > 0f)

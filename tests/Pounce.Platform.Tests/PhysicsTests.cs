@@ -419,10 +419,22 @@ public class PhysicsTests
             return sled.Transform.Position.X - from;
         }
         Assert.Equal(2f, Slide(), 0.1f);
+        Assert.True(rb.IsGrounded);
+        Assert.Equal(4f, rb.Velocity.X, 0.01f);
         // the same collider, a rough material: the ground slows it to a stop within the half second (4 m/s at 9.81 m/s² a second)
         runner.Material = new PhysicsMaterial("sand", 1f);
         h.RunSeconds(0.1f);
         Assert.Equal(0.8f, Slide(), 0.1f);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        // a body that leaves the world keeps the velocity its last step left, and stands on nothing
+        rb.Velocity = new Vector3(4f, 0f, 0f);
+        h.RunSeconds(0.2f);
+        Assert.Equal(4f - 9.81f * 0.2f, rb.Velocity.X, 0.15f);
+        rb.Enabled = false;
+        h.Step();
+        Assert.False(rb.IsGrounded);
+        Assert.Equal(4f - 9.81f * 0.2f, rb.Velocity.X, 0.15f);
+        rb.Enabled = true;
         // a lower solid collider stands the body on it; a trigger below does not
         sled.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, -1f, 0f), IsTrigger = true });
         h.RunSeconds(0.5f);

@@ -45,6 +45,28 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     void ITransformWatcher.TransformChanged() => Touch();
 
+    /// <summary>Code asked something of the component (a setting, a velocity, a physics move or turn): the next step reads it.
+    /// A step reads the component only then, so that a walker placed by its transform costs the component no visit.</summary>
+    public void Ask()
+    {
+        Asked = true;
+        Touch();
+    }
+
+    /// <summary>The component has something for the next step.</summary>
+    public bool Asked;
+    /// <summary>The component's <see cref="Rigidbody.SlidesRound"/>, kept here for the step.</summary>
+    public bool SlidesRound;
+    /// <summary>The velocity the last step left, which the component's velocity reads until code sets one.</summary>
+    public Vector3 StepVelocity;
+    public bool HasStepVelocity;
+
+    public void SetStepVelocity(Vector3 v)
+    {
+        StepVelocity = v;
+        HasStepVelocity = true;
+    }
+
     /// <summary>The pose last written to or read from the transform; a different transform means code placed the object.</summary>
     public Vector3 LastPosition;
     public Quaternion LastRotation;
@@ -161,7 +183,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         if (frozen != Frozen)
         {
             Frozen = frozen;
-            if (frozen) rb.SetVelocityFromStep(Vector3.Zero);
+            if (frozen) SetStepVelocity(Vector3.Zero);
         }
         var axes = MotionAxes.Angular;
         if ((cons & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
@@ -170,7 +192,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         if (frozen) axes = MotionAxes.All; // a frozen body moves only where its transform puts it
         if (axes != Axes) { engine.AllowedMotion = axes; Axes = axes; }
         if (rb.UseGravity != Gravity) { Gravity = rb.UseGravity; Wake(); }
-        ApplyGravity(rb);
+        ApplyGravity();
         float mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
         if (mass != Mass)
         {
@@ -182,9 +204,9 @@ internal sealed class PhysicsBody : ITransformWatcher
     }
 
     // resting on the ground needs no gravity, and without it a resting body can fall asleep
-    public void ApplyGravity(Rigidbody rb)
+    public void ApplyGravity()
     {
-        bool gravity = rb.UseGravity && !WasGrounded;
+        bool gravity = Gravity && !WasGrounded;
         if (gravity == GravityApplied) return;
         Engine.AffectedByGravity = gravity;
         GravityApplied = gravity;

@@ -32,8 +32,8 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body;
         if (body is null) return;
+        rb.KeepStepVelocity();
         rb.Body = null;
-        rb.IsGrounded = false;
         _leavingScratch.Clear();
         _leavingScratch.AddRange(body.Colliders);
         foreach (var c in _leavingScratch)
@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
         engine.Damping = (0f, 0f); // damping would eat into one-step moves
         engine.MotionType = MotionType.Static;
         engine.EnableGyroscopicForces = false;
-        if (rb != null) body.ApplySettings(rb);
+        if (rb != null) { body.ApplySettings(rb); body.SlidesRound = rb.SlidesRound; body.Asked = true; }
         _bodies.Add(body);
         t.Watcher = body;
         body.Touch();

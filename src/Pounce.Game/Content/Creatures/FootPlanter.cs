@@ -13,7 +13,7 @@ public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
     private const float PlantReach = 70f;
-    private const int ProbeCount = 1500, ProbeSlices = 6;
+    private const int ProbeCount = 1500, ProbeSlices = 12;
     private Transform[] _joints = Array.Empty<Transform>();
     private Func<float, float, float>? _ground;
     private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
@@ -25,7 +25,7 @@ public sealed class FootPlanter : Component
     private SkinnedMeshRenderer? _skin;
     private CarcassSink? _sink;
     private int[] _probe = Array.Empty<int>();
-    private readonly int[] _recentLowest = { -1, -1, -1, -1, -1, -1 };
+    private readonly int[] _recentLowest = Enumerable.Repeat(-1, ProbeSlices).ToArray();
     private int _slice;
     // the low point found over the frames since the body came to rest, and how many of them
     private float _restLowest = float.MaxValue;

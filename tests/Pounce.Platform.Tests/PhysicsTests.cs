@@ -444,6 +444,35 @@ public class PhysicsTests
         Assert.Equal(1.5f, sled.Transform.Position.Y, 0.02f);
     }
 
+    [Fact]
+    public void A_body_follows_its_transform_alone_under_a_moving_parent_and_alone_again()
+    {
+        var h = EmptyScene();
+        var (ball, _, _) = Ball(h, "ball", new Vector3(0, 5, 0));
+        var carrier = W(h).Create("carrier");
+        // where the carrier takes it: the body itself must get there, not only its transform
+        var (_, _, zoneLog) = Box(h, "zone", new Vector3(6, 5, 0), new Vector3(1, 1, 1), trigger: true);
+        h.Step();
+        ball.Transform.Position = new Vector3(1, 5, 0);
+        h.Step();
+        Assert.Equal(new Vector3(1, 5, 0), ball.Transform.Position);
+        ball.Transform.SetParent(carrier.Transform);
+        for (int i = 1; i <= 10; i++)
+        {
+            carrier.Transform.Position = new Vector3(0.5f * i, 0, 0);
+            h.Step();
+            Assert.Equal(new Vector3(1 + 0.5f * i, 5, 0), ball.Transform.Position);
+        }
+        Assert.Equal(new[] { "enter ball" }, zoneLog.Entries);
+        ball.Transform.SetParent(null);
+        carrier.Transform.Position = Vector3.Zero;
+        h.Step();
+        Assert.Equal(new Vector3(6, 5, 0), ball.Transform.Position);
+        ball.Transform.Position = new Vector3(6, 5, 1);
+        h.Step();
+        Assert.Equal(new Vector3(6, 5, 1), ball.Transform.Position);
+    }
+
     [Theory]
     [InlineData("nan place")]
     [InlineData("far place")]

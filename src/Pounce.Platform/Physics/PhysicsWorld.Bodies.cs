@@ -143,7 +143,10 @@ public sealed partial class PhysicsWorld
         engine.EnableGyroscopicForces = false;
         if (rb != null) { body.ApplySettings(rb); body.SlidesRound = rb.SlidesRound; body.Asked = true; }
         _bodies.Add(body);
+        if (t.Watcher is PhysicsBody earlier) earlier.Watching = false;
         t.Watcher = body;
+        body.Watching = true;
+        body.SeePose();
         body.Touch();
         return body;
     }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Pounce.Desktop.Gui;
@@ -7,26 +6,46 @@ namespace Pounce.Desktop.Gui;
 /// pixels are large enough for the collector's large-object heap, where a new one per image piles up until a full collection.</summary>
 internal static class BurstPool<T>
 {
-    private static readonly ConcurrentBag<T[]> Free = new();
+    private static readonly List<T[]> Free = new();
 
     /// <summary>An array of at least <paramref name="length"/> items; its contents are whatever the last user left.</summary>
     public static T[] Rent(int length)
     {
-        List<T[]>? tooSmall = null;
-        T[]? found = null;
-        while (Free.TryTake(out var a))
+        lock (Free)
         {
-            if (a.Length >= length) { found = a; break; }
-            (tooSmall ??= new()).Add(a);
+            // the smallest that fits, so a small picture does not take the array the next full-screen one needs
+            int best = -1;
+            for (int i = 0; i < Free.Count; i++)
+                if (Free[i].Length >= length && (best < 0 || Free[i].Length < Free[best].Length)) best = i;
+            if (best >= 0)
+            {
+                var found = Free[best];
+                Free[best] = Free[^1];
+                Free.RemoveAt(Free.Count - 1);
+                return found;
+            }
         }
-        if (tooSmall != null) foreach (var a in tooSmall) Free.Add(a);
-        // sizes in powers of two, so that one made for an image fits the next ones
-        return found ?? new T[(int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)Math.Max(length, 1024)), Array.MaxLength)];
+        return new T[SizeFor(length)];
+    }
+
+    /// <summary>The length made for a request: rounded up to an eighth of its power of two, so that an array made for one image
+    /// fits the next ones of about its size while wasting at most an eighth (whole powers of two wasted up to half).</summary>
+    public static int SizeFor(int length)
+    {
+        uint n = (uint)Math.Max(length, 1024);
+        uint step = BitOperations.RoundUpToPowerOf2(n) / 8;
+        return (int)Math.Min((n + step - 1) / step * step, (uint)Array.MaxLength);
     }
 
     /// <summary>Gives an array back for the next image.</summary>
-    public static void Return(T[] array) => Free.Add(array);
+    public static void Return(T[] array)
+    {
+        lock (Free) Free.Add(array);
+    }
 
     /// <summary>Lets every free array go (they are collected with the rest of the burst's memory).</summary>
-    public static void Release() => Free.Clear();
+    public static void Release()
+    {
+        lock (Free) Free.Clear();
+    }
 }

@@ -13,7 +13,6 @@ internal sealed class GuiRenderer : IDisposable
 {
     // text in images needs big font atlases; they go once no image has been made for this many frames
     private const int FontIdleFrames = 60;
-    private static readonly int Workers = Math.Max(1, Environment.ProcessorCount);
     private static readonly int AheadAtOnce = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     private readonly FontLibrary _fonts;
@@ -93,6 +92,11 @@ internal sealed class GuiRenderer : IDisposable
     public void SceneLoaded()
     {
         DropLargeTextures();
+        // they go before the new scene's first frame sends its meshes up, not after it: the last scene's batch is drawn out
+        // first, so nothing still to be drawn uses them
+        if (_retired.Count > 0) Rlgl.DrawRenderBatchActive();
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
         if (_burst && !Preloading) Relieve();
         _sceneStartFrame = _frame;
     }
@@ -200,9 +204,13 @@ internal sealed class GuiRenderer : IDisposable
         int n = 0;
         foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks);
         _batch.Clear();
-        if (jobs.Length == 1) Run(jobs[0], masks);
-        else Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Workers }, j => Run(j, masks));
-        foreach (var j in jobs) Install(j, madeAhead: false);
+        // one picture at a time, each spread over the cores by bands of rows and uploaded as soon as it is made: its pixels
+        // then serve the next one, where making them all side by side held every picture's pixels at once
+        foreach (var j in jobs)
+        {
+            Run(j, masks);
+            Install(j, madeAhead: false);
+        }
     }
 
     // a recipe's steps, size and version taken on the main thread, with its text rendered there

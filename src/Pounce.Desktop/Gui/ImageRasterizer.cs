@@ -52,24 +52,36 @@ internal static class ImageRasterizer
         var stamps = TextStamps(ops, k, text);
         // bands of rows drawn side by side: every step touches only its own rows, so the bands need no order;
         // the working buffer (four floats a pixel) is held for one band a thread at a time, not for the whole image
-        int bands = (h + RowsPerBand - 1) / RowsPerBand;
+        int rowsPerBand = RowsPerBand(w, ss);
+        int bands = (h + rowsPerBand - 1) / rowsPerBand;
         void Band(int b)
         {
-            int top = b * RowsPerBand, rows = Math.Min(RowsPerBand, h - top);
+            int top = b * rowsPerBand, rows = Math.Min(rowsPerBand, h - top);
             int n = w * ss * rows * ss;
-            var px = BurstPool<Vector4>.Rent(n);
-            Array.Clear(px, 0, n);
-            var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k);
-            for (int i = 0; i < ops.Count; i++) canvas.Draw(ops[i], stamps[i]);
-            canvas.Downsample(ss, bytes.AsSpan(top * w * 4, rows * w * 4));
-            BurstPool<Vector4>.Return(px);
+            // pictures made side by side share the cores: no more bands are held at once than there are cores to draw them
+            BandTurns.Wait();
+            try
+            {
+                var px = BurstPool<Vector4>.Rent(n);
+                Array.Clear(px, 0, n);
+                var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k);
+                for (int i = 0; i < ops.Count; i++) canvas.Draw(ops[i], stamps[i]);
+                canvas.Downsample(ss, bytes.AsSpan(top * w * 4, rows * w * 4));
+                BurstPool<Vector4>.Return(px);
+            }
+            finally { BandTurns.Release(); }
         }
         if (bands == 1) Band(0);
         else Parallel.For(0, bands, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, Band);
     }
 
-    // output rows a band
-    private const int RowsPerBand = 32;
+    private static readonly SemaphoreSlim BandTurns = new(Environment.ProcessorCount);
+
+    // output rows a band: at most 32, and fewer for wide or supersampled pictures, so a band's working buffer stays near 512 KB
+    private const int MaxRowsPerBand = 32, BandWorkingPixels = 32 * 1024;
+
+    internal static int RowsPerBand(int width, int supersample) =>
+        Math.Clamp(BandWorkingPixels / Math.Max(1, width * supersample * supersample), 1, MaxRowsPerBand);
 
     // the text steps' masks, and the grown masks of their outlines, made once for all bands
     private static TextStamp?[] TextStamps(IReadOnlyList<ImageOp> ops, float k, ITextMasks? text)

@@ -82,12 +82,5 @@ public class KillBench
         return best;
     }
 
-    private void Frame()
-    {
-        if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
-        GamePlay.playerHealth = GamePlay.FullHealth;
-        _session.zebraCount = 0;
-        _host.Step();
-        _host.Audio.Forget();
-    }
+    private void Frame() => LevelFrameBench.PlayFrame(_host, _session);
 }

@@ -13,7 +13,7 @@ internal static class CreatureKit
     public static void LayDown(SceneObject body) => body.Layer = CorpseLayer;
 
     /// <summary>True when the player holds a clip of each given name; logs the first one it lacks once.</summary>
-    public static bool RequireClips(Component c, AnimationPlayer? anim, IEnumerable<AnimationClip?> clips)
+    public static bool RequireClips(Component c, AnimationPlayer? anim, params ReadOnlySpan<AnimationClip?> clips)
     {
         if (anim is null) { SetupCheck.Fault(c, "no animation player"); return false; }
         foreach (var clip in clips)

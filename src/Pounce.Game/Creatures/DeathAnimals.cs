@@ -22,7 +22,7 @@ public sealed class DeathAnimals : CreatureVoice
     {
         bool wired = SetupCheck.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)), (box, nameof(box)),
             (enemyDie, nameof(enemyDie)), (activation, nameof(activation)), (patrol, nameof(patrol)));
-        if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie });
+        if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), enemyDie);
     }
 
     protected override void OnTriggerEnter(Collider other)

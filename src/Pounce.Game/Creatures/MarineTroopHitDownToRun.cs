@@ -64,7 +64,7 @@ public sealed class MarineTroopHitDownToRun : CreatureVoice
             _ready = false;
             return;
         }
-        if (!CreatureKit.RequireClips(this, _modelAnim, new[] { moveAnim, attackAnim, idleAnim })) { _ready = false; return; }
+        if (!CreatureKit.RequireClips(this, _modelAnim, moveAnim, attackAnim, idleAnim)) { _ready = false; return; }
         SetWrap(moveAnim, WrapMode.Loop);
         SetWrap(attackAnim, WrapMode.Loop);
         SetWrap(idleAnim, WrapMode.Once);

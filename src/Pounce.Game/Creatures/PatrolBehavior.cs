@@ -50,7 +50,8 @@ public sealed class PatrolBehavior : Component
             _anim is null ? "no animation player" :
             _body is null ? "no physics body" :
             null;
-        if (fault is null) return CreatureKit.RequireClips(this, _anim, patrolWalkAnimationList!.Concat(patrolIdleAnimationList!));
+        // a patrol may first start deep in a level: the checks make nothing
+        if (fault is null) return CreatureKit.RequireClips(this, _anim, patrolWalkAnimationList) && CreatureKit.RequireClips(this, _anim, patrolIdleAnimationList);
         SetupCheck.Fault(this, fault);
         return false;
     }

@@ -27,7 +27,7 @@ public sealed class Status : Component
     public ActivationCodeHitDown? activationCode;
     public int counter;
 
-    protected override void Start() => CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie, DieOnBelt });
+    protected override void Start() => CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), enemyDie, DieOnBelt);
 
     public void ApplyDamage(int damage, Vector3 velosity)
     {

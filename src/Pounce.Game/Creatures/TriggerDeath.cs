@@ -26,7 +26,7 @@ public sealed class TriggerDeath : CreatureVoice
     {
         bool wired = SetupCheck.Require(this, (countdeath, nameof(countdeath)), (blood, nameof(blood)), (collider, nameof(collider)),
             (marine, nameof(marine)), (activation, nameof(activation)), (enemyDie, nameof(enemyDie)));
-        if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), new[] { enemyDie });
+        if (wired) CreatureKit.RequireClips(this, GetComponent<AnimationPlayer>(), enemyDie);
     }
 
     protected override void OnCollisionEnter(Collision collision)

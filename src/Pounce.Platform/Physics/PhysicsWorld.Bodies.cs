@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -118,9 +117,13 @@ public sealed partial class PhysicsWorld
 
     private static Rigidbody? NearestBody(SceneObject obj)
     {
+        // by index: a foreach over the read-only list would box its enumerator at every placing
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is Rigidbody { Body: not null } rb && !rb.IsDestroyed) return rb;
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Body: not null } rb && !rb.IsDestroyed) return rb;
+        }
         return null;
     }
 
@@ -171,7 +174,7 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c, PhysicsBody body)
     {
         c.Body = body;
-        var shape = BuildShape(c, body);
+        var shape = PlacedShape(c, body);
         body.ShapesChanged();
         if (shape is null) { body.Colliders.Add(c); return; }
         _contacts.AddShape(shape, c); // before the engine pairs it up
@@ -204,30 +207,32 @@ public sealed partial class PhysicsWorld
         if (body.Rigidbody is null && body.Colliders.Count == 0) DestroyBody(body);
     }
 
-    /// <summary>The collider's volume in its body's frame: its own pose and scale relative to the body, plus its centre.</summary>
-    private static RigidBodyShape? BuildShape(Collider c, PhysicsBody body)
+    /// <summary>The collider's engine shape for its place on the body: the one it had, when it goes back in the same pose.</summary>
+    private static RigidBodyShape? PlacedShape(Collider c, PhysicsBody body)
+    {
+        var pose = ShapePose.Of(c, body.Owner.Transform);
+        if (c.KeptShape is { } kept && pose.Matches(c.KeptPose)) return kept;
+        var shape = BuildShape(c, pose);
+        c.KeptShape = shape;
+        c.KeptPose = pose;
+        return shape;
+    }
+
+    /// <summary>The collider's volume in its body's frame.</summary>
+    private static RigidBodyShape? BuildShape(Collider c, in ShapePose pose)
     {
         RigidBodyShape? shape;
         try { shape = c.CreateShape(); }
         catch (ArgumentException) { shape = null; }
         if (shape is null) return null;
-        var bodyT = body.Owner.Transform;
-        var inv = Quaternion.Inverse(bodyT.Rotation);
-        var toWorld = c.Transform.LocalToWorld;
-        var t = Vector3.Transform(Vector3.Transform(c.Center, toWorld) - bodyT.Position, inv);
-        var ax = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitX, toWorld), inv);
-        var ay = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitY, toWorld), inv);
-        var az = Vector3.Transform(Vector3.TransformNormal(Vector3.UnitZ, toWorld), inv);
-        bool identity = Near(ax, Vector3.UnitX) && Near(ay, Vector3.UnitY) && Near(az, Vector3.UnitZ);
-        bool origin = t.LengthSquared() < 1e-10f;
-        if (identity && origin) return shape;
+        var t = pose.Origin;
+        bool identity = pose.IsIdentity;
+        if (identity && pose.AtOrigin) return shape;
         if (!float.IsFinite(t.X + t.Y + t.Z)) return null;
         if (identity) return new TransformedShape(shape, J(t));
         var jt = J(t);
-        var m = JMatrix.FromColumns(J(ax), J(ay), J(az));
+        var m = JMatrix.FromColumns(J(pose.X), J(pose.Y), J(pose.Z));
         try { return new TransformedShape(shape, in jt, in m); }
         catch (ArgumentException) { return null; }
     }
-
-    private static bool Near(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-8f;
 }

@@ -4,7 +4,6 @@ using Pounce.Game.Session;
 using Pounce.Platform.Controls;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
-using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Services;
 
@@ -91,15 +90,13 @@ public class SteadyFrameAllocationTests
         var profile = new FrameProfile();
         play.Host.Runtime.Profile = profile;
         var allocating = new List<string>();
-        // the physics world still makes garbage as it catches up with a collider switched on or off (in its step, where the kill
-        // callbacks run, and in whatever switches a collider or casts first): the frame's other steps and the HUD must make nothing
-        string[] steps = { "update", "routines and animation", "end of frame" };
+        // colliders switched on and off keep their engine shapes, so the bite in the GUI, the camera's cast that places what was
+        // switched and the kill's own steps make nothing; only the engine's step may still grow its own sets at a body's first touch
         Type[] hud = { typeof(GamePlay), typeof(ScorePopupDisplay), typeof(ClawSwipe) };
         void Measure(string what, Action? before = null)
         {
             long bytes = play.Frame(before);
-            long colliders = profile.ComponentBytes.Where(kv => kv.Key.IsSubclassOf(typeof(Collider))).Sum(kv => kv.Value);
-            long rest = profile.StageBytes.Where(kv => steps.Contains(kv.Key)).Sum(kv => kv.Value) - colliders
+            long rest = profile.StageBytes.Where(kv => kv.Key != "physics").Sum(kv => kv.Value)
                 + hud.Sum(t => profile.ComponentBytes.GetValueOrDefault(t));
             if (rest > 0)
                 allocating.Add($"{what}: {bytes} B ({string.Join(", ", profile.StageBytes.Concat(profile.ComponentBytes.Select(kv => new KeyValuePair<string, long>(kv.Key.Name, kv.Value))).Where(kv => kv.Value != 0).Select(kv => $"{kv.Key} {kv.Value}"))})");

@@ -13,7 +13,7 @@ public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
     private const float PlantReach = 70f;
-    private const int ProbeCount = 1500, ProbeSlices = 3;
+    private const int ProbeCount = 1500, ProbeSlices = 12;
     private Transform[] _joints = Array.Empty<Transform>();
     private Func<float, float, float>? _ground;
     private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
@@ -25,8 +25,11 @@ public sealed class FootPlanter : Component
     private SkinnedMeshRenderer? _skin;
     private CarcassSink? _sink;
     private int[] _probe = Array.Empty<int>();
-    private readonly int[] _recentLowest = { -1, -1, -1 };
+    private readonly int[] _recentLowest = Enumerable.Repeat(-1, ProbeSlices).ToArray();
     private int _slice;
+    // the low point found over the frames since the body came to rest, and how many of them
+    private float _restLowest = float.MaxValue;
+    private int _restFrames;
     private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
 
     private float? _lastYaw;
@@ -91,6 +94,7 @@ public sealed class FootPlanter : Component
         if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }
         _fallen = null;
+        _restFrames = 0;
         Lean();
         if (_ground is null || _legs.Length == 0) return;
         // far off, a foot a hand off the ground is less than a pixel
@@ -179,21 +183,25 @@ public sealed class FootPlanter : Component
         bool posed = _skin.SkinMatrices(_matrices);
         _skin.Sink = sink;
         if (!posed) return;
-        // while it falls, a share of the probes a frame and the vertices that were lowest in the frames before: the low point
-        // moves little from one frame to the next; the pose it comes to rest in is measured in full
+        // a share of the probes a frame and the vertices that were lowest in the frames before: the low point moves little from one
+        // frame to the next; the pose it comes to rest in is still, and a full round of shares measures it in full
         bool resting = DeathEnded();
         float lowest = float.MaxValue;
         int lowestVertex = -1;
-        int stride = resting ? 1 : ProbeSlices;
-        for (int i = resting ? 0 : _slice; i < _probe.Length; i += stride) Probe(mesh, _probe[i], ref lowest, ref lowestVertex);
-        if (!resting)
-            foreach (int v in _recentLowest)
-                if (v >= 0) Probe(mesh, v, ref lowest, ref lowestVertex);
+        for (int i = _slice; i < _probe.Length; i += ProbeSlices) Probe(mesh, _probe[i], ref lowest, ref lowestVertex);
+        foreach (int v in _recentLowest)
+            if (v >= 0) Probe(mesh, v, ref lowest, ref lowestVertex);
         _recentLowest[_slice] = lowestVertex;
         _slice = (_slice + 1) % ProbeSlices;
+        if (!resting) _restFrames = 0;
+        else
+        {
+            _restLowest = _restFrames++ == 0 ? lowest : MathF.Min(_restLowest, lowest);
+            lowest = _restLowest;
+        }
         if (lowest == float.MaxValue) return;
         _joints[_body].LocalPosition -= new Vector3(0, lowest, 0);
-        if (resting) _fallen = -lowest;
+        if (_restFrames >= ProbeSlices) _fallen = -lowest;
     }
 
     private void Probe(SkinnedMesh mesh, int v, ref float lowest, ref int lowestVertex)

@@ -90,4 +90,23 @@ public class TextureMakingTests
         }
         finally { BurstPool<byte>.Return(chain); BurstPool<byte>.Release(); }
     }
+
+    [Fact]
+    public void The_burst_pool_hands_out_the_smallest_free_array_that_fits_and_makes_new_ones_at_most_an_eighth_too_long()
+    {
+        BurstPool<int>.Release();
+        try
+        {
+            var big = BurstPool<int>.Rent(3_000_000);
+            var small = BurstPool<int>.Rent(40_000);
+            BurstPool<int>.Return(big);
+            BurstPool<int>.Return(small);
+            // a small picture after a full-screen one takes the small array, leaving the big one for the next big picture
+            Assert.Same(small, BurstPool<int>.Rent(30_000));
+            Assert.Same(big, BurstPool<int>.Rent(2_000_000));
+            foreach (int n in new[] { 1, 1025, 300_000, 2_211_841, 8_294_400 })
+                Assert.InRange(BurstPool<int>.SizeFor(n), n, Math.Max(1024, n + n / 8 + 1));
+        }
+        finally { BurstPool<int>.Release(); }
+    }
 }

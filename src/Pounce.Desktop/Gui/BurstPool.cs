@@ -28,12 +28,12 @@ internal static class BurstPool<T>
         return new T[SizeFor(length)];
     }
 
-    /// <summary>The length made for a request: rounded up to an eighth of its power of two, so that an array made for one image
+    /// <summary>The length made for a request: rounded up to an eighth of the power of two below it, so that an array made for one image
     /// fits the next ones of about its size while wasting at most an eighth (whole powers of two wasted up to half).</summary>
     public static int SizeFor(int length)
     {
         uint n = (uint)Math.Max(length, 1024);
-        uint step = BitOperations.RoundUpToPowerOf2(n) / 8;
+        uint step = (1u << BitOperations.Log2(n)) / 8;
         return (int)Math.Min((n + step - 1) / step * step, (uint)Array.MaxLength);
     }
 

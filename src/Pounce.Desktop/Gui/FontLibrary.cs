@@ -20,6 +20,7 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
     private readonly string? _regularPath;
     private readonly int[] _codepoints;
     private readonly HashSet<int> _known;
+    private readonly ScreenGlyphs _screenGlyphs;
     private readonly Dictionary<(int size, bool bold), Font> _screen = new();
     // image text comes at big sizes and in few letters: each size holds just the glyphs asked of it so far, with no atlas
     private readonly Dictionary<int, (Font font, HashSet<int> glyphs)> _exact = new();
@@ -34,6 +35,7 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         _boldPath ??= _regularPath;
         _codepoints = Codepoints();
         _known = new HashSet<int>(_codepoints);
+        _screenGlyphs = new ScreenGlyphs(_codepoints);
         if (_boldPath is null) log.Warning("No TrueType font found; using the built-in font.");
         else log.Debug($"Fonts: {_boldPath}, {_regularPath}");
     }
@@ -54,11 +56,24 @@ internal sealed class FontLibrary : ITextMasks, IDisposable
         foreach (var s in ScreenSizes) if (s >= size - 0.5f) { bucket = s; break; }
         if (_screen.TryGetValue((bucket, bold), out var f)) return f;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        f = Load(bold ? _boldPath : _regularPath, bucket, _codepoints, dropGlyphImages: true);
+        f = Load(bold ? _boldPath : _regularPath, bucket, _screenGlyphs.Codepoints, dropGlyphImages: true);
         _screen[(bucket, bold)] = f;
         ScreenFontsLoaded++;
         _log.Debug($"Loaded the {(bold ? "bold " : "")}screen font at {bucket} px in {(int)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds} ms");
         return f;
+    }
+
+    /// <summary>Makes sure the screen fonts hold the letters of <paramref name="text"/>: when it brings letters they lack, the
+    /// loaded sizes are let go (after drawing what is batched with them) and load again with those letters.</summary>
+    public void Cover(string text)
+    {
+        if (!_screenGlyphs.TakeIn(text) || _screen.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in _screen.Values)
+            if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
+        _screen.Clear();
+        _log.Debug("The screen fonts take in new letters");
     }
 
     /// <summary>Width and height of one line drawn at a size.</summary>

@@ -24,6 +24,7 @@ internal sealed class GuiTextDrawer(FontLibrary fonts)
         var colour = (style?.Normal.TextColor ?? PColor.White) * c.Tint;
         if (colour.A <= 0) return;
 
+        _fonts.Cover(c.Text);
         var font = _fonts.ScreenFont(size, bold);
         bool wrap = style?.WordWrap ?? false;
         var anchor = style?.Alignment ?? TextAnchor.UpperLeft;

@@ -202,7 +202,7 @@ internal sealed class GuiRenderer : IDisposable
         var jobs = new ImageJob[_batch.Count];
         var masks = new PrimedTextMasks();
         int n = 0;
-        foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks);
+        foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks, ahead: false);
         _batch.Clear();
         // one picture at a time, each spread over the cores by bands of rows and uploaded as soon as it is made: its pixels
         // then serve the next one, where making them all side by side held every picture's pixels at once
@@ -214,7 +214,7 @@ internal sealed class GuiRenderer : IDisposable
     }
 
     // a recipe's steps, size and version taken on the main thread, with its text rendered there
-    private ImageJob Snapshot(GuiImage image, float scale, PrimedTextMasks masks)
+    private ImageJob Snapshot(GuiImage image, float scale, PrimedTextMasks masks, bool ahead)
     {
         var ops = image.Ops.ToArray();
         float k = ImageRasterizer.WorkingScale(image.Width, image.Height, scale, out _, out _, out _);
@@ -222,7 +222,9 @@ internal sealed class GuiRenderer : IDisposable
         catch (Exception e) { _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}"); }
         _lastRasterFrame = _frame;
         _burst = true;
-        return new ImageJob(image, image.Version, scale, ops);
+        // a picture made now for a draw larger than its own size is made at that size, where no smaller level is read; one
+        // made ahead may yet be drawn smaller than hinted, and one at its own size may be drawn at any size below it
+        return new ImageJob(image, image.Version, scale, ops, mips: ahead || scale <= 1f);
     }
 
     private void Install(ImageJob j, bool madeAhead)
@@ -253,7 +255,7 @@ internal sealed class GuiRenderer : IDisposable
             var (image, scale) = next;
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
             var masks = new PrimedTextMasks();
-            var job = Snapshot(image, scale, masks);
+            var job = Snapshot(image, scale, masks, ahead: true);
             _ahead[image] = new Ahead(job, Task.Run(() => job.Run(masks)));
         }
     }
@@ -326,7 +328,7 @@ internal sealed class GuiRenderer : IDisposable
             want = scale;
         }
         var masks = new PrimedTextMasks();
-        var job = Snapshot(image, want, masks);
+        var job = Snapshot(image, want, masks, ahead: false);
         job.Run(masks);
         Install(job, madeAhead: false);
         if (!_cache.TryGetValue(image, out entry)) return default;

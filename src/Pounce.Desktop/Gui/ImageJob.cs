@@ -3,13 +3,15 @@ using Pounce.Platform.Gui;
 namespace Pounce.Desktop.Gui;
 
 /// <summary>One picture to make: its recipe's steps, size and version as they were when it was asked for (so it can be made
-/// off the main thread), and once made its pixels with their mipmap levels, ready for the upload.</summary>
-internal sealed class ImageJob(GuiImage image, int version, float scale, ImageOp[] ops)
+/// off the main thread) and whether it needs mipmap levels, and once made its pixels with their mipmap levels, ready for the upload.</summary>
+internal sealed class ImageJob(GuiImage image, int version, float scale, ImageOp[] ops, bool mips)
 {
     public readonly GuiImage Image = image;
     public readonly int Version = version;
     public readonly float Scale = scale;
     public readonly ImageOp[] Ops = ops;
+    // with the smaller levels for drawing it below the size it is made at (a third more memory)
+    public readonly bool Mips = mips;
     public byte[]? Pixels;
     public int W, H, Levels;
     public double RasterMs;
@@ -21,7 +23,7 @@ internal sealed class ImageJob(GuiImage image, int version, float scale, ImageOp
         try
         {
             // the smaller levels are made here, off the main thread, rather than by the driver during the upload
-            Pixels = ImageRasterizer.RasterizeWithMips(Image.Width, Image.Height, Ops, Scale, masks, out W, out H, out Levels);
+            Pixels = ImageRasterizer.RasterizeWithMips(Image.Width, Image.Height, Ops, Scale, masks, out W, out H, out Levels, Mips);
         }
         catch (Exception e) { Error = e; }
         RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

@@ -32,14 +32,16 @@ public class LevelFrameBench
     }
 
     [Benchmark]
-    public void Frame()
+    public void Frame() => PlayFrame(_host, _session);
+
+    /// <summary>A frame of a level in play that never ends: the clock runs (its label changes every second) and is wound back
+    /// before time is up; kills still happen, but the level never counts as cleared (a cleared level freezes and would be timed idle).</summary>
+    internal static void PlayFrame(HeadlessHost host, GamePlay session)
     {
-        // the clock runs, as in play (its label changes every second); it is wound back before time is up
         if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
-        // kills still happen, but the level never counts as cleared (a cleared level freezes and would be timed idle)
-        _session.zebraCount = 0;
-        _host.Step();
-        _host.Audio.Forget();
+        session.zebraCount = 0;
+        host.Step();
+        host.Audio.Forget();
     }
 }

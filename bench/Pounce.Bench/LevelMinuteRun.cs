@@ -38,6 +38,8 @@ public static class LevelMinuteRun
         var notes = new Dictionary<int, string>();
         using var jitWatch = profile != null ? new JitWatch() : null;
         double slow = double.MaxValue;
+        var compiledInPlay = new List<string>();
+        long lastJit = 0;
         void Frame(bool timed)
         {
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
@@ -52,6 +54,8 @@ public static class LevelMinuteRun
             jit = System.Runtime.JitInfo.GetCompiledMethodCount(true) - jit;
             // the runtime names compiled methods a little late: a frame's list may hold the ones of the frames before it
             string compiled = jitWatch?.Take() ?? "";
+            if (timed && compiled.Length > 0 && (jit > 0 || lastJit > 0)) compiledInPlay.Add(compiled);
+            lastJit = jit;
             if (timed && profile != null && cpu > slow) notes[times.Count] = Describe(profile) + " | " + compiled;
             if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); jits.Add(jit); }
             host.Audio.Forget();
@@ -59,7 +63,7 @@ public static class LevelMinuteRun
         // the first seconds settle the bodies and warm the code
         for (int i = 0; i < 300; i++) Frame(true);
         slow = 2 * BenchArgs.Median(times);
-        times.Clear(); walls.Clear(); jits.Clear(); notes.Clear();
+        times.Clear(); walls.Clear(); jits.Clear(); notes.Clear(); compiledInPlay.Clear();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Frame(true);
@@ -73,6 +77,7 @@ public static class LevelMinuteRun
         var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",
             over.Count, over.Count(i => jits[i] > 0), jits.Sum()));
+        if (jitWatch != null && jits.Sum() > 0) Console.WriteLine("  compiled in play (with what other threads compiled meanwhile): " + string.Join("; ", compiledInPlay));
         if (jitWatch != null)
             Console.WriteLine("  allocation samples by type: " + string.Join(", ", jitWatch.Allocated.Select(kv => $"{kv.Key} {kv.Value}")));
         if (profile != null)

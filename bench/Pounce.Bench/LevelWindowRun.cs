@@ -135,6 +135,10 @@ public static class LevelWindowRun
             renderBytes / (double)frames, guiBytes / (double)frames, swapBytes / (double)frames, gen0, gen1, gen2));
         Console.WriteLine(string.Format(inv, "  main thread CPU time of a frame without the swap: median {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms ({3:F2}x the median), {4} frames over 2x",
             BenchArgs.Median(cpus), BenchArgs.Percentile(cpus, 0.99), cpus.Max(), cpus.Max() / BenchArgs.Median(cpus), cpus.Count(c => c > 2 * BenchArgs.Median(cpus))));
+        // where the worst 1 % of frames went, beside the medians above
+        var worst = Enumerable.Range(0, frames).OrderByDescending(i => cpus[i]).Take(Math.Max(1, frames / 100)).ToList();
+        Console.WriteLine("  worst 1 % by CPU time (CPU; game step, 3D render, GUI draw in wall time): " + string.Join("; ", worst.Select(i =>
+            string.Format(inv, "{0:F2} ms ({1:F2}, {2:F2}, {3:F2})", cpus[i], step[i], draw3d[i], draw2d[i]))));
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
         Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));

@@ -207,4 +207,38 @@ public class AnimationTests
         var times = Enumerable.Range(0, 60).Select(i => i * 0.037f % 1.1f - 0.05f).Concat(Enumerable.Range(0, 40).Select(_ => (float)rnd.NextDouble() * 1.2f - 0.1f));
         foreach (var t in times) Assert.Equal(track.Sample(t), track.Sample(t, ref hint));
     }
+    [Fact]
+    public void Animators_switched_off_in_any_way_hold_their_clocks_and_run_again_when_on()
+    {
+        var players = new List<AnimationPlayer>();
+        var objects = new List<SceneObject>();
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                var holder = w.Create("holder" + i);
+                var o = holder.CreateChild("rig" + i);
+                o.CreateChild("part");
+                var p = o.AddComponent<AnimationPlayer>();
+                p.DefaultWrapMode = WrapMode.Loop;
+                p.AddClip(Clip("walk", 10f, 1f));
+                players.Add(p);
+                objects.Add(holder);
+            }
+        }), frameTime: 0.1f);
+        host.LoadScene(0);
+        host.Step();
+        foreach (var p in players) p.Play("walk");
+        host.Step();
+        // one whose parent goes inactive, one destroyed, and the last disabled (it takes the destroyed one's place in the list)
+        objects[2].SetActive(false);
+        host.Runtime.World.Destroy(objects[3]);
+        players[4].Enabled = false;
+        host.RunFrames(3);
+        Assert.Equal(new[] { 0.4f, 0.4f, 0.1f, 0.1f }, new[] { 0, 1, 2, 4 }.Select(i => MathF.Round(players[i]["walk"]!.Time, 3)));
+        players[4].Enabled = true;
+        objects[2].SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { 0.5f, 0.5f, 0.2f, 0.2f }, new[] { 0, 1, 2, 4 }.Select(i => MathF.Round(players[i]["walk"]!.Time, 3)));
+    }
 }

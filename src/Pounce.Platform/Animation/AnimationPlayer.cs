@@ -360,6 +360,8 @@ public sealed class AnimationPlayer : Component
     /// <inheritdoc />
     protected internal override void OnDestroy() => Runtime.Animators.Remove(this);
 
+    internal override void LiveChanged() => Runtime.Animators.Refresh(this);
+
     /// <summary>Slot in the runtime's list of animators; -1 outside it.</summary>
     internal int AnimatorIndex = -1;
 

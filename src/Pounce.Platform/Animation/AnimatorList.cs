@@ -1,18 +1,29 @@
 namespace Pounce.Platform.Animation;
 
-/// <summary>The runtime's animators, walked every frame: a plain array, where one leaves by having the last take its place.</summary>
+/// <summary>The runtime's animators, walked every frame: a plain array, where one leaves by having the last take its place,
+/// with a flag each that says whether it runs now (read beside the list, not from each animator's object).</summary>
 internal sealed class AnimatorList
 {
     private readonly List<AnimationPlayer> _list = new();
+    private readonly List<bool> _live = new();
 
     public int Count => _list.Count;
     public AnimationPlayer this[int i] => _list[i];
+    /// <summary>True when the animator at <paramref name="i"/> is enabled on an active object and not destroyed.</summary>
+    public bool IsLive(int i) => _live[i];
 
     public void Add(AnimationPlayer a)
     {
         if (a.AnimatorIndex >= 0) return;
         a.AnimatorIndex = _list.Count;
         _list.Add(a);
+        _live.Add(a.IsActiveAndEnabled);
+    }
+
+    /// <summary>Reads the animator's state again after it changed.</summary>
+    public void Refresh(AnimationPlayer a)
+    {
+        if (a.AnimatorIndex >= 0) _live[a.AnimatorIndex] = a.IsActiveAndEnabled;
     }
 
     public void Remove(AnimationPlayer a)
@@ -20,8 +31,9 @@ internal sealed class AnimatorList
         int i = a.AnimatorIndex, last = _list.Count - 1;
         if (i < 0) return;
         a.AnimatorIndex = -1;
-        if (i != last) { _list[i] = _list[last]; _list[i].AnimatorIndex = i; }
+        if (i != last) { _list[i] = _list[last]; _live[i] = _live[last]; _list[i].AnimatorIndex = i; }
         _list.RemoveAt(last);
+        _live.RemoveAt(last);
     }
 
     // far rigs posed every second or fourth frame take their turns by their place among this frame's rigs of the same

@@ -18,15 +18,13 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
         // a forest of static scenery costs nothing a step
         if (body.Rigidbody is null && body.Owner.IsStatic) return;
         var engine = body.Engine;
-        var t = body.Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
+        body.ReadPose(out var pos, out var rot);
         if (!Sane(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
         {
             // a broken placement is undone rather than handed to the engine
             log?.ErrorOnce("physics:pose:" + body.Owner.Name, $"'{body.Owner.Name}' was placed at {pos} {rot}; kept where it was");
-            t.Position = pos = body.LastPosition;
-            t.Rotation = rot = body.LastRotation;
+            body.Transform.Position = pos = body.LastPosition;
+            body.Transform.Rotation = rot = body.LastRotation;
         }
         bool placed = pos != body.LastPosition;
         bool turned = rot != body.LastRotation;
@@ -44,35 +42,46 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
             body.LastRotation = rot;
             return;
         }
-        body.ApplySettings(rb);
-        var cons = rb.Constraints;
-        bool frozen = body.Frozen;
-
-        if (rb.VelocitySet)
+        // the component is read only when code asked it something: a walker placed by its transform leaves it alone
+        bool asked = body.Asked;
+        if (asked)
         {
-            rb.VelocitySet = false;
-            if (!frozen) { engine.Velocity = J(Mask(rb.Velocity, cons)); body.Wake(); }
+            body.Asked = false;
+            body.ApplySettings(rb);
+            if (rb.VelocitySet)
+            {
+                rb.VelocitySet = false;
+                if (!body.Frozen) { engine.Velocity = J(Mask(rb.Velocity, rb.Constraints)); body.Wake(); }
+            }
         }
         var bodyPos = V(engine.Position);
         var goal = bodyPos;
         bool moving = false;
         if (placed) { goal = pos; moving = true; }
-        if (rb.PendingMove is { } target)
-        {
-            rb.PendingMove = null;
-            if (!frozen) { goal = bodyPos + Mask(target - bodyPos, cons); moving = true; }
-        }
         Quaternion? turn = turned ? rot : null;
-        if (rb.PendingTurn is { } wanted)
-        {
-            rb.PendingTurn = null;
-            if (!frozen && (cons & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation) turn = wanted;
-        }
+        if (asked) TakeMoves(body, rb, bodyPos, ref goal, ref moving, ref turn);
         if (!moving && turn is null) return;
 
         MoveToward(body, bodyPos, goal, moving, dt);
         if (turn is { } q) TurnToward(body, q, dt);
         body.Wake();
+    }
+
+    /// <summary>A physics move or turn asked since the last step: it wins over a placement by the transform.</summary>
+    private static void TakeMoves(PhysicsBody body, Rigidbody rb, Vector3 bodyPos, ref Vector3 goal, ref bool moving, ref Quaternion? turn)
+    {
+        var cons = rb.Constraints;
+        bool frozen = body.Frozen;
+        if (rb.PendingMove is { } target)
+        {
+            rb.PendingMove = null;
+            if (!frozen) { goal = bodyPos + Mask(target - bodyPos, cons); moving = true; }
+        }
+        if (rb.PendingTurn is { } wanted)
+        {
+            rb.PendingTurn = null;
+            if (!frozen && (cons & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation) turn = wanted;
+        }
     }
 
     /// <summary>Gives the body the velocity that takes it to the goal in one step (on the ground, inside the terrain), or puts it there when that is too far.</summary>
@@ -116,8 +125,8 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
 
     public void AfterStep(PhysicsBody body, float dt, Vector3 gravity)
     {
-        var rb = body.Rigidbody;
-        if (rb is null) return;
+        // the component is not visited: what the step leaves is kept on the body, where the component reads it
+        if (body.Rigidbody is null) return;
         var engine = body.Engine;
         if (!engine.IsActive && !body.Moved) return;
         var t = body.Transform;
@@ -143,12 +152,12 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
         {
             bool held = ground.HoldInside(ref pos);
             if (held) { vel.X = 0f; vel.Z = 0f; }
-            if (ground.KeepOnGround(body, rb, ref pos, ref vel, dt, gravity) || held) engine.Position = J(pos);
+            if (ground.KeepOnGround(body, ref pos, ref vel, dt, gravity) || held) engine.Position = J(pos);
         }
-        else if (body.WasGrounded) { body.WasGrounded = false; rb.IsGrounded = false; }
-        body.ApplyGravity(rb);
+        else body.WasGrounded = false;
+        body.ApplyGravity();
         if (vel != before) engine.Velocity = J(vel);
-        rb.SetVelocityFromStep(vel);
+        body.SetStepVelocity(vel);
         WriteBack(body, t, pos);
     }
 

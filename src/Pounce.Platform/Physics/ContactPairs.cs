@@ -18,8 +18,10 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
 
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     // room for a busy scene's touches from the start: growing in play is garbage in play
-    private readonly Dictionary<(int, int), ContactPair> _pairs = new(256);
-    private readonly List<(int, int)> _pairScratch = new(256);
+    // keyed by the two colliders' orders in one number: a tuple key's comparer was left to the JIT by the precompiled builds,
+    // and compiled in the frame of the first pair that ended (a kill's, often)
+    private readonly Dictionary<long, ContactPair> _pairs = new(256);
+    private readonly List<long> _pairScratch = new(256);
     private readonly Stack<ContactPair> _freePairs = MadePairs(256);
     // the engine's own broad-phase pair test, which ours wraps
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
@@ -99,7 +101,7 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     private void Touch(Collider ca, Collider cb, bool trigger, Vector3 point)
     {
         if (ca.Order > cb.Order) (ca, cb) = (cb, ca);
-        var key = (ca.Order, cb.Order);
+        long key = (long)ca.Order << 32 | (uint)cb.Order;
         if (_pairs.TryGetValue(key, out var pair)) { pair.Seen = true; return; }
         var va = ca.Body is { } bodyA ? V(bodyA.Engine.Velocity) : Vector3.Zero;
         var vb = cb.Body is { } bodyB ? V(bodyB.Engine.Velocity) : Vector3.Zero;
@@ -117,7 +119,7 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         return free;
     }
 
-    private void ReleasePair((int, int) key)
+    private void ReleasePair(long key)
     {
         if (!_pairs.Remove(key, out var pair)) return;
         pair.A = pair.B = null!;

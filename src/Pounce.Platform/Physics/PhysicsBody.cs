@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Pounce.Platform.Scenes;
@@ -42,7 +43,59 @@ internal sealed class PhysicsBody : ITransformWatcher
         _active.Add(this);
     }
 
-    void ITransformWatcher.TransformChanged() => Touch();
+    void ITransformWatcher.TransformChanged()
+    {
+        // the transform was just written, so it is at hand now; by the next step a crowd's worth of others have been
+        SeePose();
+        Touch();
+    }
+
+    /// <summary>This body is its transform's watcher: every change of the transform reaches it.</summary>
+    public bool Watching;
+    /// <summary>The transform's pose as code last left it, while it is a root (its world pose is its own then).</summary>
+    public bool Rooted;
+    public Vector3 SeenPosition;
+    public Quaternion SeenRotation;
+
+    /// <summary>Copies the transform's pose for the next step.</summary>
+    public void SeePose()
+    {
+        var t = Transform;
+        Rooted = t.Parent is null;
+        if (!Rooted) return;
+        SeenPosition = t.LocalPosition;
+        SeenRotation = t.LocalRotation;
+    }
+
+    /// <summary>The transform's world pose: the copy when it is known to be current, else read from the transform.</summary>
+    public void ReadPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (Watching && Rooted) { position = SeenPosition; rotation = SeenRotation; return; }
+        position = Transform.Position;
+        rotation = Transform.Rotation;
+    }
+
+    /// <summary>Code asked something of the component (a setting, a velocity, a physics move or turn): the next step reads it.
+    /// A step reads the component only then, so that a walker placed by its transform costs the component no visit.</summary>
+    public void Ask()
+    {
+        Asked = true;
+        Touch();
+    }
+
+    /// <summary>The component has something for the next step.</summary>
+    public bool Asked;
+    /// <summary>The component's <see cref="Rigidbody.SlidesRound"/>, kept here for the step.</summary>
+    public bool SlidesRound;
+    /// <summary>The velocity the last step left, which the component's velocity reads until code sets one.</summary>
+    public Vector3 StepVelocity;
+    public bool HasStepVelocity;
+
+    public void SetStepVelocity(Vector3 v)
+    {
+        StepVelocity = v;
+        HasStepVelocity = true;
+    }
 
     /// <summary>The pose last written to or read from the transform; a different transform means code placed the object.</summary>
     public Vector3 LastPosition;
@@ -83,8 +136,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     private JQuaternion _bottomFor;
     private bool _bottomKnown;
 
-    /// <summary>Shapes were added or removed: the bottom is measured again, the first solid looked up again.</summary>
-    public void ShapesChanged() { _bottomKnown = false; _firstSolidKnown = false; _layerKnown = false; }
+    /// <summary>Shapes were added or removed: the bottom is measured again, the solids looked up again.</summary>
+    public void ShapesChanged() { _bottomKnown = false; _solidsKnown = false; _layerKnown = false; }
 
     // asked for every pair the engine's broad phase finds; a layer change re-attaches the collider, which comes through here
     private int _layer;
@@ -130,12 +183,12 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     private float? MeasureBottom(JQuaternion orientation)
     {
+        if (!_solidsKnown) FindSolids();
         float min = float.PositiveInfinity;
         var origin = JVector.Zero;
-        foreach (var c in Colliders)
+        for (int i = 0; i < _solidCount; i++)
         {
-            if (c.IsTrigger || c.Shape is null) continue;
-            c.Shape.CalculateBoundingBox(in orientation, in origin, out var box);
+            _solidShapes[i].CalculateBoundingBox(in orientation, in origin, out var box);
             min = MathF.Min(min, box.Min.Y);
         }
         return float.IsPositiveInfinity(min) ? null : min;
@@ -160,7 +213,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         if (frozen != Frozen)
         {
             Frozen = frozen;
-            if (frozen) rb.SetVelocityFromStep(Vector3.Zero);
+            if (frozen) SetStepVelocity(Vector3.Zero);
         }
         var axes = MotionAxes.Angular;
         if ((cons & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
@@ -169,7 +222,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         if (frozen) axes = MotionAxes.All; // a frozen body moves only where its transform puts it
         if (axes != Axes) { engine.AllowedMotion = axes; Axes = axes; }
         if (rb.UseGravity != Gravity) { Gravity = rb.UseGravity; Wake(); }
-        ApplyGravity(rb);
+        ApplyGravity();
         float mass = rb.Mass > 0f && float.IsFinite(rb.Mass) ? rb.Mass : 1f;
         if (mass != Mass)
         {
@@ -181,25 +234,52 @@ internal sealed class PhysicsBody : ITransformWatcher
     }
 
     // resting on the ground needs no gravity, and without it a resting body can fall asleep
-    public void ApplyGravity(Rigidbody rb)
+    public void ApplyGravity()
     {
-        bool gravity = rb.UseGravity && !WasGrounded;
+        bool gravity = Gravity && !WasGrounded;
         if (gravity == GravityApplied) return;
         Engine.AffectedByGravity = gravity;
         GravityApplied = gravity;
     }
 
-    // asked every step of a walker on the ground; a collider's flags or volume change only through a new shape
+    // asked every step of a walker: kept here, so that a step reads neither the colliders nor their materials;
+    // a collider's flags, material or volume change only through a new shape
+    private RigidBodyShape[] _solidShapes = [];
+    private int _solidCount;
     private Collider? _firstSolid;
-    private bool _firstSolidKnown;
+    private float _groundFriction;
+    private bool _solidsKnown;
 
     /// <summary>The first solid collider, which stands for the body in ground contacts.</summary>
     public Collider? FirstSolid()
     {
-        if (_firstSolidKnown) return _firstSolid;
-        _firstSolid = null;
-        foreach (var c in Colliders) if (!c.IsTrigger && c.Shape != null) { _firstSolid = c; break; }
-        _firstSolidKnown = true;
+        if (!_solidsKnown) FindSolids();
         return _firstSolid;
     }
+
+    /// <summary>The friction of the first solid collider's material, with which the body slides on the ground.</summary>
+    public float GroundFriction()
+    {
+        if (!_solidsKnown) FindSolids();
+        return _groundFriction;
+    }
+
+    private void FindSolids()
+    {
+        _firstSolid = null;
+        _solidCount = 0;
+        foreach (var c in Colliders)
+        {
+            if (c.IsTrigger || c.Shape is null) continue;
+            _firstSolid ??= c;
+            if (_solidCount == _solidShapes.Length) Array.Resize(ref _solidShapes, Math.Max(2, _solidCount * 2));
+            _solidShapes[_solidCount++] = c.Shape;
+        }
+        Array.Clear(_solidShapes, _solidCount, _solidShapes.Length - _solidCount);
+        _groundFriction = _firstSolid?.Material?.Friction ?? DefaultFriction;
+        _solidsKnown = true;
+    }
+
+    // the friction of a collider without a material
+    private const float DefaultFriction = 0.6f;
 }

@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body;
         if (body is null) return;
+        rb.KeepStepVelocity();
         rb.Body = null;
-        rb.IsGrounded = false;
         _leavingScratch.Clear();
         _leavingScratch.AddRange(body.Colliders);
         foreach (var c in _leavingScratch)
@@ -141,9 +141,12 @@ public sealed partial class PhysicsWorld
         engine.Damping = (0f, 0f); // damping would eat into one-step moves
         engine.MotionType = MotionType.Static;
         engine.EnableGyroscopicForces = false;
-        if (rb != null) body.ApplySettings(rb);
+        if (rb != null) { body.ApplySettings(rb); body.SlidesRound = rb.SlidesRound; body.Asked = true; }
         _bodies.Add(body);
+        if (t.Watcher is PhysicsBody earlier) earlier.Watching = false;
         t.Watcher = body;
+        body.Watching = true;
+        body.SeePose();
         body.Touch();
         return body;
     }

@@ -19,7 +19,7 @@ public sealed class Rigidbody : Component
     {
         if (field.Equals(value)) return;
         field = value;
-        Body?.Touch();
+        Body?.Ask();
     }
 
     /// <summary>Locked motions. FreezeAll holds the body still, also against physics moves; its transform can still place it.
@@ -32,7 +32,7 @@ public sealed class Rigidbody : Component
         {
             if (_constraints == value) return;
             _constraints = value;
-            Body?.Touch();
+            Body?.Ask();
         }
     }
     /// <summary>Whether gravity pulls it.</summary>
@@ -40,19 +40,27 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body is moved only by code and pushes others; it only meets dynamic bodies.</summary>
     public bool IsKinematic { get => _isKinematic; set => Set(ref _isKinematic, value); }
     /// <summary>A walker: a move that runs into something static turns along its side, so the body finds its way round a trunk or a rock instead of pressing on it.</summary>
-    public bool SlidesRound { get; set; }
+    public bool SlidesRound { get => _slidesRound; set { _slidesRound = value; if (Body != null) Body.SlidesRound = value; } }
+    private bool _slidesRound;
     /// <summary>Mass in kilograms.</summary>
     public float Mass { get => _mass; set => Set(ref _mass, value); }
 
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity
     {
-        get => _velocity;
-        set { if (!IsFinite(value)) return; _velocity = value; VelocitySet = true; Body?.Touch(); }
+        // what a step left is kept on the body, which the step has in hand
+        get => Body is { HasStepVelocity: true } b ? b.StepVelocity : _velocity;
+        set
+        {
+            if (!IsFinite(value)) return;
+            _velocity = value;
+            VelocitySet = true;
+            if (Body is { } b) { b.HasStepVelocity = false; b.Ask(); }
+        }
     }
 
     /// <summary>True while the body rests on a terrain.</summary>
-    public bool IsGrounded { get; internal set; }
+    public bool IsGrounded => Body is { WasGrounded: true };
     /// <summary>True while the body sleeps (or is frozen) and costs nothing per step.</summary>
     public bool IsSleeping => Body is null || Body.IsSleeping;
 
@@ -62,7 +70,7 @@ public sealed class Rigidbody : Component
     public Quaternion? PendingTurn { get; internal set; }
 
     /// <summary>Moves the body to a position at the next fixed step, through physics (it stops at solid colliders and stays on the terrain).</summary>
-    public void MovePosition(Vector3 position) { if (IsFinite(position)) { PendingMove = position; Body?.Touch(); } }
+    public void MovePosition(Vector3 position) { if (IsFinite(position)) { PendingMove = position; Body?.Ask(); } }
 
     /// <summary>Turns the body to a rotation at the next fixed step.</summary>
     public void MoveRotation(Quaternion rotation)
@@ -70,7 +78,7 @@ public sealed class Rigidbody : Component
         if (float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) && rotation.LengthSquared() > 1e-12f)
         {
             PendingTurn = Quaternion.Normalize(rotation);
-            Body?.Touch();
+            Body?.Ask();
         }
     }
 
@@ -80,7 +88,11 @@ public sealed class Rigidbody : Component
     internal PhysicsBody? Body;
     internal bool Queued;
     internal bool VelocitySet;
-    internal void SetVelocityFromStep(Vector3 v) => _velocity = v;
+    /// <summary>Its body leaves the world: the velocity the last step left stays with the component.</summary>
+    internal void KeepStepVelocity()
+    {
+        if (Body is { HasStepVelocity: true } b) _velocity = b.StepVelocity;
+    }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

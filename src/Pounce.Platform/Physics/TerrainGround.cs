@@ -53,7 +53,7 @@ internal sealed class TerrainGround(PhysicsCallbacks callbacks)
     }
 
     /// <summary>Lifts a body that sank into a terrain and tells whether the body was moved; updates its grounded state.</summary>
-    public bool KeepOnGround(PhysicsBody body, Rigidbody rb, ref Vector3 pos, ref Vector3 vel, float dt, Vector3 gravity)
+    public bool KeepOnGround(PhysicsBody body, ref Vector3 pos, ref Vector3 vel, float dt, Vector3 gravity)
     {
         bool grounded = false, lifted = false;
         var impact = vel;
@@ -79,7 +79,7 @@ internal sealed class TerrainGround(PhysicsCallbacks callbacks)
         if (grounded)
         {
             // ground friction: the engine never sees the terrain, so slide to a stop here
-            float mu = body.FirstSolid()?.Material?.Friction ?? 0.6f;
+            float mu = body.GroundFriction();
             var h = new Vector2(vel.X, vel.Z);
             float speed = h.Length(), drop = mu * MathF.Abs(gravity.Y) * dt;
             if (speed > 0f)
@@ -91,7 +91,6 @@ internal sealed class TerrainGround(PhysicsCallbacks callbacks)
                 callbacks.QueueCollision(solid, ground, new Vector3(pos.X, groundY, pos.Z), -impact);
         }
         body.WasGrounded = grounded;
-        rb.IsGrounded = grounded;
         return lifted;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class WalkerSlide
     /// <summary>Two solid shapes touch; a walker touching something static remembers where.</summary>
     public void Note(PhysicsBody? walker, PhysicsBody? other, in JVector point)
     {
-        if (walker?.Rigidbody is not { SlidesRound: true } || other is null || other.Rigidbody != null) return;
+        if (walker is not { SlidesRound: true } || other is null || other.Rigidbody != null) return;
         // a fresh block picks its side anew; one that goes on keeps the side it chose
         if (_steps - walker.BlockStep > Memory) walker.BlockSide = 0;
         walker.BlockStep = _steps;
@@ -28,7 +28,7 @@ internal sealed class WalkerSlide
     /// <summary>The move of a walker at <paramref name="from"/>, turned along what it ran into lately when it would run on into it.</summary>
     public Vector3 Turn(PhysicsBody body, Vector3 from, Vector3 delta)
     {
-        if (body.Rigidbody is not { SlidesRound: true } || _steps - body.BlockStep > Memory) return delta;
+        if (!body.SlidesRound || _steps - body.BlockStep > Memory) return delta;
         var m = new Vector2(delta.X, delta.Z);
         var n = new Vector2(from.X - body.BlockPoint.X, from.Z - body.BlockPoint.Z);
         float speed = m.Length(), nl = n.Length();

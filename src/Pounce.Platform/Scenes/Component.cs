@@ -16,13 +16,17 @@ public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // the object's transform and world, kept here: a crowd's updates read them every frame, and a look through the object
+    // is one more piece of memory a creature to fetch
+    private Transform? _transform;
+    private SceneWorld? _world;
 
     /// <summary>The object this component sits on.</summary>
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject SceneObject => _sceneObject ?? throw NotAttached();
     /// <summary>The object's transform.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? throw NotAttached();
     /// <summary>The runtime this component lives in.</summary>
-    public Runtime Runtime => SceneObject.World.Runtime;
+    public Runtime Runtime => World.Runtime;
 
     /// <summary>Game time: deltas, time scale, frame count.</summary>
     public GameTime Time => Runtime.Time;
@@ -37,7 +41,9 @@ public abstract class Component
     /// <summary>Scene loading and the build index.</summary>
     public SceneManager Scenes => Runtime.Scenes;
     /// <summary>All live scene objects, with lookups by name and tag.</summary>
-    public SceneWorld World => SceneObject.World;
+    public SceneWorld World => _world ?? throw NotAttached();
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached to a scene object.");
 
     /// <summary>Lower values draw later, on top. Set it from inside the GUI pass.</summary>
     public int GuiDepth { get; set; }
@@ -69,7 +75,15 @@ public abstract class Component
     // places in the world's per-frame dispatch lists, -1 outside them
     internal int UpdateSlot = -1, LateUpdateSlot = -1;
 
-    internal void Bind(SceneObject obj) => _sceneObject = obj;
+    /// <summary>Its started, enabled, active or destroyed state changed; for lists of its kind that keep a flag of their own.</summary>
+    internal virtual void LiveChanged() { }
+
+    internal void Bind(SceneObject obj)
+    {
+        _sceneObject = obj;
+        _transform = obj.Transform;
+        _world = obj.World;
+    }
     internal bool IsAttached => _sceneObject != null;
 
     // ----- callbacks -----

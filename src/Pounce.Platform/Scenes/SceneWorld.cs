@@ -171,6 +171,7 @@ public sealed class SceneWorld
     {
         _updaters.Refresh(c);
         _lateUpdaters.Refresh(c);
+        c.LiveChanged();
     }
 
     internal void ActiveChanged(Component c, bool nowActive)
@@ -254,9 +255,8 @@ public sealed class SceneWorld
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            if (!_updaters.IsLive(i)) continue;
-            var c = _updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) CallLogged(c, static x => x.Update(), "Update");
+            // the flag is kept exact (start, enable, activation, destruction), so a switched-off component is not even read
+            if (_updaters.IsLive(i)) CallLogged(_updaters[i], static x => x.Update(), "Update");
         }
     }
 
@@ -265,9 +265,7 @@ public sealed class SceneWorld
         int n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            if (!_lateUpdaters.IsLive(i)) continue;
-            var c = _lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) CallLogged(c, static x => x.LateUpdate(), "LateUpdate");
+            if (_lateUpdaters.IsLive(i)) CallLogged(_lateUpdaters[i], static x => x.LateUpdate(), "LateUpdate");
         }
     }
 

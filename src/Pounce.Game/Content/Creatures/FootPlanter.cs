@@ -24,7 +24,8 @@ public sealed class FootPlanter : Component
     private ulong? _deathSet;
     private SkinnedMeshRenderer? _skin;
     private CarcassSink? _sink;
-    private int[] _probe = Array.Empty<int>();
+    // the probed vertices are every _probeStep-th of the mesh: a count and a step, not an array of indices a creature
+    private int _probeCount, _probeStep = 1;
     private readonly int[] _recentLowest = Enumerable.Repeat(-1, ProbeSlices).ToArray();
     private int _slice;
     // the low point found over the frames since the body came to rest, and how many of them
@@ -76,7 +77,8 @@ public sealed class FootPlanter : Component
             // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
             // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
             int step = Math.Max(1, (mesh.Positions.Length + ProbeCount - 1) / ProbeCount);
-            _probe = Enumerable.Range(0, (mesh.Positions.Length + step - 1) / step).Select(i => i * step).ToArray();
+            _probeStep = step;
+            _probeCount = (mesh.Positions.Length + step - 1) / step;
         }
     }
 
@@ -177,7 +179,7 @@ public sealed class FootPlanter : Component
     private void RestOnGround()
     {
         if (_fallen is float lift) { _joints[_body].LocalPosition += new Vector3(0, lift, 0); return; }
-        if (_skin?.Mesh is not { } mesh || _probe.Length == 0) return;
+        if (_skin?.Mesh is not { } mesh || _probeCount == 0) return;
         float sink = _skin.Sink;
         _skin.Sink = 0f;
         bool posed = _skin.SkinMatrices(_matrices);
@@ -188,7 +190,7 @@ public sealed class FootPlanter : Component
         bool resting = DeathEnded();
         float lowest = float.MaxValue;
         int lowestVertex = -1;
-        for (int i = _slice; i < _probe.Length; i += ProbeSlices) Probe(mesh, _probe[i], ref lowest, ref lowestVertex);
+        for (int i = _slice; i < _probeCount; i += ProbeSlices) Probe(mesh, i * _probeStep, ref lowest, ref lowestVertex);
         foreach (int v in _recentLowest)
             if (v >= 0) Probe(mesh, v, ref lowest, ref lowestVertex);
         _recentLowest[_slice] = lowestVertex;

@@ -199,22 +199,22 @@ internal sealed class GuiRenderer : IDisposable
     // apart from the scan, so a frame with nothing to make does not pay for the workers' closure
     private void MakeBatch()
     {
-        var jobs = new Job[_batch.Count];
+        var jobs = new ImageJob[_batch.Count];
         var masks = new PrimedTextMasks();
         int n = 0;
-        foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks);
+        foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks, ahead: false);
         _batch.Clear();
         // one picture at a time, each spread over the cores by bands of rows and uploaded as soon as it is made: its pixels
         // then serve the next one, where making them all side by side held every picture's pixels at once
         foreach (var j in jobs)
         {
-            Run(j, masks);
+            j.Run(masks);
             Install(j, madeAhead: false);
         }
     }
 
     // a recipe's steps, size and version taken on the main thread, with its text rendered there
-    private Job Snapshot(GuiImage image, float scale, PrimedTextMasks masks)
+    private ImageJob Snapshot(GuiImage image, float scale, PrimedTextMasks masks, bool ahead)
     {
         var ops = image.Ops.ToArray();
         float k = ImageRasterizer.WorkingScale(image.Width, image.Height, scale, out _, out _, out _);
@@ -222,22 +222,12 @@ internal sealed class GuiRenderer : IDisposable
         catch (Exception e) { _log.ErrorOnce("raster:" + image.Name, $"The image '{image.Name}' could not be drawn: {e.Message}"); }
         _lastRasterFrame = _frame;
         _burst = true;
-        return new Job(image, image.Version, scale, ops);
+        // a picture made now for a draw larger than its own size is made at that size, where no smaller level is read; one
+        // made ahead may yet be drawn smaller than hinted, and one at its own size may be drawn at any size below it
+        return new ImageJob(image, image.Version, scale, ops, mips: ahead || scale <= 1f);
     }
 
-    private static void Run(Job j, ITextMasks masks)
-    {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        try
-        {
-            // the smaller levels are made here, off the main thread, rather than by the driver during the upload
-            j.Pixels = ImageRasterizer.RasterizeWithMips(j.Image.Width, j.Image.Height, j.Ops, j.Scale, masks, out j.W, out j.H, out j.Levels);
-        }
-        catch (Exception e) { j.Error = e; }
-        j.RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-    }
-
-    private void Install(Job j, bool madeAhead)
+    private void Install(ImageJob j, bool madeAhead)
     {
         if (!_cache.TryGetValue(j.Image, out var entry))
         {
@@ -265,8 +255,8 @@ internal sealed class GuiRenderer : IDisposable
             var (image, scale) = next;
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
             var masks = new PrimedTextMasks();
-            var job = Snapshot(image, scale, masks);
-            _ahead[image] = new Ahead(job, Task.Run(() => Run(job, masks)));
+            var job = Snapshot(image, scale, masks, ahead: true);
+            _ahead[image] = new Ahead(job, Task.Run(() => job.Run(masks)));
         }
     }
 
@@ -338,8 +328,8 @@ internal sealed class GuiRenderer : IDisposable
             want = scale;
         }
         var masks = new PrimedTextMasks();
-        var job = Snapshot(image, want, masks);
-        Run(job, masks);
+        var job = Snapshot(image, want, masks, ahead: false);
+        job.Run(masks);
         Install(job, madeAhead: false);
         if (!_cache.TryGetValue(image, out entry)) return default;
         entry.LastDrawn = _frame;
@@ -402,34 +392,5 @@ internal sealed class GuiRenderer : IDisposable
         _ahead.Clear();
     }
 
-    private sealed class CachedImage
-    {
-        public Texture2D Texture;
-        public int Version = -1;
-        public float Scale;
-        public bool MadeAhead;
-        // the frame it was last drawn in; 0 while it never was
-        public int LastDrawn;
-    }
-
-    private sealed class Job(GuiImage image, int version, float scale, ImageOp[] ops)
-    {
-        public readonly GuiImage Image = image;
-        public readonly int Version = version;
-        public readonly float Scale = scale;
-        public readonly ImageOp[] Ops = ops;
-        public byte[]? Pixels;
-        public int W, H, Levels;
-        public double RasterMs;
-        public Exception? Error;
-
-        // the pixels are the burst's to use again once they are on the GPU
-        public void ReturnPixels()
-        {
-            if (Pixels != null) BurstPool<byte>.Return(Pixels);
-            Pixels = null;
-        }
-    }
-
-    private sealed record Ahead(Job Job, Task Work);
+    private sealed record Ahead(ImageJob Job, Task Work);
 }

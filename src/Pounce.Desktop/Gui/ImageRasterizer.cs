@@ -26,16 +26,17 @@ internal static class ImageRasterizer
         return bytes;
     }
 
-    /// <summary>Rasterizes a recipe with its mipmap levels after it (<see cref="MipChain"/>), into an array of the burst's pool
-    /// that is longer than needed; give it back with <see cref="BurstPool{T}.Return"/> once it is uploaded.</summary>
-    public static byte[] RasterizeWithMips(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height, out int levels)
+    /// <summary>Rasterizes a recipe with its mipmap levels after it (<see cref="MipChain"/>), or without when <paramref name="mips"/>
+    /// is false, into an array of the burst's pool that is longer than needed; give it back with <see cref="BurstPool{T}.Return"/>
+    /// once it is uploaded.</summary>
+    public static byte[] RasterizeWithMips(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height, out int levels, bool mips = true)
     {
         WorkingScale(imageWidth, imageHeight, scale, out width, out height, out _);
-        var chain = BurstPool<byte>.Rent(checked((int)MipChain.Bytes(width, height)));
+        var chain = BurstPool<byte>.Rent(checked((int)(mips ? MipChain.Bytes(width, height) : (long)width * height * 4)));
         try
         {
             Draw(imageWidth, imageHeight, ops, scale, text, chain);
-            levels = MipChain.FillLevels(chain, width, height);
+            levels = mips ? MipChain.FillLevels(chain, width, height) : 1;
             return chain;
         }
         catch

@@ -65,6 +65,9 @@ public class BodyStateTests
         h.Step();
         Assert.Equal(new Vector3(1, 5, 0), ball.Transform.Position);
         ball.Transform.SetParent(carrier.Transform);
+        // long enough to fall asleep: a parent's moves must still reach it
+        h.RunSeconds(3f);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
         for (int i = 1; i <= 10; i++)
         {
             carrier.Transform.Position = new Vector3(0.5f * i, 0, 0);

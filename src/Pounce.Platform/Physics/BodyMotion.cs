@@ -18,13 +18,15 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
         // a forest of static scenery costs nothing a step
         if (body.Rigidbody is null && body.Owner.IsStatic) return;
         var engine = body.Engine;
-        body.ReadPose(out var pos, out var rot);
+        var t = body.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
         if (!Sane(pos) || !float.IsFinite(rot.X + rot.Y + rot.Z + rot.W))
         {
             // a broken placement is undone rather than handed to the engine
             log?.ErrorOnce("physics:pose:" + body.Owner.Name, $"'{body.Owner.Name}' was placed at {pos} {rot}; kept where it was");
-            body.Transform.Position = pos = body.LastPosition;
-            body.Transform.Rotation = rot = body.LastRotation;
+            t.Position = pos = body.LastPosition;
+            t.Rotation = rot = body.LastRotation;
         }
         bool placed = pos != body.LastPosition;
         bool turned = rot != body.LastRotation;

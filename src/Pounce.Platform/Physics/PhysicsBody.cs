@@ -45,40 +45,20 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     void ITransformWatcher.TransformChanged()
     {
-        // the transform was just written, so it is at hand now; by the next step a crowd's worth of others have been
-        SeePose();
+        // the transform was just written, so its parent is at hand now; by the next step a crowd's worth of others have been
+        Rooted = Transform.Parent is null;
         Touch();
     }
 
     /// <summary>This body is its transform's watcher: every change of the transform reaches it.</summary>
     public bool Watching;
-    /// <summary>The transform's pose as code last left it, while it is a root (its world pose is its own then).</summary>
+    /// <summary>The transform had no parent when code last changed it.</summary>
     public bool Rooted;
-    public Vector3 SeenPosition;
-    public Quaternion SeenRotation;
-
-    /// <summary>Copies the transform's pose for the next step.</summary>
-    public void SeePose()
-    {
-        var t = Transform;
-        Rooted = t.Parent is null;
-        if (!Rooted) return;
-        SeenPosition = t.LocalPosition;
-        SeenRotation = t.LocalRotation;
-    }
 
     /// <summary>Its transform is known to have no parent (a parent's moves reach no watcher).</summary>
     public bool KnownRoot => Watching ? Rooted : Transform.Parent is null;
     /// <summary>The engine body was awake at the end of the last step that visited it.</summary>
     public bool ActiveAfterStep;
-
-    /// <summary>The transform's world pose: the copy when it is known to be current, else read from the transform.</summary>
-    public void ReadPose(out Vector3 position, out Quaternion rotation)
-    {
-        if (Watching && Rooted) { position = SeenPosition; rotation = SeenRotation; return; }
-        position = Transform.Position;
-        rotation = Transform.Rotation;
-    }
 
     /// <summary>Code asked something of the component (a setting, a velocity, a physics move or turn): the next step reads it.
     /// A step reads the component only then, so that a walker placed by its transform costs the component no visit.</summary>

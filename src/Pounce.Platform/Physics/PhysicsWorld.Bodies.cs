@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         if (t.Watcher is PhysicsBody earlier) earlier.Watching = false;
         t.Watcher = body;
         body.Watching = true;
-        body.SeePose();
+        body.Rooted = t.Parent is null;
         body.Touch();
         return body;
     }

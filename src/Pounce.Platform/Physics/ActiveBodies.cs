@@ -23,7 +23,8 @@ internal sealed class ActiveBodies
         for (int i = 0; i < _list.Count; i++)
         {
             var b = _list[i];
-            if (b.Index >= 0 && b.Rigidbody != null && (b.ActiveAfterStep || !b.KnownRoot))
+            // an awake body is known from its visit; only those the step left asleep have their transform read
+            if (b.Index >= 0 && b.Rigidbody != null && (b.ActiveAfterStep || b.Transform.Parent != null))
             {
                 _list[kept++] = b;
                 continue;

@@ -43,20 +43,8 @@ internal sealed class PhysicsBody : ITransformWatcher
         _active.Add(this);
     }
 
-    void ITransformWatcher.TransformChanged()
-    {
-        // the transform was just written, so its parent is at hand now; by the next step a crowd's worth of others have been
-        Rooted = Transform.Parent is null;
-        Touch();
-    }
+    void ITransformWatcher.TransformChanged() => Touch();
 
-    /// <summary>This body is its transform's watcher: every change of the transform reaches it.</summary>
-    public bool Watching;
-    /// <summary>The transform had no parent when code last changed it.</summary>
-    public bool Rooted;
-
-    /// <summary>Its transform is known to have no parent (a parent's moves reach no watcher).</summary>
-    public bool KnownRoot => Watching ? Rooted : Transform.Parent is null;
     /// <summary>The engine body was awake at the end of the last step that visited it.</summary>
     public bool ActiveAfterStep;
 

@@ -143,10 +143,7 @@ public sealed partial class PhysicsWorld
         engine.EnableGyroscopicForces = false;
         if (rb != null) { body.ApplySettings(rb); body.SlidesRound = rb.SlidesRound; body.Asked = true; }
         _bodies.Add(body);
-        if (t.Watcher is PhysicsBody earlier) earlier.Watching = false;
         t.Watcher = body;
-        body.Watching = true;
-        body.Rooted = t.Parent is null;
         body.Touch();
         return body;
     }

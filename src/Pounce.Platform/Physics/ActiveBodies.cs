@@ -23,7 +23,7 @@ internal sealed class ActiveBodies
         for (int i = 0; i < _list.Count; i++)
         {
             var b = _list[i];
-            if (b.Index >= 0 && b.Rigidbody != null && (b.Engine.IsActive || b.Transform.Parent != null))
+            if (b.Index >= 0 && b.Rigidbody != null && (b.ActiveAfterStep || !b.KnownRoot))
             {
                 _list[kept++] = b;
                 continue;

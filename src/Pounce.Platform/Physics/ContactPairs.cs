@@ -18,9 +18,9 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
 
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     // room for a busy scene's touches from the start: growing in play is garbage in play
-    // keyed by the two colliders' orders in one number: a tuple key's comparer was left to the JIT by the precompiled builds,
-    // and compiled in the frame of the first pair that ended (a kill's, often)
-    private readonly Dictionary<long, ContactPair> _pairs = new(256);
+    // keyed by the two colliders' orders in one number, compared by a comparer of ours: the framework's comparers of tuples and
+    // numbers were left to the JIT by the precompiled builds, and compiled in the frame of the first pair that ended (a kill's, often)
+    private readonly Dictionary<long, ContactPair> _pairs = new(256, new PairKeys());
     private readonly List<long> _pairScratch = new(256);
     private readonly Stack<ContactPair> _freePairs = MadePairs(256);
     // the engine's own broad-phase pair test, which ours wraps
@@ -166,6 +166,12 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
             if (pair.Trigger && !pair.IsNew) callbacks.QueueTriggerExit(pair.A, pair.B);
         }
         foreach (var key in _pairScratch) ReleasePair(key);
+    }
+
+    private sealed class PairKeys : IEqualityComparer<long>
+    {
+        public bool Equals(long x, long y) => x == y;
+        public int GetHashCode(long key) => unchecked((int)key * -1640531535 ^ (int)(key >> 32));
     }
 
     private sealed class ContactPair

@@ -67,6 +67,11 @@ internal sealed class PhysicsBody : ITransformWatcher
         SeenRotation = t.LocalRotation;
     }
 
+    /// <summary>Its transform is known to have no parent (a parent's moves reach no watcher).</summary>
+    public bool KnownRoot => Watching ? Rooted : Transform.Parent is null;
+    /// <summary>The engine body was awake at the end of the last step that visited it.</summary>
+    public bool ActiveAfterStep;
+
     /// <summary>The transform's world pose: the copy when it is known to be current, else read from the transform.</summary>
     public void ReadPose(out Vector3 position, out Quaternion rotation)
     {

@@ -127,7 +127,14 @@ public sealed partial class PhysicsWorld
                     _active.Add(woken);
                 }
             _woken.Clear();
-            for (int i = 0; i < _active.Count; i++) if (_active[i].Index >= 0) _motion.AfterStep(_active[i], dt, _gravity);
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var body = _active[i];
+                if (body.Index < 0) continue;
+                _motion.AfterStep(body, dt, _gravity);
+                // read while the engine body is at hand: what the next step visits is chosen from it
+                body.ActiveAfterStep = body.Engine.IsActive;
+            }
             _active.Prune();
             _contacts.Update();
         }

@@ -9,9 +9,16 @@ using Pounce.Platform.Services;
 namespace Pounce.Bench;
 
 /// <summary>One frame (physics, updates, animation, GUI) of the first level with a growing number of creatures.</summary>
-[MemoryDiagnoser]
+/// <remarks>Every iteration builds the level afresh and times the same stretch of play, so each crowd size is timed at the
+/// same moment of the game: run on, a level changes (creatures fall to the lion, herds drift into the fog), and a small
+/// crowd, timed over many more frames than a big one, would be timed later in its game.</remarks>
+[MemoryDiagnoser, InvocationCount(1)]
 public class CreatureBenchmarks
 {
+    /// <summary>Frames played before timing: bodies settled on the ground, the opening camera done, code warm.</summary>
+    private const int WarmFrames = 600;
+    private const int TimedFrames = 300;
+
     private HeadlessHost _host = null!;
     private GamePlay _session = null!;
     private int _frames;
@@ -19,9 +26,10 @@ public class CreatureBenchmarks
     [Params(60, 250, 1000, 2000, 5000)]
     public int Creatures;
 
-    [GlobalSetup]
+    [IterationSetup]
     public void Setup()
     {
+        _frames = 0;
         var pop = Population.Scaled(Creatures);
         _host = new HeadlessHost(rt =>
         {
@@ -37,12 +45,16 @@ public class CreatureBenchmarks
         _host.Runtime.Log.MinimumLevel = LogLevel.Info;
         _host.LoadScene(8);
         _session = _host.Runtime.World.Objects.Select(o => o.GetComponent<GamePlay>()).First(g => g != null)!;
-        // measure the level in play, not its first seconds: bodies settling on the ground, the opening camera, code warming up
-        for (int i = 0; i < 900; i++) Frame();
+        for (int i = 0; i < WarmFrames; i++) PlayFrame();
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = TimedFrames)]
     public void Frame()
+    {
+        for (int i = 0; i < TimedFrames; i++) PlayFrame();
+    }
+
+    private void PlayFrame()
     {
         // keep the level running: no time-up, no game over, and no level cleared (a crowd walks into the lion
         // so fast that the level would be won and frozen within the first iterations, and the rest would time its end screen)

@@ -204,13 +204,7 @@ internal sealed class GuiRenderer : IDisposable
         int n = 0;
         foreach (var (image, scale) in _batch) jobs[n++] = Snapshot(image, scale, masks, ahead: false);
         _batch.Clear();
-        // one picture at a time, each spread over the cores by bands of rows and uploaded as soon as it is made: its pixels
-        // then serve the next one, where making them all side by side held every picture's pixels at once
-        foreach (var j in jobs)
-        {
-            j.Run(masks);
-            Install(j, madeAhead: false);
-        }
+        ImageJob.MakeAll(jobs, masks, j => Install(j, madeAhead: false));
     }
 
     // a recipe's steps, size and version taken on the main thread, with its text rendered there

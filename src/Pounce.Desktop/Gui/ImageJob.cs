@@ -17,6 +17,36 @@ internal sealed class ImageJob(GuiImage image, int version, float scale, ImageOp
     public double RasterMs;
     public Exception? Error;
 
+    /// <summary>Makes the pictures of a frame, handing each to <paramref name="install"/> on this thread. Large ones go one at a
+    /// time, each spread over the cores by bands of rows and installed as soon as it is made, so that its pixels serve the next
+    /// one (made side by side, every picture's pixels were held at once); the small ones, a band or two each, side by side.</summary>
+    public static void MakeAll(ImageJob[] jobs, ITextMasks masks, Action<ImageJob> install)
+    {
+        var small = new List<ImageJob>(jobs.Length);
+        foreach (var j in jobs)
+        {
+            if (j.FirstLevelPixels < LargePicturePixels) { small.Add(j); continue; }
+            j.Run(masks);
+            install(j);
+        }
+        if (small.Count == 1) small[0].Run(masks);
+        else if (small.Count > 1) Parallel.ForEach(small, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, j => j.Run(masks));
+        foreach (var j in small) install(j);
+    }
+
+    // pictures of this many pixels or more are made one at a time
+    private const int LargePicturePixels = 256 * 1024;
+
+    /// <summary>The pixels of the picture's first level.</summary>
+    public long FirstLevelPixels
+    {
+        get
+        {
+            ImageRasterizer.WorkingScale(Image.Width, Image.Height, Scale, out int w, out int h, out _);
+            return (long)w * h;
+        }
+    }
+
     public void Run(ITextMasks masks)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();

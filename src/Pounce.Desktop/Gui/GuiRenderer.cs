@@ -91,12 +91,9 @@ internal sealed class GuiRenderer : IDisposable
     /// before the new scene's first frame, rather than a second into it (when a level is already in play).</summary>
     public void SceneLoaded()
     {
+        // the large textures go at the next draw, after the new scene's first frame has sent its meshes up: freed before it,
+        // the software renderer put the level's buffers in their place, and every later frame of play drew up to twice as slow
         DropLargeTextures();
-        // they go before the new scene's first frame sends its meshes up, not after it: the last scene's batch is drawn out
-        // first, so nothing still to be drawn uses them
-        if (_retired.Count > 0) Rlgl.DrawRenderBatchActive();
-        foreach (var t in _retired) Raylib.UnloadTexture(t);
-        _retired.Clear();
         if (_burst && !Preloading) Relieve();
         _sceneStartFrame = _frame;
     }

@@ -13,7 +13,7 @@ namespace Pounce.Bench;
 /// CPU time is the thread's own, so a shared machine taking the core away for a while does not count as a hitch; wall time is printed beside it.</summary>
 public static class LevelMinuteRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --profile (for each frame over twice the
+    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --times FILE (every frame's CPU time, one a line), --profile (for each frame over twice the
     /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little).
     /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
     /// dotnet publish bench/Pounce.Bench -c Release -r linux-x64 -p:PublishAot=true -p:OptimizationPreference=Speed -o DIR
@@ -36,6 +36,9 @@ public static class LevelMinuteRun
         var profile = args.Contains("--profile") ? new FrameProfile() : null;
         host.Runtime.Profile = profile;
         var notes = new Dictionary<int, string>();
+        var stageLines = new List<string>();
+        string? dump = BenchArgs.Str(args, "--times");
+        var places = new List<System.Numerics.Vector3>();
         using var jitWatch = profile != null ? new JitWatch() : null;
         double slow = double.MaxValue;
         var compiledInPlay = new List<string>();
@@ -57,18 +60,21 @@ public static class LevelMinuteRun
             if (timed && compiled.Length > 0 && (jit > 0 || lastJit > 0)) compiledInPlay.Add(compiled);
             lastJit = jit;
             if (timed && profile != null && cpu > slow) notes[times.Count] = Describe(profile) + " | " + compiled;
+            if (timed && dump != null) places.Add(session.Transform.Position);
+            if (timed && profile != null) stageLines.Add(string.Join(" ", profile.Stages.Select(kv => string.Format(CultureInfo.InvariantCulture, "{0}={1:F4}", kv.Key.Replace(' ', '_'), FrameProfile.Milliseconds(kv.Value)))) + " " + Describe(profile).Replace(' ', '_'));
             if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); jits.Add(jit); }
             host.Audio.Forget();
         }
         // the first seconds settle the bodies and warm the code
         for (int i = 0; i < 300; i++) Frame(true);
         slow = 2 * BenchArgs.Median(times);
-        times.Clear(); walls.Clear(); jits.Clear(); notes.Clear(); compiledInPlay.Clear();
+        times.Clear(); stageLines.Clear(); places.Clear(); walls.Clear(); jits.Clear(); notes.Clear(); compiledInPlay.Clear();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Frame(true);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double median = BenchArgs.Median(times);
+        if (dump != null) File.WriteAllLines(dump, times.Select((t, i) => t.ToString("F4", CultureInfo.InvariantCulture) + string.Format(CultureInfo.InvariantCulture, " at={0:F3},{1:F3}", places[i].X, places[i].Z) + (i < stageLines.Count ? " " + stageLines[i] : "")));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "level {0} headless, {1} frames, CPU time: median {2:F3} ms, p99 {3:F3} ms, max {4:F3} ms ({5:F2}x the median); wall time: median {6:F3} ms, p99 {7:F3} ms, max {8:F3} ms; {9:F0} B allocated a frame; {10} gen0 and {11} gen2 collections",
             level, frames, median, BenchArgs.Percentile(times, 0.99), times.Max(), times.Max() / median,

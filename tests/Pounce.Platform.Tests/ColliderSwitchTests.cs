@@ -42,4 +42,52 @@ public class ColliderSwitchTests
         h.RunSeconds(4f);
         Assert.InRange(ball.Transform.Position.X, ballStopsAt - 0.1f, ballStopsAt + 0.1f);
     }
+
+    // a collider switched off between steps (in a touch callback, say) leaves the engine only as the next step begins:
+    // nothing may meet or see it meanwhile, and whatever happens to it or its body before then must hold
+    [Theory]
+    [InlineData("off", false)]
+    [InlineData("off and on again", true)]
+    [InlineData("off, its object destroyed", false)]
+    [InlineData("off, its body's rigidbody removed", false)]
+    [InlineData("off, moved to another layer", false)]
+    public void A_collider_switched_off_between_steps_is_gone_at_once(string what, bool blocks)
+    {
+        var h = new HeadlessHost(rt => rt.Scenes.Register("switch", _ => { }));
+        var errors = new ErrorLines();
+        h.Runtime.Log.AddSink(errors);
+        h.LoadScene(0);
+        var gate = h.Runtime.World.Create("gate");
+        var body = gate.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var wall = h.Runtime.World.Create("wall");
+        wall.Transform.SetParent(gate.Transform);
+        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 4) });
+        var ball = h.Runtime.World.Create("ball");
+        ball.Transform.Position = new Vector3(-6, 0, 0);
+        ball.AddComponent(new Rigidbody { UseGravity = false });
+        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        ball.AddComponent(new Pusher { How = "velocity" });
+        h.RunFrames(5);
+        Assert.True(h.Runtime.Physics.SphereCast(new Vector3(-3, 0, 0), 0.1f, Vector3.UnitX, 10f, out _, hitGround: false));
+
+        box.Enabled = false;
+        Assert.False(h.Runtime.Physics.SphereCast(new Vector3(-3, 0, 0), 0.1f, Vector3.UnitX, 10f, out _, hitGround: false));
+        switch (what)
+        {
+            case "off and on again": box.Enabled = true; break;
+            case "off, its object destroyed": h.Runtime.World.Destroy(gate); break;
+            case "off, its body's rigidbody removed": h.Runtime.World.Destroy(body); break;
+            case "off, moved to another layer": wall.Layer = 3; break;
+        }
+        h.RunSeconds(4f);
+        if (blocks) Assert.InRange(ball.Transform.Position.X, -1.1f, -0.9f);
+        else Assert.True(ball.Transform.Position.X > 2f, $"the ball stopped at {ball.Transform.Position.X}");
+        Assert.Empty(errors.Lines);
+    }
+
+    private sealed class ErrorLines : Pounce.Platform.Services.ILogSink
+    {
+        public readonly List<string> Lines = new();
+        public void Write(Pounce.Platform.Services.LogLevel level, string message) { if (level >= Pounce.Platform.Services.LogLevel.Warning) Lines.Add(message); }
+    }
 }

@@ -19,6 +19,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _bodiesInHand = new();
     private readonly List<Collider> _collidersInHand = new();
     private readonly List<Collider> _leavingScratch = new();
+    // shapes of colliders that left outside a step, taken off their engine bodies as the next step begins: the engine's removal
+    // is dear (a kill switches two colliders off in one callback), and until then nothing of ours sees them
+    private readonly List<(PhysicsBody Body, RigidBodyShape Shape)> _leavingShapes = new(16);
+    private bool _resolving;
 
     internal void AddBody(Rigidbody rb)
     {
@@ -74,6 +78,25 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Creates the bodies and places the colliders that joined since the last step.</summary>
     private void Resolve()
+    {
+        _resolving = true;
+        try
+        {
+            TakeOffLeavingShapes();
+            ResolveQueues();
+        }
+        finally { _resolving = false; }
+    }
+
+    private void TakeOffLeavingShapes()
+    {
+        foreach (var (body, shape) in _leavingShapes)
+            // a body that left took its shapes with it
+            if (body.Index >= 0 && shape.RigidBody == body.Engine) body.Engine.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _leavingShapes.Clear();
+    }
+
+    private void ResolveQueues()
     {
         if (_dirtyBodies.Count > 0)
         {
@@ -196,7 +219,9 @@ public sealed partial class PhysicsWorld
         if (c.Shape is { } shape)
         {
             _contacts.RemoveShape(shape);
-            body?.Engine.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            // a collider moving to another body as the step begins must be off the old one first
+            if (body != null && _resolving) body.Engine.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            else if (body != null) _leavingShapes.Add((body, shape));
             c.Shape = null;
         }
         _contacts.DropPairsOf(c);

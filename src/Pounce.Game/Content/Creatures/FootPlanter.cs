@@ -13,7 +13,7 @@ public sealed class FootPlanter : Component
 {
     private static readonly string[] DeathClips = { "death", "fallBack", "fallToFace" };
     private const float PlantReach = 70f;
-    private const int ProbeCount = 1500, ProbeSlices = 12;
+    private const int ProbeSlices = SkinProbes.Shares;
     private Transform[] _joints = Array.Empty<Transform>();
     private Func<float, float, float>? _ground;
     private (int Upper, int Lower, float A, float B, bool Forward)[] _legs = Array.Empty<(int, int, float, float, bool)>();
@@ -24,8 +24,8 @@ public sealed class FootPlanter : Component
     private ulong? _deathSet;
     private SkinnedMeshRenderer? _skin;
     private CarcassSink? _sink;
-    // the probed vertices are every _probeStep-th of the mesh: a count and a step, not an array of indices a creature
-    private int _probeCount, _probeStep = 1;
+    // the probed vertices, shared by every creature of the kind
+    private SkinProbes? _probes;
     private readonly int[] _recentLowest = Enumerable.Repeat(-1, ProbeSlices).ToArray();
     private int _slice;
     // the low point found over the frames since the body came to rest, and how many of them
@@ -72,14 +72,9 @@ public sealed class FootPlanter : Component
         }
         _skin = GetComponent<SkinnedMeshRenderer>();
         _sink = GetComponent<CarcassSink>();
-        if (_skin?.Mesh is { } mesh)
-        {
-            // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
-            // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
-            int step = Math.Max(1, (mesh.Positions.Length + ProbeCount - 1) / ProbeCount);
-            _probeStep = step;
-            _probeCount = (mesh.Positions.Length + step - 1) / step;
-        }
+        // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
+        // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
+        if (_skin?.Mesh is { } mesh) _probes = SkinProbes.Of(mesh);
     }
 
     protected override void LateUpdate()
@@ -179,7 +174,10 @@ public sealed class FootPlanter : Component
     private void RestOnGround()
     {
         if (_fallen is float lift) { _joints[_body].LocalPosition += new Vector3(0, lift, 0); return; }
-        if (_skin?.Mesh is not { } mesh || _probeCount == 0) return;
+        if (_skin?.Mesh is not { } mesh) return;
+        if (_probes is null || !_probes.For(mesh)) _probes = SkinProbes.Of(mesh);
+        var probes = _probes;
+        if (probes.Count == 0) return;
         float sink = _skin.Sink;
         _skin.Sink = 0f;
         bool posed = _skin.SkinMatrices(_matrices);
@@ -190,7 +188,7 @@ public sealed class FootPlanter : Component
         bool resting = DeathEnded();
         float lowest = float.MaxValue;
         int lowestVertex = -1;
-        for (int i = _slice; i < _probeCount; i += ProbeSlices) Probe(mesh, i * _probeStep, ref lowest, ref lowestVertex);
+        probes.Lowest(_slice, _matrices, _ground, _ground is null ? Transform.Position.Y : 0f, ref lowest, ref lowestVertex);
         foreach (int v in _recentLowest)
             if (v >= 0) Probe(mesh, v, ref lowest, ref lowestVertex);
         _recentLowest[_slice] = lowestVertex;

@@ -85,6 +85,27 @@ public class ColliderSwitchTests
         Assert.Empty(errors.Lines);
     }
 
+    // a sweep between steps sees colliders that joined or moved onto its layers since the last step, and not one moved off them
+    [Theory]
+    [InlineData("switched on", 3, true)]
+    [InlineData("moved from layer 3 to 4", 3, false)]
+    [InlineData("moved from layer 3 to 4", 4, true)]
+    [InlineData("moved from layer 4 to 3", 3, true)]
+    public void A_sweep_between_steps_sees_the_colliders_on_its_layers_as_they_are_now(string what, int layer, bool hits)
+    {
+        var h = new HeadlessHost(rt => rt.Scenes.Register("switch", _ => { }));
+        h.LoadScene(0);
+        h.Runtime.World.Create("post far off").AddComponent(new BoxCollider()).Transform.Position = new Vector3(0, 0, 30);
+        var wall = h.Runtime.World.Create("wall");
+        wall.Transform.Position = new Vector3(2, 0, 0);
+        wall.Layer = what.StartsWith("moved from layer 4", StringComparison.Ordinal) ? 4 : 3;
+        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 4), Enabled = what != "switched on" });
+        h.RunFrames(2);
+        if (what == "switched on") box.Enabled = true;
+        else wall.Layer = wall.Layer == 3 ? 4 : 3;
+        Assert.Equal(hits, h.Runtime.Physics.SphereCast(new Vector3(-3, 0, 0), 0.1f, Vector3.UnitX, 10f, out _, 1u << layer, hitGround: false));
+    }
+
     private sealed class ErrorLines : Pounce.Platform.Services.ILogSink
     {
         public readonly List<string> Lines = new();

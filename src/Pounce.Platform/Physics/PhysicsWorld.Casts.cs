@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         bool hit = false;
         if (_world != null && layerMask != 0)
         {
-            if (_dirtyBodies.Count > 0 || _dirtyColliders.Count > 0) Resolve();
+            if (_dirtyBodies.Count > 0 || AnyWaitingIn(layerMask)) Resolve();
             _castMask = layerMask;
             _castFilter ??= CastFilter;
             var from = J(origin);
@@ -38,6 +38,15 @@ public sealed partial class PhysicsWorld
         }
         if (hitGround && GroundCast(origin, radius, dir, distance, out float ground)) { distance = ground; hit = true; }
         return hit;
+    }
+
+    // colliders waiting to be placed that the sweep could meet: the ones it would not (a carcass going to its own layer) wait for
+    // the step, which takes the old shapes off their bodies anyway, rather than have every sweep of the frame do it
+    private bool AnyWaitingIn(uint layerMask)
+    {
+        foreach (var c in _dirtyColliders)
+            if (!c.IsTrigger && (layerMask & (1u << c.SceneObject.Layer)) != 0) return true;
+        return false;
     }
 
     private bool CastFilter(IDynamicTreeProxy proxy) =>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Physics;
+using Pounce.Platform.Scenes;
+using Pounce.Platform.Services;
 
 namespace Pounce.Platform.Tests;
 
@@ -15,19 +17,7 @@ public class ColliderSwitchTests
     [InlineData("on another layer", -1f)]
     public void A_collider_switched_on_again_blocks_as_it_stands_then(string change, float ballStopsAt)
     {
-        var h = new HeadlessHost(rt => rt.Scenes.Register("switch", _ => { }));
-        h.LoadScene(0);
-        var gate = h.Runtime.World.Create("gate");
-        gate.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        var wall = h.Runtime.World.Create("wall");
-        wall.Transform.SetParent(gate.Transform);
-        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 4) });
-        var ball = h.Runtime.World.Create("ball");
-        ball.Transform.Position = new Vector3(-6, 0, 0);
-        ball.AddComponent(new Rigidbody { UseGravity = false });
-        ball.AddComponent(new SphereCollider { Radius = 0.5f });
-        ball.AddComponent(new Pusher { How = "move" });
-        h.RunFrames(5);
+        var (h, _, wall, box, ball) = Gate("move");
 
         box.Enabled = false;
         h.RunFrames(5);
@@ -53,21 +43,11 @@ public class ColliderSwitchTests
     [InlineData("off, moved to another layer", false)]
     public void A_collider_switched_off_between_steps_is_gone_at_once(string what, bool blocks)
     {
-        var h = new HeadlessHost(rt => rt.Scenes.Register("switch", _ => { }));
+        // pushed by velocity, so that only the engine's contact stops the ball
+        var (h, body, wall, box, ball) = Gate("velocity");
         var errors = new ErrorLines();
         h.Runtime.Log.AddSink(errors);
-        h.LoadScene(0);
-        var gate = h.Runtime.World.Create("gate");
-        var body = gate.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        var wall = h.Runtime.World.Create("wall");
-        wall.Transform.SetParent(gate.Transform);
-        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 4) });
-        var ball = h.Runtime.World.Create("ball");
-        ball.Transform.Position = new Vector3(-6, 0, 0);
-        ball.AddComponent(new Rigidbody { UseGravity = false });
-        ball.AddComponent(new SphereCollider { Radius = 0.5f });
-        ball.AddComponent(new Pusher { How = "velocity" });
-        h.RunFrames(5);
+        var gate = body.SceneObject;
         Assert.True(h.Runtime.Physics.SphereCast(new Vector3(-3, 0, 0), 0.1f, Vector3.UnitX, 10f, out _, hitGround: false));
 
         box.Enabled = false;
@@ -106,9 +86,28 @@ public class ColliderSwitchTests
         Assert.Equal(hits, h.Runtime.Physics.SphereCast(new Vector3(-3, 0, 0), 0.1f, Vector3.UnitX, 10f, out _, 1u << layer, hitGround: false));
     }
 
-    private sealed class ErrorLines : Pounce.Platform.Services.ILogSink
+    // a wall on a kinematic gate, and a ball pushed at it from 6 m off that has had five frames to set out
+    private static (HeadlessHost h, Rigidbody gate, SceneObject wall, BoxCollider box, SceneObject ball) Gate(string push)
+    {
+        var h = new HeadlessHost(rt => rt.Scenes.Register("switch", _ => { }));
+        h.LoadScene(0);
+        var gate = h.Runtime.World.Create("gate");
+        var body = gate.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var wall = h.Runtime.World.Create("wall");
+        wall.Transform.SetParent(gate.Transform);
+        var box = wall.AddComponent(new BoxCollider { Size = new Vector3(1, 4, 4) });
+        var ball = h.Runtime.World.Create("ball");
+        ball.Transform.Position = new Vector3(-6, 0, 0);
+        ball.AddComponent(new Rigidbody { UseGravity = false });
+        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        ball.AddComponent(new Pusher { How = push });
+        h.RunFrames(5);
+        return (h, body, wall, box, ball);
+    }
+
+    private sealed class ErrorLines : ILogSink
     {
         public readonly List<string> Lines = new();
-        public void Write(Pounce.Platform.Services.LogLevel level, string message) { if (level >= Pounce.Platform.Services.LogLevel.Warning) Lines.Add(message); }
+        public void Write(LogLevel level, string message) { if (level >= LogLevel.Warning) Lines.Add(message); }
     }
 }

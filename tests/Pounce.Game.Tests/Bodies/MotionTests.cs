@@ -102,11 +102,8 @@ public class MotionTests
         Assert.True(under > -0.04f, $"{clip}: a foot went {-under:0.000} m under the ground");
     }
 
-    public static IEnumerable<object[]> Kinds() => BodyKinds.All.Select(k => new object[] { k });
-
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void A_dead_creature_rests_on_the_ground_with_no_part_under_it_and_none_floating_then_sinks_away(string kind)
+    // a creature of any kind that has just begun to die on the rolling ground
+    private static (CreatureFixture f, SceneObject o) Dying(string kind)
     {
         SceneObject o = null!;
         var f = new CreatureFixture(f =>
@@ -119,6 +116,16 @@ public class MotionTests
             else { HunterRig.Build(o, Ground); anim.AddClips(HunterRig.Clips()); }
             anim.Play("death");
         });
+        return (f, o);
+    }
+
+    public static IEnumerable<object[]> Kinds() => BodyKinds.All.Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_dead_creature_rests_on_the_ground_with_no_part_under_it_and_none_floating_then_sinks_away(string kind)
+    {
+        var (f, o) = Dying(kind);
         f.Host.RunSeconds(2f);
         var skin = o.GetComponent<SkinnedMeshRenderer>()!;
         var mesh = skin.Mesh!;
@@ -136,5 +143,36 @@ public class MotionTests
         f.Host.RunSeconds(CarcassSink.Lie + CarcassSink.Sinking);
         Assert.True(skin.Sink > mesh.Radius, "the carcass sank out of sight");
         Assert.False(skin.Enabled);
+    }
+
+    // a carcass's probe table gives, share by share, the low point the mesh's own skinning gives at the same vertices
+    [Theory]
+    [InlineData("zebra")]
+    [InlineData("hunter")]
+    public void Each_share_of_a_carcass_probes_finds_the_low_point_the_mesh_itself_gives(string kind)
+    {
+        var (f, o) = Dying(kind);
+        f.Host.RunSeconds(0.4f);
+        var skin = o.GetComponent<SkinnedMeshRenderer>()!;
+        var mesh = skin.Mesh!;
+        var m = new Matrix4x4[SkinnedMesh.MaxBones];
+        Assert.True(skin.SkinMatrices(m));
+        var probes = SkinProbes.Of(mesh);
+        Assert.Same(probes, SkinProbes.Of(mesh));
+        Assert.Equal((mesh.Positions.Length + probes.Step - 1) / probes.Step, probes.Count);
+        for (int share = 0; share < SkinProbes.Shares; share++)
+        {
+            float lowest = float.MaxValue, expected = float.MaxValue;
+            int vertex = -1, expectedVertex = -1;
+            probes.Lowest(share, m, Ground, 0f, ref lowest, ref vertex);
+            for (int i = share; i < probes.Count; i += SkinProbes.Shares)
+            {
+                var p = mesh.Skin(i * probes.Step, m);
+                float h = p.Y - Ground(p.X, p.Z);
+                if (h < expected) { expected = h; expectedVertex = i * probes.Step; }
+            }
+            Assert.Equal(expected, lowest);
+            Assert.Equal(expectedVertex, vertex);
+        }
     }
 }

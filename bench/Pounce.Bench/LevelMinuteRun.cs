@@ -38,9 +38,9 @@ public static class LevelMinuteRun
         var profile = args.Contains("--profile") ? new FrameProfile() : null;
         host.Runtime.Profile = profile;
         var notes = new Dictionary<int, string>();
-        var stageLines = new List<string>();
+        var stageLines = new List<string>(frames);
         string? dump = BenchArgs.Str(args, "--times");
-        var places = new List<System.Numerics.Vector3>();
+        var places = new List<System.Numerics.Vector3>(frames);
         using var jitWatch = profile != null ? new JitWatch() : null;
         double slow = double.MaxValue;
         var compiledInPlay = new List<string>();

@@ -25,10 +25,12 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     private readonly Stack<ContactPair> _freePairs = MadePairs(256);
     // the engine's own broad-phase pair test, which ours wraps
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
+    private World? _world;
 
     /// <summary>Puts our pair tests into a new engine world.</summary>
     public void Install(World world)
     {
+        _world = world;
         world.NarrowPhaseFilter = this;
         world.BroadPhaseFilter = this;
         _treeFilter = world.DynamicTree.Filter;
@@ -66,7 +68,7 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         if (pa is not RigidBodyShape a || pb is not RigidBodyShape b) return true;
         if (!_shapeOwners.TryGetValue(a, out var ca) || !_shapeOwners.TryGetValue(b, out var cb)) return true;
         if (Ignored(ca, cb)) return false;
-        if (!ca.IsTrigger && !cb.IsTrigger) return true;
+        if (!ca.IsTrigger && !cb.IsTrigger) return !DeepCapsules(a, b);
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (!Tested(ba) && !Tested(bb)) return false; // the engine would not test this pair either
@@ -75,6 +77,17 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
         if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
             Touch(ca, cb, trigger: true, (V(ba.Position) + V(bb.Position)) * 0.5f);
         return false;
+    }
+
+    // two capsules sunk deep into each other get their contact here, in the engine's terms, rather than from its slow search
+    private bool DeepCapsules(RigidBodyShape a, RigidBodyShape b)
+    {
+        // pairs the engine would not look at are left to it, as ever
+        if (_world is null || !Tested(a.RigidBody) && !Tested(b.RigidBody)) return false;
+        if (!CapsulePairs.TryDeepContact(a, b, out var pa, out var pb, out var normal, out float depth)) return false;
+        _world.RegisterContact(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, in pa, in pb, in normal);
+        OnContact(a, b, in pa, depth);
+        return true;
     }
 
     private static bool Tested(EngineBody b) => b.IsActive && b.MotionType == MotionType.Dynamic;

@@ -17,6 +17,8 @@ internal static class CapsulePairs
     {
         pointA = pointB = normal = default;
         depth = 0f;
+        // most solid pairs are a creature and scenery: a look at the shapes' kinds before any sum
+        if (!IsCapsule(a) || !IsCapsule(b)) return false;
         if (!Segment(a, out var a0, out var a1, out float ra) || !Segment(b, out var b0, out var b1, out float rb)) return false;
         Closest(a0, a1, b0, b1, out var ca, out var cb);
         var d = cb - ca;
@@ -27,6 +29,13 @@ internal static class CapsulePairs
         pointA = ca + normal * ra;
         pointB = cb - normal * rb;
         return true;
+    }
+
+    private static bool IsCapsule(RigidBodyShape shape)
+    {
+        RigidBodyShape inner = shape;
+        for (int depth = 0; depth < 3 && inner is TransformedShape t; depth++) inner = t.OriginalShape;
+        return inner is CapsuleShape;
     }
 
     // the capsule's core segment in world space; a shape turned (not scaled) on its body, once or twice, is still one

@@ -77,7 +77,7 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
 
     /// <summary>Called for a body the step just prepared: one that could meet out walkers and is now faster than they were
     /// told to expect brings them back before the engine moves it; an out walker faster than it looked at goes back itself.</summary>
-    public void Prepared(PhysicsBody body)
+    public void Prepared(PhysicsBody body, float dt)
     {
         // the speed the engine moves it with this step: after the step, a walker placed by its transform shows none
         float speed = body.StepSpeed = body.Engine.Velocity.Length();
@@ -89,7 +89,21 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
         int layer = body.SharedLayer();
         if (body.IsStatic || layer >= 0 && (_watched & (1u << layer)) == 0) return;
         _fastest = MathF.Max(_fastest, speed);
-        if (_out.Count > 0 && speed > _assumedSpeed && MeetsOut(layer)) RejoinAll();
+        if (_out.Count > 0 && speed > _assumedSpeed && MeetsOut(layer)) SpedUp(body, speed, dt);
+    }
+
+    // a body faster than the out walkers' looks allowed for: those it could reach before they look again go back now, and
+    // the rest look again after this step (the step sees it faster than assumed)
+    private void SpedUp(PhysicsBody fast, float speed, float dt)
+    {
+        var at = fast.Engine.Position;
+        float reach = Reach(fast);
+        for (int i = _out.Count - 1; i >= 0; i--)
+        {
+            var b = _out[i];
+            float within = reach + b.FarRadius + Clearance + speed * dt * (Math.Max(0, b.FarDue - _step) + 3);
+            if ((b.Engine.Position - at).LengthSquared() <= within * within) Rejoin(b);
+        }
     }
 
     /// <summary>The engine stepped: the speed out walkers may assume for what they watch for is set for the looks that follow.</summary>

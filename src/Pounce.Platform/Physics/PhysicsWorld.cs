@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
                 var body = _active[i];
                 if (body.Index < 0) continue;
                 _motion.BeforeStep(body, dt);
-                _far.Prepared(body);
+                _far.Prepared(body, dt);
             }
             _world.Step(dt, multiThread: false);
             _far.Stepped();

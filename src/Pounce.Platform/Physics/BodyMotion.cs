@@ -8,7 +8,7 @@ namespace Pounce.Platform.Physics;
 
 /// <summary>Moves bodies around the engine's step: before it, what code asked of a body (a placed transform, a physics move
 /// or turn, a set velocity) becomes a velocity for one step; after it, the result goes back to the transform.</summary>
-internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? log)
+internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, FarWalkers far, Log? log)
 {
     // a placement further than this in one step is a jump, not a walk
     private const float TeleportDistance = 1.5f;
@@ -40,6 +40,7 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
             // a static holder moved by code: rare, so the engine's own placement is fine
             if (placed) engine.Position = J(pos);
             if (turned) engine.Orientation = J(rot);
+            if (placed || turned) far.Jumped(body);
             body.LastPosition = pos;
             body.LastRotation = rot;
             return;
@@ -102,6 +103,7 @@ internal sealed class BodyMotion(TerrainGround ground, WalkerSlide slide, Log? l
             // too far for one step's velocity: a jump, not a walk
             engine.Position = J(goal);
             delta = Vector3.Zero;
+            far.Jumped(body);
         }
         body.Moved = true;
         body.OwnVelocity = V(engine.Velocity);

@@ -35,6 +35,17 @@ internal sealed class PhysicsBody : ITransformWatcher
     public int Index;
     /// <summary>In the list of bodies the next step visits.</summary>
     public bool Listed;
+    /// <summary>A far walker: its shapes are out of the engine's tree (<see cref="FarWalkers"/>).</summary>
+    public bool Out;
+    // how far its shapes reach from its origin, the speed its clearance was worked out for, the step by which it looks round
+    // again, its place in the list of out walkers and the layer it went out on
+    public float FarRadius;
+    public float FarSpeed;
+    public int FarDue;
+    public int FarSlot;
+    public int FarLayer;
+    /// <summary>The speed the engine moved it with in the last step that prepared it.</summary>
+    public float StepSpeed;
 
     /// <summary>Something was asked of the body: the next step visits it. Static scenery never needs a visit.</summary>
     public void Touch()

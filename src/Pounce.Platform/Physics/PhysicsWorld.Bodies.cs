@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
 
     private void DestroyBody(PhysicsBody body)
     {
+        _far.Rejoin(body);
         int i = body.Index, last = _bodies.Count - 1;
         if (i >= 0 && i <= last && _bodies[i] == body)
         {
@@ -196,6 +197,7 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, PhysicsBody body)
     {
+        _far.Rejoin(body);
         c.Body = body;
         var shape = PlacedShape(c, body);
         body.ShapesChanged();
@@ -204,6 +206,7 @@ public sealed partial class PhysicsWorld
         body.Engine.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         body.Colliders.Add(c);
+        _far.Joined(c);
         if (!c.IsTrigger && c.Material is { } m && body.FirstSolid() == c)
         {
             body.Engine.Friction = Math.Clamp(m.Friction, 0f, 10f);
@@ -215,6 +218,7 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider c)
     {
         var body = c.Body;
+        if (body != null) _far.Rejoin(body);
         c.Body = null;
         if (c.Shape is { } shape)
         {

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         if (_world != null && layerMask != 0)
         {
             if (_dirtyBodies.Count > 0 || AnyWaitingIn(layerMask)) Resolve();
+            if ((layerMask & _far.OutLayers) != 0) _far.RejoinAll();
             _castMask = layerMask;
             _castFilter ??= CastFilter;
             var from = J(origin);

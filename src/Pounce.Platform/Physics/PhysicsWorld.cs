@@ -22,10 +22,14 @@ public sealed partial class PhysicsWorld
     private readonly ContactPairs _contacts;
     private readonly TerrainGround _ground;
     private readonly BodyMotion _motion;
+    private readonly FarWalkers _far;
     private readonly ActiveBodies _active = new();
     private readonly WalkerSlide _slide = new();
     // bodies whose group the engine woke since the last step: told by the engine, rather than found by a look at every awake body
     private readonly List<PhysicsBody> _woken = new();
+
+    /// <summary>Walkers far from anything they meet leave the engine's tree (on by default; the game is the same either way).</summary>
+    internal FarWalkers FarWalkers => _far;
 
     internal PhysicsWorld(Log? log = null)
     {
@@ -33,7 +37,8 @@ public sealed partial class PhysicsWorld
         _callbacks = new PhysicsCallbacks();
         _contacts = new ContactPairs(_ignoredLayers, _callbacks, _slide);
         _ground = new TerrainGround(_callbacks);
-        _motion = new BodyMotion(_ground, _slide, log);
+        _far = new FarWalkers(_ignoredLayers, _contacts);
+        _motion = new BodyMotion(_ground, _slide, _far, log);
     }
 
     /// <summary>Gives back the engine's native memory, which nothing else would.</summary>
@@ -55,6 +60,7 @@ public sealed partial class PhysicsWorld
         bool was = (_ignoredLayers[layerA] & (1u << layerB)) != 0;
         if (ignore) { _ignoredLayers[layerA] |= 1u << layerB; _ignoredLayers[layerB] |= 1u << layerA; }
         else { _ignoredLayers[layerA] &= ~(1u << layerB); _ignoredLayers[layerB] &= ~(1u << layerA); }
+        _far.LayersChanged();
         if (was && !ignore && _world != null) _contacts.PairAfresh(_world);
     }
 
@@ -115,8 +121,16 @@ public sealed partial class PhysicsWorld
             Resolve();
             if (_world is null || _bodies.Count == 0) return;
             _slide.BeginStep();
-            for (int i = 0; i < _active.Count; i++) if (_active[i].Index >= 0) _motion.BeforeStep(_active[i], dt);
+            _far.BeginStep();
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var body = _active[i];
+                if (body.Index < 0) continue;
+                _motion.BeforeStep(body, dt);
+                _far.Prepared(body, dt);
+            }
             _world.Step(dt, multiThread: false);
+            _far.Stepped();
             // bodies the step woke (something ran into them) are visited after it too
             foreach (var woken in _woken)
                 if (woken is { Listed: false, Index: >= 0 } && woken.Engine.IsActive)
@@ -132,6 +146,7 @@ public sealed partial class PhysicsWorld
                 var body = _active[i];
                 if (body.Index < 0) continue;
                 _motion.AfterStep(body, dt, _gravity);
+                _far.Visited(_world, body, dt);
                 // read while the engine body is at hand: what the next step visits is chosen from it
                 body.ActiveAfterStep = body.Engine.IsActive;
             }

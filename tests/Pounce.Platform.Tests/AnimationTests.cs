@@ -135,6 +135,7 @@ public class AnimationTests
     [InlineData(10f, 0f, 8)] // close: every frame
     [InlineData(60f, 0f, 4)] // every second frame
     [InlineData(150f, 0f, 2)] // every fourth
+    [InlineData(250f, 0f, 1)] // every eighth
     [InlineData(150f, 0.02f, 0)] // past the fog's end nothing shows
     public void A_culled_rig_is_posed_less_often_far_off_and_not_at_all_past_the_fog(float distance, float fog, int posed)
     {
@@ -176,11 +177,11 @@ public class AnimationTests
         var counts = new List<int>();
         for (int f = 0; f < 64; f++)
         {
-            // a herd met in the order it was made: every fourth one far off, every other one between, the rest near; halfway
-            // through, the far ones and those between swap, as a herd does round a running lion
+            // a herd met in the order it was made: every fourth one far off, every other one between, one in eight at the edge,
+            // the rest near; halfway through, the far ones and those between swap, as a herd does round a running lion
             if (f % 32 == 0)
                 for (int i = 0; i < rigs.Count; i++)
-                    rigs[i].Transform.Position = new Vector3(0, 0, i % 2 == 1 ? 30f : (i % 4 == 0) == (f == 0) ? 150f : 60f);
+                    rigs[i].Transform.Position = new Vector3(0, 0, i % 8 == 7 ? 250f : i % 2 == 1 ? 30f : (i % 4 == 0) == (f == 0) ? 150f : 60f);
             host.Step();
             counts.Add(rigs.Count(a => a.Posed));
         }

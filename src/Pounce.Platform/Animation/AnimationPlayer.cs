@@ -6,13 +6,16 @@ namespace Pounce.Platform.Animation;
 /// <summary>Plays named clips on the parts of a rig (the object's descendants, found by name), with cross-fades and layers.</summary>
 public sealed class AnimationPlayer : Component
 {
+    // the states that play, in clip order: a frame only looks at these (a rig holds a dozen clips and plays one or two).
+    // A plain array made first with the player, right beside it in memory: a crowd's clocks run every frame, and a list would be
+    // one more object a rig to fetch
+    private AnimationState[] _playing = new AnimationState[4];
+    private int _playingCount;
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimationState> _ordered = new();
     private readonly Dictionary<string, Transform?> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<Transform, Pose> _rest = new();
     private readonly List<AnimationState> _live = new();
-    // the states that play, in clip order: a frame only looks at these (a rig holds a dozen clips and plays one or two)
-    private readonly List<AnimationState> _playing = new();
     // bit i set while the i-th clip plays (the first 64): a crowd's rigs ask each frame whether a few clips play, and one
     // word answers without a visit to each clip's state
     private ulong _playingBits;
@@ -32,9 +35,9 @@ public sealed class AnimationPlayer : Component
     public bool Posed => _posedFrame == Time.FrameCount;
     private int _posedFrame = -1;
 
-    // a culled rig farther off than these is posed only every second, or every fourth, frame: a few pixels high, its steps
+    // a culled rig farther off than these is posed only every second, fourth or eighth frame: a few pixels high, its steps
     // still read, and a crowd costs a fraction; rigs take their turns spread over the frames
-    private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f;
+    private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f, EveryEighthFrame = 180f;
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
@@ -44,13 +47,13 @@ public sealed class AnimationPlayer : Component
     /// <summary>Adds a clip (or replaces one with the same name).</summary>
     public void AddClip(AnimationClip clip)
     {
-        if (_states.TryGetValue(clip.Name, out var old)) { _playing.Remove(old); _ordered.Remove(old); }
+        if (_states.TryGetValue(clip.Name, out var old)) { RemovePlaying(old); _ordered.Remove(old); }
         var s = new AnimationState(clip);
         _states[clip.Name] = s;
         _ordered.Add(s);
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].Index = i;
         _playingBits = 0;
-        foreach (var p in _playing) _playingBits |= Bit(p);
+        for (int i = 0; i < _playingCount; i++) _playingBits |= Bit(_playing[i]);
     }
 
     private static ulong Bit(AnimationState s) => s.Index < 64 ? 1UL << s.Index : 0UL;
@@ -88,7 +91,7 @@ public sealed class AnimationPlayer : Component
     public bool Play(string name, PlayMode mode = PlayMode.StopSameLayer)
     {
         if (!TryGet(name, out var s)) return false;
-        for (int i = _playing.Count - 1; i >= 0; i--)
+        for (int i = _playingCount - 1; i >= 0; i--)
         {
             var o = _playing[i];
             if (o != s && (mode == PlayMode.StopAll || o.Layer == s.Layer)) StopState(o);
@@ -107,8 +110,9 @@ public sealed class AnimationPlayer : Component
         if (!TryGet(name, out var s)) return false;
         if (fadeLength <= 0f) return Play(name, mode);
         float rate = 1f / fadeLength;
-        foreach (var o in _playing)
+        for (int i = 0; i < _playingCount; i++)
         {
+            var o = _playing[i];
             if (o == s) continue;
             if (mode == PlayMode.StopAll || o.Layer == s.Layer)
             {
@@ -125,18 +129,18 @@ public sealed class AnimationPlayer : Component
     public void Stop(string name) { if (_states.TryGetValue(name, out var s)) StopState(s); }
 
     /// <summary>Stops every clip.</summary>
-    public void Stop() { for (int i = _playing.Count - 1; i >= 0; i--) StopState(_playing[i]); }
+    public void Stop() { for (int i = _playingCount - 1; i >= 0; i--) StopState(_playing[i]); }
 
     /// <summary>True while the clip plays.</summary>
     public bool IsPlaying(string name) => _states.TryGetValue(name, out var s) && s.Enabled;
 
     /// <summary>True while any clip plays.</summary>
-    public bool IsPlayingAny => _playing.Count > 0;
+    public bool IsPlayingAny => _playingCount > 0;
 
     /// <summary>Advances every playing clip by <paramref name="dt"/> seconds and poses the rig. The runtime calls it after the frame updates.</summary>
     internal void Advance(float dt)
     {
-        for (int i = 0; i < _playing.Count; i++)
+        for (int i = 0; i < _playingCount; i++)
         {
             var s = _playing[i];
             if (s.FadeRate > 0f)
@@ -152,7 +156,7 @@ public sealed class AnimationPlayer : Component
         if (CullRadius <= 0f) { ApplyPose(); return; }
         float d = Runtime.Rendering.SeenFrom(Transform.Position, CullRadius);
         if (d == float.PositiveInfinity) return;
-        int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : 4;
+        int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : d < EveryEighthFrame ? 4 : 8;
         if (every == 1) { ApplyPose(); return; }
         // its turn among the rigs of its spacing; one whose place moved as others came and went waits no longer than twice its spacing
         bool turn = Runtime.Animators.TakeTurn(Time.FrameCount, every);
@@ -168,8 +172,8 @@ public sealed class AnimationPlayer : Component
     private void ApplyPose()
     {
         _live.Clear();
-        foreach (var s in _playing)
-            if (s.Weight > 0f) _live.Add(s);
+        for (int i = 0; i < _playingCount; i++)
+            if (_playing[i].Weight > 0f) _live.Add(_playing[i]);
         if (_live.Count == 0) return;
         _posedFrame = Time.FrameCount;
         SortLiveByLayer();
@@ -328,14 +332,25 @@ public sealed class AnimationPlayer : Component
         if (s.Enabled) return;
         s.Enabled = true;
         _playingBits |= Bit(s);
-        int at = _playing.Count;
-        while (at > 0 && _playing[at - 1].Index > s.Index) at--;
-        _playing.Insert(at, s);
+        if (_playingCount == _playing.Length) Array.Resize(ref _playing, _playing.Length * 2);
+        int at = _playingCount++;
+        for (; at > 0 && _playing[at - 1].Index > s.Index; at--) _playing[at] = _playing[at - 1];
+        _playing[at] = s;
+    }
+
+    private void RemovePlaying(AnimationState s)
+    {
+        int at = 0;
+        while (at < _playingCount && _playing[at] != s) at++;
+        if (at == _playingCount) return;
+        _playingCount--;
+        Array.Copy(_playing, at + 1, _playing, at, _playingCount - at);
+        _playing[_playingCount] = null!;
     }
 
     private void StopState(AnimationState s)
     {
-        if (s.Enabled) { _playing.Remove(s); _playingBits &= ~Bit(s); }
+        if (s.Enabled) { RemovePlaying(s); _playingBits &= ~Bit(s); }
         s.Enabled = false;
         s.Weight = 0f;
         s.TargetWeight = 0f;

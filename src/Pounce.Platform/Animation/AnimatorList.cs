@@ -36,16 +36,17 @@ internal sealed class AnimatorList
         _live.RemoveAt(last);
     }
 
-    // far rigs posed every second or fourth frame take their turns by their place among this frame's rigs of the same
+    // far rigs posed every second, fourth or eighth frame take their turns by their place among this frame's rigs of the same
     // spacing, not by a number fixed when they woke: rigs moving between distances would bunch up on some frames
-    private int _turnsFrame = -1, _everyOther, _everyFourth;
+    private int _turnsFrame = -1;
+    private readonly int[] _places = new int[4];
 
-    /// <summary>True when the next rig posed every <paramref name="every"/>-th frame (2 or 4) is posed in <paramref name="frame"/>:
+    /// <summary>True when the next rig posed every <paramref name="every"/>-th frame (2, 4 or 8) is posed in <paramref name="frame"/>:
     /// of each spacing's rigs, the same share every frame.</summary>
     public bool TakeTurn(int frame, int every)
     {
-        if (frame != _turnsFrame) { _turnsFrame = frame; _everyOther = 0; _everyFourth = 0; }
-        int place = every == 2 ? _everyOther++ : _everyFourth++;
+        if (frame != _turnsFrame) { _turnsFrame = frame; Array.Clear(_places); }
+        int place = _places[System.Numerics.BitOperations.Log2((uint)every) & 3]++;
         return (place + frame) % every == 0;
     }
 

@@ -12,12 +12,14 @@ namespace Pounce.Bench;
 /// went by step and by component type.</summary>
 public static class CrowdCpuRun
 {
-    /// <summary>Options: --sizes 60,1000,5000 (the crowd sizes), --runs N (3), --profile.</summary>
+    /// <summary>Options: --sizes 60,1000,5000 (the crowd sizes), --runs N (3), --profile (by step and type; the timing costs a
+    /// little a call), --census (rigs and rigs posed a frame; its walk is timed too).</summary>
     public static int Run(string[] args)
     {
         var sizes = (BenchArgs.Str(args, "--sizes") ?? "60,250,1000,2000,5000").Split(',').Select(int.Parse).ToArray();
         int runs = BenchArgs.Int(args, "--runs", 3);
         bool profile = args.Contains("--profile");
+        _census = args.Contains("--census");
         var perCreature = new Dictionary<int, List<double>>();
         for (int r = 0; r < runs; r++)
             foreach (int n in sizes)
@@ -26,11 +28,11 @@ public static class CrowdCpuRun
                 (perCreature.TryGetValue(n, out var l) ? l : perCreature[n] = new()).Add(us / n);
                 Console.WriteLine($"run {r + 1} creatures {n}: {us:F1} µs a frame, {us / n:F3} µs a creature");
             }
-        double small = BenchArgs.Median(perCreature[sizes[0]]);
+        double small = BenchArgs.Median(perCreature[sizes[0]]), smallest = perCreature[sizes[0]].Min();
         foreach (int n in sizes)
         {
-            double m = BenchArgs.Median(perCreature[n]);
-            Console.WriteLine($"creatures {n}: median {m:F3} µs a creature, {m / small:F2}× that at {sizes[0]}");
+            double m = BenchArgs.Median(perCreature[n]), low = perCreature[n].Min();
+            Console.WriteLine($"creatures {n}: median {m:F3} µs a creature, {m / small:F2}× that at {sizes[0]}; best {low:F3}, {low / smallest:F2}×");
         }
         return 0;
     }
@@ -38,6 +40,7 @@ public static class CrowdCpuRun
     private const int WarmFrames = 600, TimedFrames = 300;
 
     private static long _rigs, _posed;
+    private static bool _census;
 
     private static void Census(HeadlessHost host)
     {
@@ -87,12 +90,12 @@ public static class CrowdCpuRun
             if (fp == null) continue;
             foreach (var (k, v) in fp.Stages) stages[k] = stages.GetValueOrDefault(k) + v;
             foreach (var (k, v) in fp.Components) types[k] = types.GetValueOrDefault(k) + v;
-            Census(host);
+            if (_census) Census(host);
         }
         cpu = BenchArgs.ThreadCpuMs() - cpu;
         if (fp != null)
         {
-            Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
+            if (_census) Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
             _rigs = _posed = 0;
             foreach (var (k, v) in stages) Console.WriteLine($"  {k}: {FrameProfile.Milliseconds(v) * 1000 / TimedFrames:F1} µs");
             foreach (var (k, v) in types.OrderByDescending(p => p.Value).Take(10))

@@ -163,6 +163,18 @@ public sealed class AnimationPlayer : Component
         if (turn || Time.FrameCount - _posedFrame >= 2 * every) ApplyPose();
     }
 
+    // for the walk over the frame's animators (AnimatorList.FetchAhead)
+    internal void FetchClocks()
+    {
+        FetchAhead.Object(_playing);
+        FetchAhead.Object(TransformOrNull);
+    }
+
+    internal void FetchStates()
+    {
+        for (int i = 0; i < _playingCount && i < 2; i++) FetchAhead.Object(_playing[i]);
+    }
+
     private bool IsFinished(AnimationState s)
     {
         var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;

@@ -12,6 +12,17 @@ internal sealed class AnimatorList
     /// <summary>True when the animator at <paramref name="i"/> is enabled on an active object and not destroyed.</summary>
     public bool IsLive(int i) => _live[i];
 
+    /// <summary>Called at each step <paramref name="i"/> of the frame's walk: asks ahead for the animators a few steps on,
+    /// then for their clocks and transforms, then for the clocks' states.</summary>
+    public void FetchAhead(int i)
+    {
+        const int steps = Scenes.FetchAhead.Steps;
+        int n = _list.Count;
+        if (i + 3 * steps < n && _live[i + 3 * steps]) Scenes.FetchAhead.Object(_list[i + 3 * steps]);
+        if (i + 2 * steps < n && _live[i + 2 * steps]) _list[i + 2 * steps].FetchClocks();
+        if (i + steps < n && _live[i + steps]) _list[i + steps].FetchStates();
+    }
+
     public void Add(AnimationPlayer a)
     {
         if (a.AnimatorIndex >= 0) return;

@@ -25,6 +25,8 @@ public abstract class Component
     public SceneObject SceneObject => _sceneObject ?? throw NotAttached();
     /// <summary>The object's transform.</summary>
     public Transform Transform => _transform ?? throw NotAttached();
+    /// <summary>The transform, or null before the component is attached; for walks that fetch ahead.</summary>
+    internal Transform? TransformOrNull => _transform;
     /// <summary>The runtime this component lives in.</summary>
     public Runtime Runtime => World.Runtime;
 

@@ -77,6 +77,14 @@ public abstract class Component
     // places in the world's per-frame dispatch lists, -1 outside them
     internal int UpdateSlot = -1, LateUpdateSlot = -1;
 
+    /// <summary>Called a few components before the frame's walk reaches this one's update or late update: name with
+    /// <see cref="Fetch"/> the objects that callback reads besides the component and its transform (asked for already),
+    /// so that their memory is on its way. A hint only; it must read no more than the fields it names.</summary>
+    protected internal virtual void OnFetchAhead() { }
+
+    /// <summary>Asks for an object's memory ahead of its use (see <see cref="OnFetchAhead"/>); nothing for null.</summary>
+    protected static void Fetch(object? o) => FetchAhead.Object(o);
+
     /// <summary>Its started, enabled, active or destroyed state changed; for lists of its kind that keep a flag of their own.</summary>
     internal virtual void LiveChanged() { }
 

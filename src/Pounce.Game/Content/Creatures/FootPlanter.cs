@@ -82,6 +82,8 @@ public sealed class FootPlanter : Component
         }
     }
 
+    protected override void OnFetchAhead() => Fetch(_anim);
+
     protected override void LateUpdate()
     {
         if (!_rigged) return;

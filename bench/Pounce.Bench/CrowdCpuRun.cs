@@ -95,7 +95,17 @@ public static class CrowdCpuRun
         cpu = BenchArgs.ThreadCpuMs() - cpu;
         if (fp != null)
         {
-            if (_census) Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
+            if (_census)
+            {
+                Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
+                foreach (var (name, list) in new[] { ("update", host.Runtime.World.Updaters), ("late update", host.Runtime.World.LateUpdaters) })
+                {
+                    var live = new Dictionary<string, int>();
+                    for (int i = 0; i < list.Count; i++)
+                        if (list.IsLive(i)) live[list[i].GetType().Name] = live.GetValueOrDefault(list[i].GetType().Name) + 1;
+                    Console.WriteLine($"  {name}: " + string.Join(", ", live.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
+                }
+            }
             _rigs = _posed = 0;
             foreach (var (k, v) in stages) Console.WriteLine($"  {k}: {FrameProfile.Milliseconds(v) * 1000 / TimedFrames:F1} µs");
             foreach (var (k, v) in types.OrderByDescending(p => p.Value).Take(10))

@@ -198,7 +198,8 @@ public sealed class AnimationPlayer : Component
         foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
         var slots = _slotData;
         int n = _slots;
-        for (int i = 0; i < n; i++) slots[i].BlendSet = false;
+        // the parts lie apart in memory: asked for now, they arrive while the clips are sampled and blended
+        for (int i = 0; i < n; i++) { slots[i].BlendSet = false; FetchAhead.Object(slots[i].Part); FetchAhead.Object(slots[i].PartObject); }
         // each higher layer blends over what lies below by its weight
         for (int start = 0, end; start < _live.Count; start = end)
         {
@@ -290,7 +291,7 @@ public sealed class AnimationPlayer : Component
             ref var sl = ref slots[slot];
             if (!sl.BlendSet) continue;
             var part = sl.Part;
-            if (part.SceneObject.IsDestroyed) continue;
+            if (sl.PartObject.IsDestroyed) continue;
             part.LocalPosition = sl.BlendP;
             part.LocalRotation = sl.BlendR;
         }
@@ -314,6 +315,7 @@ public sealed class AnimationPlayer : Component
         _slotOf[part] = slot;
         if (_slots > _slotData.Length) Array.Resize(ref _slotData, Math.Max(8, _slotData.Length * 2));
         _slotData[slot].Part = part;
+        _slotData[slot].PartObject = part.SceneObject;
         _slotData[slot].Rest = Rest(part);
         return slot;
     }
@@ -398,6 +400,8 @@ public sealed class AnimationPlayer : Component
     private struct Slot
     {
         public Transform Part;
+        // kept beside the part: read at every pose, and a look through the part would wait for its memory first
+        public SceneObject PartObject;
         public Pose Rest;
         public Vector3 BlendP, LayerP;
         public Quaternion BlendR, LayerR;

@@ -82,7 +82,7 @@ public sealed class FootPlanter : Component
         }
     }
 
-    protected override void OnFetchAhead() => Fetch(_anim);
+    protected override void OnFetchAhead() { Fetch(_anim); Fetch(_joints); }
 
     protected override void LateUpdate()
     {
@@ -97,6 +97,8 @@ public sealed class FootPlanter : Component
         // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
         if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }
+        // the joints lie apart in memory: asked for together, they come while the first are worked
+        foreach (var j in _joints) Fetch(j);
         _fallen = null;
         _restFrames = 0;
         Lean();

@@ -42,6 +42,11 @@ public static class CrowdCpuRun
     private static long _rigs, _posed;
     private static bool _census;
 
+    // the world's per-frame lists, read only here
+    private static Pounce.Platform.Scenes.DispatchList Walk(HeadlessHost host, string field) =>
+        (Pounce.Platform.Scenes.DispatchList)typeof(Pounce.Platform.Scenes.SceneWorld)
+            .GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(host.Runtime.World)!;
+
     private static void Census(HeadlessHost host)
     {
         foreach (var o in host.Runtime.World.Objects)
@@ -98,7 +103,7 @@ public static class CrowdCpuRun
             if (_census)
             {
                 Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
-                foreach (var (name, list) in new[] { ("update", host.Runtime.World.Updaters), ("late update", host.Runtime.World.LateUpdaters) })
+                foreach (var (name, list) in new[] { ("update", Walk(host, "_updaters")), ("late update", Walk(host, "_lateUpdaters")) })
                 {
                     var live = new Dictionary<string, int>();
                     for (int i = 0; i < list.Count; i++)

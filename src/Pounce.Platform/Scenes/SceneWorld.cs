@@ -12,9 +12,6 @@ public sealed class SceneWorld
     private readonly List<Component> _components = new();
     private readonly DispatchList _updaters = new(static c => ref c.UpdateSlot);
     private readonly DispatchList _lateUpdaters = new(static c => ref c.LateUpdateSlot);
-    // for the tools that count what a frame walks
-    internal DispatchList Updaters => _updaters;
-    internal DispatchList LateUpdaters => _lateUpdaters;
     private readonly List<Component> _guiComponents = new();
     private readonly List<Component> _pending = new();
     private readonly List<Component> _pendingSwap = new();

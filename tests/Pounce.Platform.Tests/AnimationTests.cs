@@ -131,6 +131,28 @@ public class AnimationTests
         Assert.Single(host.LogSink.Messages, m => m.Contains("'nope'"));
     }
 
+    [Fact]
+    public void A_clip_replaced_while_it_plays_leaves_the_others_playing_in_their_order()
+    {
+        var (host, p, part) = Rig();
+        p["run"]!.Layer = 1;
+        p["die"]!.Layer = 2;
+        p.Play("walk");
+        p.Play("run");
+        p.Play("die");
+        p.AddClip(Clip("run", 1f, 5f));
+        Assert.False(p.IsPlaying("run"));
+        host.Step();
+        // the top layer still wins, and with it gone the one below shows: the new "run" does not play
+        Assert.Equal(-2f, part.LocalPosition.X, 3);
+        p.Stop("die");
+        host.Step();
+        Assert.Equal(1f, part.LocalPosition.X, 3);
+        Assert.True(p.IsPlaying("walk"));
+        p.Stop();
+        Assert.False(p.IsPlayingAny);
+    }
+
     [Theory]
     [InlineData(10f, 0f, 8)] // close: every frame
     [InlineData(60f, 0f, 4)] // every second frame

@@ -131,10 +131,33 @@ public class AnimationTests
         Assert.Single(host.LogSink.Messages, m => m.Contains("'nope'"));
     }
 
+    [Fact]
+    public void A_clip_replaced_while_it_plays_leaves_the_others_playing_in_their_order()
+    {
+        var (host, p, part) = Rig();
+        p["run"]!.Layer = 1;
+        p["die"]!.Layer = 2;
+        p.Play("walk");
+        p.Play("run");
+        p.Play("die");
+        p.AddClip(Clip("run", 1f, 5f));
+        Assert.False(p.IsPlaying("run"));
+        host.Step();
+        // the top layer still wins, and with it gone the one below shows: the new "run" does not play
+        Assert.Equal(-2f, part.LocalPosition.X, 3);
+        p.Stop("die");
+        host.Step();
+        Assert.Equal(1f, part.LocalPosition.X, 3);
+        Assert.True(p.IsPlaying("walk"));
+        p.Stop();
+        Assert.False(p.IsPlayingAny);
+    }
+
     [Theory]
     [InlineData(10f, 0f, 8)] // close: every frame
     [InlineData(60f, 0f, 4)] // every second frame
     [InlineData(150f, 0f, 2)] // every fourth
+    [InlineData(250f, 0f, 1)] // every eighth
     [InlineData(150f, 0.02f, 0)] // past the fog's end nothing shows
     public void A_culled_rig_is_posed_less_often_far_off_and_not_at_all_past_the_fog(float distance, float fog, int posed)
     {
@@ -176,11 +199,11 @@ public class AnimationTests
         var counts = new List<int>();
         for (int f = 0; f < 64; f++)
         {
-            // a herd met in the order it was made: every fourth one far off, every other one between, the rest near; halfway
-            // through, the far ones and those between swap, as a herd does round a running lion
+            // a herd met in the order it was made: every fourth one far off, every other one between, one in eight at the edge,
+            // the rest near; halfway through, the far ones and those between swap, as a herd does round a running lion
             if (f % 32 == 0)
                 for (int i = 0; i < rigs.Count; i++)
-                    rigs[i].Transform.Position = new Vector3(0, 0, i % 2 == 1 ? 30f : (i % 4 == 0) == (f == 0) ? 150f : 60f);
+                    rigs[i].Transform.Position = new Vector3(0, 0, i % 8 == 7 ? 250f : i % 2 == 1 ? 30f : (i % 4 == 0) == (f == 0) ? 150f : 60f);
             host.Step();
             counts.Add(rigs.Count(a => a.Posed));
         }

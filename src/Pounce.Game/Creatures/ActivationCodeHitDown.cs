@@ -21,6 +21,8 @@ public sealed class ActivationCodeHitDown : Component
         _ready = SetupCheck.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (enemy, nameof(enemy)), (Player, nameof(Player)));
     }
 
+    protected override void OnFetchAhead() { Fetch(PatrolBehaviorVar); Fetch(enemies); }
+
     protected override void Update()
     {
         Log.Debug($"NO.Enemies {new NameList(enemies)}");

@@ -56,6 +56,8 @@ public sealed class PatrolBehavior : Component
         return false;
     }
 
+    protected override void OnFetchAhead() { Fetch(_body); Fetch(patrolPoints); }
+
     protected override void Update()
     {
         if (_broken) return;

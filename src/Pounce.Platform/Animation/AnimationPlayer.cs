@@ -1,18 +1,20 @@
-using System.Numerics;
 using Pounce.Platform.Scenes;
 
 namespace Pounce.Platform.Animation;
 
 /// <summary>Plays named clips on the parts of a rig (the object's descendants, found by name), with cross-fades and layers.</summary>
-public sealed class AnimationPlayer : Component
+public sealed partial class AnimationPlayer : Component
 {
+    // the states that play, in clip order: a frame only looks at these (a rig holds a dozen clips and plays one or two).
+    // A plain array made first with the player, right beside it in memory: a crowd's clocks run every frame, and a list would be
+    // one more object a rig to fetch
+    private AnimationState[] _playing = new AnimationState[4];
+    private int _playingCount;
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimationState> _ordered = new();
     private readonly Dictionary<string, Transform?> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<Transform, Pose> _rest = new();
     private readonly List<AnimationState> _live = new();
-    // the states that play, in clip order: a frame only looks at these (a rig holds a dozen clips and plays one or two)
-    private readonly List<AnimationState> _playing = new();
     // bit i set while the i-th clip plays (the first 64): a crowd's rigs ask each frame whether a few clips play, and one
     // word answers without a visit to each clip's state
     private ulong _playingBits;
@@ -32,9 +34,9 @@ public sealed class AnimationPlayer : Component
     public bool Posed => _posedFrame == Time.FrameCount;
     private int _posedFrame = -1;
 
-    // a culled rig farther off than these is posed only every second, or every fourth, frame: a few pixels high, its steps
+    // a culled rig farther off than these is posed only every second, fourth or eighth frame: a few pixels high, its steps
     // still read, and a crowd costs a fraction; rigs take their turns spread over the frames
-    private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f;
+    private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f, EveryEighthFrame = 180f;
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
@@ -44,13 +46,13 @@ public sealed class AnimationPlayer : Component
     /// <summary>Adds a clip (or replaces one with the same name).</summary>
     public void AddClip(AnimationClip clip)
     {
-        if (_states.TryGetValue(clip.Name, out var old)) { _playing.Remove(old); _ordered.Remove(old); }
+        if (_states.TryGetValue(clip.Name, out var old)) { RemovePlaying(old); _ordered.Remove(old); }
         var s = new AnimationState(clip);
         _states[clip.Name] = s;
         _ordered.Add(s);
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].Index = i;
         _playingBits = 0;
-        foreach (var p in _playing) _playingBits |= Bit(p);
+        for (int i = 0; i < _playingCount; i++) _playingBits |= Bit(_playing[i]);
     }
 
     private static ulong Bit(AnimationState s) => s.Index < 64 ? 1UL << s.Index : 0UL;
@@ -88,7 +90,7 @@ public sealed class AnimationPlayer : Component
     public bool Play(string name, PlayMode mode = PlayMode.StopSameLayer)
     {
         if (!TryGet(name, out var s)) return false;
-        for (int i = _playing.Count - 1; i >= 0; i--)
+        for (int i = _playingCount - 1; i >= 0; i--)
         {
             var o = _playing[i];
             if (o != s && (mode == PlayMode.StopAll || o.Layer == s.Layer)) StopState(o);
@@ -107,8 +109,9 @@ public sealed class AnimationPlayer : Component
         if (!TryGet(name, out var s)) return false;
         if (fadeLength <= 0f) return Play(name, mode);
         float rate = 1f / fadeLength;
-        foreach (var o in _playing)
+        for (int i = 0; i < _playingCount; i++)
         {
+            var o = _playing[i];
             if (o == s) continue;
             if (mode == PlayMode.StopAll || o.Layer == s.Layer)
             {
@@ -125,18 +128,18 @@ public sealed class AnimationPlayer : Component
     public void Stop(string name) { if (_states.TryGetValue(name, out var s)) StopState(s); }
 
     /// <summary>Stops every clip.</summary>
-    public void Stop() { for (int i = _playing.Count - 1; i >= 0; i--) StopState(_playing[i]); }
+    public void Stop() { for (int i = _playingCount - 1; i >= 0; i--) StopState(_playing[i]); }
 
     /// <summary>True while the clip plays.</summary>
     public bool IsPlaying(string name) => _states.TryGetValue(name, out var s) && s.Enabled;
 
     /// <summary>True while any clip plays.</summary>
-    public bool IsPlayingAny => _playing.Count > 0;
+    public bool IsPlayingAny => _playingCount > 0;
 
     /// <summary>Advances every playing clip by <paramref name="dt"/> seconds and poses the rig. The runtime calls it after the frame updates.</summary>
     internal void Advance(float dt)
     {
-        for (int i = 0; i < _playing.Count; i++)
+        for (int i = 0; i < _playingCount; i++)
         {
             var s = _playing[i];
             if (s.FadeRate > 0f)
@@ -152,11 +155,23 @@ public sealed class AnimationPlayer : Component
         if (CullRadius <= 0f) { ApplyPose(); return; }
         float d = Runtime.Rendering.SeenFrom(Transform.Position, CullRadius);
         if (d == float.PositiveInfinity) return;
-        int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : 4;
+        int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : d < EveryEighthFrame ? 4 : 8;
         if (every == 1) { ApplyPose(); return; }
         // its turn among the rigs of its spacing; one whose place moved as others came and went waits no longer than twice its spacing
         bool turn = Runtime.Animators.TakeTurn(Time.FrameCount, every);
         if (turn || Time.FrameCount - _posedFrame >= 2 * every) ApplyPose();
+    }
+
+    // for the walk over the frame's animators (AnimatorList.FetchAhead)
+    internal void FetchClocks()
+    {
+        FetchAhead.Object(_playing);
+        FetchAhead.Object(TransformOrNull);
+    }
+
+    internal void FetchStates()
+    {
+        for (int i = 0; i < _playingCount && i < 2; i++) FetchAhead.Object(_playing[i]);
     }
 
     private bool IsFinished(AnimationState s)
@@ -165,177 +180,30 @@ public sealed class AnimationPlayer : Component
         return wrap != WrapMode.Loop && s.Time >= s.Length;
     }
 
-    private void ApplyPose()
-    {
-        _live.Clear();
-        foreach (var s in _playing)
-            if (s.Weight > 0f) _live.Add(s);
-        if (_live.Count == 0) return;
-        _posedFrame = Time.FrameCount;
-        SortLiveByLayer();
-        // every clip's parts are found at the first pose, not at the clip's first play deep into a level
-        if (!_slotsResolved)
-        {
-            foreach (var s in _ordered) s.PartSlots ??= ResolveSlots(s.Clip);
-            _slotsResolved = true;
-        }
-        foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
-        var slots = _slotData;
-        int n = _slots;
-        for (int i = 0; i < n; i++) slots[i].BlendSet = false;
-        // each higher layer blends over what lies below by its weight
-        for (int start = 0, end; start < _live.Count; start = end)
-        {
-            int layer = _live[start].Layer;
-            float total = 0f;
-            for (end = start; end < _live.Count && _live[end].Layer == layer; end++) total += _live[end].Weight;
-            if (total <= 0f) continue;
-            SampleLayer(start, end, total);
-            BlendLayerOverBelow(MathF.Min(1f, total));
-        }
-        WritePose();
-    }
-
-    // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
-    private void SortLiveByLayer()
-    {
-        for (int i = 1; i < _live.Count; i++)
-        {
-            var x = _live[i];
-            int j = i - 1;
-            while (j >= 0 && _live[j].Layer > x.Layer) { _live[j + 1] = _live[j]; j--; }
-            _live[j + 1] = x;
-        }
-    }
-
-    // the clips of one layer, live[start..end), mixed by their share of the layer's weight
-    private void SampleLayer(int start, int end, float total)
-    {
-        var slots = _slotData;
-        int n = _slots;
-        for (int i = 0; i < n; i++) slots[i].LayerW = 0f;
-        for (int i = start; i < end; i++)
-        {
-            var s = _live[i];
-            float t = SampleTime(s);
-            float w = s.Weight / total;
-            var tracks = s.Clip.Tracks;
-            var partSlots = s.PartSlots!;
-            var hints = s.KeyHints;
-            for (int k = 0; k < tracks.Length; k++)
-            {
-                int slot = partSlots[k];
-                if (slot < 0) continue;
-                var (p, r) = tracks[k].Sample(t, ref hints[k]);
-                ref var sl = ref slots[slot];
-                float acc = sl.LayerW;
-                if (acc > 0f)
-                {
-                    float nw = acc + w;
-                    sl.LayerP = Vector3.Lerp(sl.LayerP, p, w / nw);
-                    sl.LayerR = Quaternion.Slerp(sl.LayerR, r, w / nw);
-                    sl.LayerW = nw;
-                }
-                else { sl.LayerP = p; sl.LayerR = r; sl.LayerW = w; }
-            }
-        }
-    }
-
-    private void BlendLayerOverBelow(float layerWeight)
-    {
-        var slots = _slotData;
-        int n = _slots;
-        for (int slot = 0; slot < n; slot++)
-        {
-            ref var sl = ref slots[slot];
-            float lw = sl.LayerW;
-            if (lw <= 0f) continue;
-            // a part that only some clips of the layer move keeps the rest of its weight on what lies below
-            float w = layerWeight * MathF.Min(1f, lw);
-            if (w >= 1f) { sl.BlendP = sl.LayerP; sl.BlendR = sl.LayerR; }
-            else
-            {
-                var belowP = sl.BlendSet ? sl.BlendP : sl.Rest.Position;
-                var belowR = sl.BlendSet ? sl.BlendR : sl.Rest.Rotation;
-                sl.BlendP = Vector3.Lerp(belowP, sl.LayerP, w);
-                sl.BlendR = Quaternion.Slerp(belowR, sl.LayerR, w);
-            }
-            sl.BlendSet = true;
-        }
-    }
-
-    // parts no clip moves keep the pose they were left in (a finished death clip stays down)
-    private void WritePose()
-    {
-        var slots = _slotData;
-        int n = _slots;
-        for (int slot = 0; slot < n; slot++)
-        {
-            ref var sl = ref slots[slot];
-            if (!sl.BlendSet) continue;
-            var part = sl.Part;
-            if (part.SceneObject.IsDestroyed) continue;
-            part.LocalPosition = sl.BlendP;
-            part.LocalRotation = sl.BlendR;
-        }
-    }
-
-    private int[] ResolveSlots(AnimationClip clip)
-    {
-        var slots = new int[clip.Tracks.Length];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            var part = Part(clip.Tracks[i].Part);
-            slots[i] = part is null ? -1 : SlotOf(part);
-        }
-        return slots;
-    }
-
-    private int SlotOf(Transform part)
-    {
-        if (_slotOf.TryGetValue(part, out int slot)) return slot;
-        slot = _slots++;
-        _slotOf[part] = slot;
-        if (_slots > _slotData.Length) Array.Resize(ref _slotData, Math.Max(8, _slotData.Length * 2));
-        _slotData[slot].Part = part;
-        _slotData[slot].Rest = Rest(part);
-        return slot;
-    }
-
-    private float SampleTime(AnimationState s)
-    {
-        if (s.Length <= 0f) return 0f;
-        var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
-        if (wrap == WrapMode.Loop) { float t = s.Time % s.Length; return t < 0 ? t + s.Length : t; }
-        return Math.Clamp(s.Time, 0f, s.Length);
-    }
-
-    private Transform? Part(string name)
-    {
-        if (!_parts.TryGetValue(name, out var t))
-        {
-            t = SceneObject.Name == name ? Transform : Transform.Find(name);
-            _parts[name] = t;
-            if (t != null && !_rest.ContainsKey(t)) _rest[t] = new Pose(t.LocalPosition, t.LocalRotation);
-        }
-        return t;
-    }
-
-    private Pose Rest(Transform t) => _rest.TryGetValue(t, out var p) ? p : new Pose(t.LocalPosition, t.LocalRotation);
-
     private void StartState(AnimationState s)
     {
         if (s.Enabled) return;
         s.Enabled = true;
         _playingBits |= Bit(s);
-        int at = _playing.Count;
-        while (at > 0 && _playing[at - 1].Index > s.Index) at--;
-        _playing.Insert(at, s);
+        if (_playingCount == _playing.Length) Array.Resize(ref _playing, _playing.Length * 2);
+        int at = _playingCount++;
+        for (; at > 0 && _playing[at - 1].Index > s.Index; at--) _playing[at] = _playing[at - 1];
+        _playing[at] = s;
+    }
+
+    private void RemovePlaying(AnimationState s)
+    {
+        int at = 0;
+        while (at < _playingCount && _playing[at] != s) at++;
+        if (at == _playingCount) return;
+        _playingCount--;
+        Array.Copy(_playing, at + 1, _playing, at, _playingCount - at);
+        _playing[_playingCount] = null!;
     }
 
     private void StopState(AnimationState s)
     {
-        if (s.Enabled) { _playing.Remove(s); _playingBits &= ~Bit(s); }
+        if (s.Enabled) { RemovePlaying(s); _playingBits &= ~Bit(s); }
         s.Enabled = false;
         s.Weight = 0f;
         s.TargetWeight = 0f;
@@ -364,17 +232,4 @@ public sealed class AnimationPlayer : Component
 
     /// <summary>Slot in the runtime's list of animators; -1 outside it.</summary>
     internal int AnimatorIndex = -1;
-
-    private readonly record struct Pose(Vector3 Position, Quaternion Rotation);
-
-    /// <summary>A rig part and the pose being built for it.</summary>
-    private struct Slot
-    {
-        public Transform Part;
-        public Pose Rest;
-        public Vector3 BlendP, LayerP;
-        public Quaternion BlendR, LayerR;
-        public float LayerW;
-        public bool BlendSet;
-    }
 }

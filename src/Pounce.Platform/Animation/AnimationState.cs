@@ -6,6 +6,7 @@ public sealed class AnimationState
     internal AnimationState(AnimationClip clip)
     {
         Clip = clip;
+        Length = clip.Length;
         WrapMode = clip.WrapMode;
         KeyHints = new int[clip.Tracks.Length];
     }
@@ -15,7 +16,8 @@ public sealed class AnimationState
     /// <summary>The clip's name.</summary>
     public string Name => Clip.Name;
     /// <summary>The clip's length in seconds.</summary>
-    public float Length => Clip.Length;
+    // kept here: a crowd's clocks read it every frame, and the clip is one more object to fetch
+    public float Length { get; }
     /// <summary>Wrap mode of this state; Default follows the player.</summary>
     public WrapMode WrapMode { get; set; }
     /// <summary>Layer; higher layers are blended over lower ones.</summary>

@@ -12,6 +12,17 @@ internal sealed class AnimatorList
     /// <summary>True when the animator at <paramref name="i"/> is enabled on an active object and not destroyed.</summary>
     public bool IsLive(int i) => _live[i];
 
+    /// <summary>Called at each step <paramref name="i"/> of the frame's walk: asks ahead for the animators a few steps on,
+    /// then for their clocks and transforms, then for the clocks' states.</summary>
+    public void FetchAhead(int i)
+    {
+        const int steps = Scenes.FetchAhead.Steps;
+        int n = _list.Count;
+        if (i + 3 * steps < n && _live[i + 3 * steps]) Scenes.FetchAhead.Object(_list[i + 3 * steps]);
+        if (i + 2 * steps < n && _live[i + 2 * steps]) _list[i + 2 * steps].FetchClocks();
+        if (i + steps < n && _live[i + steps]) _list[i + steps].FetchStates();
+    }
+
     public void Add(AnimationPlayer a)
     {
         if (a.AnimatorIndex >= 0) return;
@@ -36,16 +47,17 @@ internal sealed class AnimatorList
         _live.RemoveAt(last);
     }
 
-    // far rigs posed every second or fourth frame take their turns by their place among this frame's rigs of the same
+    // far rigs posed every second, fourth or eighth frame take their turns by their place among this frame's rigs of the same
     // spacing, not by a number fixed when they woke: rigs moving between distances would bunch up on some frames
-    private int _turnsFrame = -1, _everyOther, _everyFourth;
+    private int _turnsFrame = -1;
+    private readonly int[] _places = new int[4];
 
-    /// <summary>True when the next rig posed every <paramref name="every"/>-th frame (2 or 4) is posed in <paramref name="frame"/>:
+    /// <summary>True when the next rig posed every <paramref name="every"/>-th frame (2, 4 or 8) is posed in <paramref name="frame"/>:
     /// of each spacing's rigs, the same share every frame.</summary>
     public bool TakeTurn(int frame, int every)
     {
-        if (frame != _turnsFrame) { _turnsFrame = frame; _everyOther = 0; _everyFourth = 0; }
-        int place = every == 2 ? _everyOther++ : _everyFourth++;
+        if (frame != _turnsFrame) { _turnsFrame = frame; Array.Clear(_places); }
+        int place = _places[System.Numerics.BitOperations.Log2((uint)every) & 3]++;
         return (place + frame) % every == 0;
     }
 

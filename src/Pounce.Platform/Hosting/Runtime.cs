@@ -298,6 +298,7 @@ public sealed class Runtime
         // advancing a clip wakes, starts and destroys nothing, so the list holds still while it is walked
         for (int i = 0; i < Animators.Count; i++)
         {
+            Animators.FetchAhead(i);
             if (Animators.IsLive(i)) World.CallLogged(Animators[i], static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
         }
     }

@@ -25,6 +25,8 @@ public abstract class Component
     public SceneObject SceneObject => _sceneObject ?? throw NotAttached();
     /// <summary>The object's transform.</summary>
     public Transform Transform => _transform ?? throw NotAttached();
+    /// <summary>The transform, or null before the component is attached; for walks that fetch ahead.</summary>
+    internal Transform? TransformOrNull => _transform;
     /// <summary>The runtime this component lives in.</summary>
     public Runtime Runtime => World.Runtime;
 
@@ -74,6 +76,14 @@ public abstract class Component
     internal int Order;
     // places in the world's per-frame dispatch lists, -1 outside them
     internal int UpdateSlot = -1, LateUpdateSlot = -1;
+
+    /// <summary>Called a few components before the frame's walk reaches this one's update or late update: name with
+    /// <see cref="Fetch"/> the objects that callback reads besides the component and its transform (asked for already),
+    /// so that their memory is on its way. A hint only; it must read no more than the fields it names.</summary>
+    protected internal virtual void OnFetchAhead() { }
+
+    /// <summary>Asks for an object's memory ahead of its use (see <see cref="OnFetchAhead"/>); nothing for null.</summary>
+    protected static void Fetch(object? o) => FetchAhead.Object(o);
 
     /// <summary>Its started, enabled, active or destroyed state changed; for lists of its kind that keep a flag of their own.</summary>
     internal virtual void LiveChanged() { }

@@ -16,6 +16,20 @@ internal sealed class DispatchList(DispatchList.SlotOf slotOf)
     /// <summary>True when the component at <paramref name="i"/> is started, enabled, active and not destroyed.</summary>
     public bool IsLive(int i) => _live[i];
 
+    /// <summary>Called at each step <paramref name="i"/> of a walk: asks ahead for the components a few steps on, then for
+    /// their transforms (nearly every frame callback reads them) and what each names itself.</summary>
+    public void FetchAhead(int i)
+    {
+        int far = i + 2 * Scenes.FetchAhead.Steps, near = i + Scenes.FetchAhead.Steps;
+        if (far < _items.Count && _live[far]) Scenes.FetchAhead.Object(_items[far]);
+        if (near < _items.Count && _live[near])
+        {
+            var c = _items[near];
+            Scenes.FetchAhead.Object(c.TransformOrNull);
+            c.OnFetchAhead();
+        }
+    }
+
     public void Add(Component c)
     {
         slotOf(c) = _items.Count;

@@ -255,6 +255,7 @@ public sealed class SceneWorld
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
+            _updaters.FetchAhead(i);
             // the flag is kept exact (start, enable, activation, destruction), so a switched-off component is not even read
             if (_updaters.IsLive(i)) CallLogged(_updaters[i], static x => x.Update(), "Update");
         }
@@ -265,6 +266,7 @@ public sealed class SceneWorld
         int n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
+            _lateUpdaters.FetchAhead(i);
             if (_lateUpdaters.IsLive(i)) CallLogged(_lateUpdaters[i], static x => x.LateUpdate(), "LateUpdate");
         }
     }

@@ -77,6 +77,8 @@ public sealed class FootPlanter : Component
         if (_skin?.Mesh is { } mesh) _probes = SkinProbes.Of(mesh);
     }
 
+    protected override void OnFetchAhead() { Fetch(_anim); Fetch(_joints); }
+
     protected override void LateUpdate()
     {
         if (!_rigged) return;
@@ -90,6 +92,8 @@ public sealed class FootPlanter : Component
         // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
         if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
         if (Dead) { RestOnGround(); return; }
+        // the joints lie apart in memory: asked for together, they come while the first are worked
+        foreach (var j in _joints) Fetch(j);
         _fallen = null;
         _restFrames = 0;
         Lean();

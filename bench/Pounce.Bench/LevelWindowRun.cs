@@ -18,7 +18,8 @@ public static class LevelWindowRun
 {
     /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory),
     /// --direct (from the menu straight into the level), --via-selection (the player's way in: the level's slot is clicked, the
-    /// loading panel shows and its play button is clicked), --width N, --height N.</summary>
+    /// loading panel shows and its play button is clicked), --width N, --height N, --times FILE (every frame of play, one a line:
+    /// see <see cref="WindowFrameLog"/>), --shot FILE@N (a screenshot of frame N of play, counted from 0 as in the times file).</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
@@ -40,12 +41,17 @@ public static class LevelWindowRun
         var gui = new GuiRenderer(fonts, host.Runtime.Log);
         var render = new Stopwatch();
         long renderBytes = 0, guiBytes = 0, swapBytes = 0;
+        double renderCpu = 0;
         host.Runtime.RenderScene = rt =>
         {
             long b = GC.GetAllocatedBytesForCurrentThread();
+            double c = BenchArgs.ThreadCpuMs();
             render.Start(); scene.Render(rt); render.Stop();
+            renderCpu += BenchArgs.ThreadCpuMs() - c;
             renderBytes += GC.GetAllocatedBytesForCurrentThread() - b;
         };
+        var (shot, shotAt) = ShotOption(args, host);
+        bool shootNow = false;
 
         int loads = host.Runtime.Scenes.LoadCount;
         void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null, double[]? swapCpu = null)
@@ -61,6 +67,7 @@ public static class LevelWindowRun
             if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
             b = GC.GetAllocatedBytesForCurrentThread();
             swap?.Start();
+            if (shootNow) shot!.AfterFrame(0, false);
             double before = swapCpu != null ? BenchArgs.ThreadCpuMs() : 0;
             Raylib.EndDrawing();
             if (swapCpu != null) swapCpu[0] = BenchArgs.ThreadCpuMs() - before;
@@ -104,6 +111,7 @@ public static class LevelWindowRun
         var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
         // the main thread's CPU time of a frame without the swap: the measure the headless minute gives, here with the drawing
         var cpus = new List<double>(frames); var swapCpu = new double[1];
+        var log = new WindowFrameLog(BenchArgs.Str(args, "--times"), frames);
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderBytes = guiBytes = swapBytes = 0;
@@ -111,16 +119,20 @@ public static class LevelWindowRun
         {
             Hold(host, session);
             render.Reset(); g.Reset(); s.Reset();
+            renderCpu = 0;
+            shootNow = i == shotAt;
             double cpu = BenchArgs.ThreadCpuMs();
             f.Restart();
             Frame(g, s, swapCpu);
             f.Stop();
             cpus.Add(BenchArgs.ThreadCpuMs() - cpu - swapCpu[0]);
+            log.Add(cpus[i], renderCpu, session.Transform.Position, host.Runtime, scene);
             double r = render.Elapsed.TotalMilliseconds, all = f.Elapsed.TotalMilliseconds;
             whole.Add(all); draw3d.Add(r); draw2d.Add(g.Elapsed.TotalMilliseconds); swaps.Add(s.Elapsed.TotalMilliseconds);
             step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        log.Save();
         gen0 = GC.CollectionCount(0) - gen0; gen1 = GC.CollectionCount(1) - gen1; gen2 = GC.CollectionCount(2) - gen2;
         // the frame's own work: everything but the swap, which holds the wait for the frame cap
         var work = whole.Select((w, i) => w - swaps[i]).ToList();
@@ -147,6 +159,15 @@ public static class LevelWindowRun
         gui.Dispose(); fonts.Dispose(); scene.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // --shot FILE@N: the screenshot and the frame of play it is taken at (-1 for none)
+    private static (Pounce.Desktop.Screenshots? shot, int at) ShotOption(string[] args, HeadlessHost host)
+    {
+        var s = BenchArgs.Str(args, "--shot");
+        int cut = s?.LastIndexOf('@') ?? -1;
+        if (s == null || cut < 0 || !int.TryParse(s.AsSpan(cut + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int at)) return (null, -1);
+        return (new Pounce.Desktop.Screenshots(new[] { new Pounce.Desktop.ScreenshotRequest(s[..cut], 0) }, host.Runtime.Log), at);
     }
 
     // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)

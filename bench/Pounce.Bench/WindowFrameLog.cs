@@ -27,9 +27,9 @@ internal sealed class WindowFrameLog
         foreach (var c in runtime.Rendering.Cameras)
             if (c.IsActiveAndEnabled) { at = c.Transform.Position; look = c.Transform.Forward; break; }
         _lines.Add(string.Format(CultureInfo.InvariantCulture,
-            "{0:F4} render={1:F4} lion={2:F2},{3:F2} cam={4:F2},{5:F2},{6:F2} look={7:F2},{8:F2},{9:F2} calls={10} grass={11} shadows={12} skinned={13} triangles={14}",
+            "{0:F4} render={1:F4} lion={2:F2},{3:F2} cam={4:F2},{5:F2},{6:F2} look={7:F2},{8:F2},{9:F2} calls={10} grass={11} shadows={12} skinned={13} skinnedTriangles={14} triangles={15}",
             cpu, renderCpu, lion.X, lion.Z, at.X, at.Y, at.Z, look.X, look.Y, look.Z,
-            scene.LastDrawCalls, scene.LastGrassClumps, counts.Shadows, counts.Skinned, counts.Triangles));
+            scene.LastDrawCalls, scene.LastGrassClumps, counts.Shadows, counts.Skinned, counts.SkinnedTriangles, counts.Triangles));
     }
 
     /// <summary>Writes the file asked for, if any.</summary>

@@ -47,11 +47,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Grass clumps drawn in the last frame (near and far).</summary>
     public int LastGrassClumps { get; private set; }
 
-    /// <summary>Shadows, skinned creatures and triangles of the last frame, counted on asking (for the benchmarks).</summary>
-    public (int Shadows, int Skinned, long Triangles) CountLastFrame()
+    /// <summary>Shadows, skinned creatures, their triangles and all triangles of the last frame, counted on asking (for the benchmarks).</summary>
+    public (int Shadows, int Skinned, long SkinnedTriangles, long Triangles) CountLastFrame()
     {
         int shadows = 0, skinned = 0;
-        long triangles = 0;
+        long triangles = 0, skinnedTriangles = 0;
         for (int i = 0; i < _cameras.Count && i < _passes.Count; i++)
         {
             var p = _passes[i];
@@ -60,10 +60,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var c in p.Calls)
             {
                 triangles += c.Mesh.Mesh.TriangleCount;
-                if (c.Pass == DrawPass.Skinned) skinned++;
+                if (c.Pass != DrawPass.Skinned) continue;
+                skinned++;
+                skinnedTriangles += c.Mesh.Mesh.TriangleCount;
             }
         }
-        return (shadows, skinned, triangles);
+        return (shadows, skinned, skinnedTriangles, triangles);
     }
 
     /// <summary>Draws one frame of the world into the current render target.</summary>

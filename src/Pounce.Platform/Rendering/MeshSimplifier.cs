@@ -133,8 +133,9 @@ public static class MeshSimplifier
                 if (Vector3.Dot(before, after) <= 0.2f * before.Length() * after.Length()) return false;
             }
             if (onEdge == 0) return false;
+            var around = Neighbours(v);
             foreach (int w in Neighbours(u))
-                if (w != v && Neighbours(v).Contains(w)) shared++;
+                if (w != v && around.Contains(w)) shared++;
             return shared == onEdge;
         }
 

@@ -12,7 +12,7 @@ namespace Pounce.Bench;
 /// <remarks>Every iteration builds the level afresh and times the same stretch of play, so each crowd size is timed at the
 /// same moment of the game: run on, a level changes (creatures fall to the lion, herds drift into the fog), and a small
 /// crowd, timed over many more frames than a big one, would be timed later in its game.</remarks>
-[MemoryDiagnoser, InvocationCount(1)]
+[MemoryDiagnoser, InvocationCount(1), Config(typeof(CrowdConfig))]
 public class CreatureBenchmarks
 {
     /// <summary>Frames played before timing: bodies settled on the ground, the opening camera done, code warm.</summary>
@@ -22,6 +22,7 @@ public class CreatureBenchmarks
     private HeadlessHost _host = null!;
     private GamePlay _session = null!;
     private int _frames;
+    private double _heapMb;
 
     [Params(60, 250, 1000, 2000, 5000)]
     public int Creatures;
@@ -46,12 +47,15 @@ public class CreatureBenchmarks
         _host.LoadScene(8);
         _session = _host.Runtime.World.Objects.Select(o => o.GetComponent<GamePlay>()).First(g => g != null)!;
         for (int i = 0; i < WarmFrames; i++) PlayFrame();
+        _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
     }
 
     [Benchmark(OperationsPerInvoke = TimedFrames)]
     public void Frame()
     {
+        double cpu = BenchArgs.ThreadCpuMs();
         for (int i = 0; i < TimedFrames; i++) PlayFrame();
+        CrowdConfig.Note(Creatures, (BenchArgs.ThreadCpuMs() - cpu) * 1000.0 / TimedFrames, _heapMb);
     }
 
     private void PlayFrame()

@@ -14,12 +14,14 @@ namespace Pounce.Bench;
 public static class LevelMinuteRun
 {
     /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --times FILE (every frame's CPU time, one a line), --profile (for each frame over twice the
-    /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little).
+    /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little), --repeat K (the minute
+    /// K times in fresh processes, compared frame by frame: <see cref="LevelMinuteRepeat"/>).
     /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
     /// dotnet publish bench/Pounce.Bench -c Release -r linux-x64 -p:PublishAot=true -p:OptimizationPreference=Speed -o DIR
     /// (or -p:PublishReadyToRun=true --self-contained, as the Windows and macOS builds are).</summary>
     public static int Run(string[] args)
     {
+        if (args.Contains("--repeat")) return LevelMinuteRepeat.Run(args);
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 3600);
         var host = new HeadlessHost(PounceGame.Install);
         host.Runtime.Log.MinimumLevel = LogLevel.Info;

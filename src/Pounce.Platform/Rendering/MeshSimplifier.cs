@@ -26,6 +26,7 @@ public static class MeshSimplifier
         private readonly int[] _stamp;
         private readonly int[] _into;
         private readonly bool[] _pinned;
+        private readonly List<int> _ring = new(16), _ring2 = new(16);
         private readonly PriorityQueue<(int From, int To, int StampFrom, int StampTo), double> _queue = new();
         private int _alive;
 
@@ -55,7 +56,10 @@ public static class MeshSimplifier
                 _faces[a].Add(i); _faces[b].Add(i); _faces[c].Add(i);
             }
             _pinned = Tips(mesh);
-            for (int v = 0; v < n; v++) Offer(v);
+            // each edge once, both ways
+            for (int v = 0; v < n; v++)
+                foreach (int w in Neighbours(v, _ring))
+                    if (w > v) { Push(v, w); Push(w, v); }
         }
 
         // the vertices furthest out along each axis among those a bone carries most: hooves, horn tips, ear tips and the tail's
@@ -90,14 +94,11 @@ public static class MeshSimplifier
         // every fold out of v and into v, at today's cost
         private void Offer(int v)
         {
-            foreach (int face in _faces[v])
-                for (int k = 0; k < 3; k++)
-                {
-                    int w = _tri[face * 3 + k];
-                    if (w == v) continue;
-                    Push(v, w);
-                    Push(w, v);
-                }
+            foreach (int w in Neighbours(v, _ring))
+            {
+                Push(v, w);
+                Push(w, v);
+            }
         }
 
         private void Push(int from, int to) =>
@@ -133,19 +134,23 @@ public static class MeshSimplifier
                 if (Vector3.Dot(before, after) <= 0.2f * before.Length() * after.Length()) return false;
             }
             if (onEdge == 0) return false;
-            var around = Neighbours(v);
-            foreach (int w in Neighbours(u))
+            var around = Neighbours(v, _ring2);
+            foreach (int w in Neighbours(u, _ring))
                 if (w != v && around.Contains(w)) shared++;
             return shared == onEdge;
         }
 
-        private HashSet<int> Neighbours(int v)
+        // the vertices sharing a face with v, each once, into a list kept for the purpose (a vertex has a handful)
+        private List<int> Neighbours(int v, List<int> into)
         {
-            var set = new HashSet<int>();
+            into.Clear();
             foreach (int face in _faces[v])
                 for (int k = 0; k < 3; k++)
-                    if (_tri[face * 3 + k] != v) set.Add(_tri[face * 3 + k]);
-            return set;
+                {
+                    int w = _tri[face * 3 + k];
+                    if (w != v && !into.Contains(w)) into.Add(w);
+                }
+            return into;
         }
 
         private void Fold(int u, int v)
@@ -172,10 +177,9 @@ public static class MeshSimplifier
             _faces[u].Clear();
             _into[u] = v;
             _q[v] += _q[u];
+            // only folds that touch v change their cost; whether another still keeps the sheet whole is asked when it comes up
             _stamp[v]++;
-            foreach (int w in Neighbours(v)) _stamp[w]++;
             Offer(v);
-            foreach (int w in Neighbours(v)) Offer(w);
         }
 
         public SkinnedMesh Result(string name)

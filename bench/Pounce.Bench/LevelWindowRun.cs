@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pounce.Desktop.Gui;
-using Pounce.Desktop.Rendering3D;
 using Pounce.Game;
 using Pounce.Game.Session;
 using Pounce.Platform.Hosting;
@@ -18,7 +16,8 @@ public static class LevelWindowRun
 {
     /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory),
     /// --direct (from the menu straight into the level), --via-selection (the player's way in: the level's slot is clicked, the
-    /// loading panel shows and its play button is clicked), --width N, --height N.</summary>
+    /// loading panel shows and its play button is clicked), --width N, --height N, --times FILE (every frame of play, one a line:
+    /// see <see cref="WindowFrameLog"/>), --shot FILE@N (a screenshot of frame N of play, counted from 0 as in the times file).</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
@@ -35,47 +34,15 @@ public static class LevelWindowRun
             host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Debug;
             host.Runtime.Log.AddSink(new ConsoleSink());
         }
-        var scene = new SceneRenderer();
-        var fonts = new FontLibrary(host.Runtime.Log);
-        var gui = new GuiRenderer(fonts, host.Runtime.Log);
-        var render = new Stopwatch();
-        long renderBytes = 0, guiBytes = 0, swapBytes = 0;
-        host.Runtime.RenderScene = rt =>
-        {
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            render.Start(); scene.Render(rt); render.Stop();
-            renderBytes += GC.GetAllocatedBytesForCurrentThread() - b;
-        };
-
-        int loads = host.Runtime.Scenes.LoadCount;
-        void Frame(Stopwatch? guiWatch = null, Stopwatch? swap = null, double[]? swapCpu = null)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(18, 16, 22, 255));
-            host.Step();
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            guiWatch?.Start();
-            gui.Draw(host.Runtime.Gui);
-            guiWatch?.Stop();
-            guiBytes += GC.GetAllocatedBytesForCurrentThread() - b;
-            if (host.Runtime.Scenes.LoadCount != loads) { loads = host.Runtime.Scenes.LoadCount; gui.SceneLoaded(); }
-            b = GC.GetAllocatedBytesForCurrentThread();
-            swap?.Start();
-            double before = swapCpu != null ? BenchArgs.ThreadCpuMs() : 0;
-            Raylib.EndDrawing();
-            if (swapCpu != null) swapCpu[0] = BenchArgs.ThreadCpuMs() - before;
-            swap?.Stop();
-            swapBytes += GC.GetAllocatedBytesForCurrentThread() - b;
-        }
-
-        ArriveFromMenu(host, () => Frame(), args, width, height);
+        var window = new WindowFrames(host, args);
+        ArriveFromMenu(host, () => window.Draw(), args, width, height);
 
         long menuRss = ResidentKb();
         double loaded;
         long startedAt;
         if (args.Contains("--via-selection") && !args.Contains("--direct"))
         {
-            ThroughLoadingPanel(host, () => Frame(), level, width, height);
+            ThroughLoadingPanel(host, () => window.Draw(), level, width, height);
             // the level was built in the last frame's step: its start is when that build began, as the game logs it
             startedAt = host.Runtime.Scenes.LoadStartedAt;
             loaded = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
@@ -86,67 +53,59 @@ public static class LevelWindowRun
             host.LoadScene(level + 2);
             loaded = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
         }
-        render.Reset();
-        var firstGui = new Stopwatch();
-        Frame(firstGui);
+        window.ResetParts();
+        window.Draw();
         double firstFrame = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-        double firstRender = render.Elapsed.TotalMilliseconds;
+        double firstRender = window.Render.Elapsed.TotalMilliseconds, firstGui = window.GuiDraw.Elapsed.TotalMilliseconds;
         // what is made from here on is made in play
-        int images = gui.ImagesMade, fontSizes = gui.FontsLoaded, meshes = scene.MeshesUploaded;
+        int images = window.Gui.ImagesMade, fontSizes = window.Gui.FontsLoaded, meshes = window.Scene.MeshesUploaded;
 
-        // play: run in a wide circle so the enemies join the chase; the clock runs (wound back before it ends) and health is held
-        var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
-        host.KeyDown(Key.W);
-        host.KeyDown(Key.D);
-        for (int i = 0; i < 120; i++) { Hold(host, session); if (i % 40 == 0) host.KeyDown(Key.Space); else if (i % 40 == 2) host.KeyUp(Key.Space); Frame(); }
-        // sized up front, so the figures' own lists add nothing to the bytes a frame
-        var step = new List<double>(frames); var draw3d = new List<double>(frames); var draw2d = new List<double>(frames); var swaps = new List<double>(frames); var whole = new List<double>(frames);
-        var g = new Stopwatch(); var s = new Stopwatch(); var f = new Stopwatch();
-        // the main thread's CPU time of a frame without the swap: the measure the headless minute gives, here with the drawing
-        var cpus = new List<double>(frames); var swapCpu = new double[1];
-        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        renderBytes = guiBytes = swapBytes = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            Hold(host, session);
-            render.Reset(); g.Reset(); s.Reset();
-            double cpu = BenchArgs.ThreadCpuMs();
-            f.Restart();
-            Frame(g, s, swapCpu);
-            f.Stop();
-            cpus.Add(BenchArgs.ThreadCpuMs() - cpu - swapCpu[0]);
-            double r = render.Elapsed.TotalMilliseconds, all = f.Elapsed.TotalMilliseconds;
-            whole.Add(all); draw3d.Add(r); draw2d.Add(g.Elapsed.TotalMilliseconds); swaps.Add(s.Elapsed.TotalMilliseconds);
-            step.Add(all - r - g.Elapsed.TotalMilliseconds - s.Elapsed.TotalMilliseconds);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        gen0 = GC.CollectionCount(0) - gen0; gen1 = GC.CollectionCount(1) - gen1; gen2 = GC.CollectionCount(2) - gen2;
-        // the frame's own work: everything but the swap, which holds the wait for the frame cap
-        var work = whole.Select((w, i) => w - swaps[i]).ToList();
+        var (figures, allocated, gen0, gen1, gen2) = Play(host, window, frames, BenchArgs.Str(args, "--times"));
         long rss = ResidentKb();
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0})",
-            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui.Elapsed.TotalMilliseconds));
-        Console.WriteLine(string.Format(inv, "  frame median {0:F2} ms: game step without render {1:F2}, 3D render {2:F2}, GUI draw {3:F2}, swap {4:F2}",
-            BenchArgs.Median(whole), BenchArgs.Median(step), BenchArgs.Median(draw3d), BenchArgs.Median(draw2d), BenchArgs.Median(swaps)));
-        Console.WriteLine(string.Format(inv, "  frame work without the swap over {0} frames: median {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms ({4:F2}x the median); {5:F0} B allocated a frame (3D render {6:F0}, GUI draw {7:F0}, swap {8:F0}); {9} gen0, {10} gen1 and {11} gen2 collections",
-            frames, BenchArgs.Median(work), BenchArgs.Percentile(work, 0.99), work.Max(), work.Max() / BenchArgs.Median(work), allocated / (double)frames,
-            renderBytes / (double)frames, guiBytes / (double)frames, swapBytes / (double)frames, gen0, gen1, gen2));
-        Console.WriteLine(string.Format(inv, "  main thread CPU time of a frame without the swap: median {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms ({3:F2}x the median), {4} frames over 2x",
-            BenchArgs.Median(cpus), BenchArgs.Percentile(cpus, 0.99), cpus.Max(), cpus.Max() / BenchArgs.Median(cpus), cpus.Count(c => c > 2 * BenchArgs.Median(cpus))));
-        // where the worst 1 % of frames went, beside the medians above
-        var worst = Enumerable.Range(0, frames).OrderByDescending(i => cpus[i]).Take(Math.Max(1, frames / 100)).ToList();
-        Console.WriteLine("  worst 1 % by CPU time (CPU; game step, 3D render, GUI draw in wall time): " + string.Join("; ", worst.Select(i =>
-            string.Format(inv, "{0:F2} ms ({1:F2}, {2:F2}, {3:F2})", cpus[i], step[i], draw3d[i], draw2d[i]))));
+            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui));
+        figures.Print(allocated / (double)frames, window.RenderBytes / (double)frames, window.GuiBytes / (double)frames, window.SwapBytes / (double)frames, gen0, gen1, gen2);
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
-            scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
+            window.Scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
         Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, the whole run at {1}x{2})", StatusKb("VmHWM:") / 1024.0, width, height));
         Console.WriteLine(string.Format(inv, "  made after the first frame: {0} pictures, {1} screen font sizes, {2} meshes",
-            gui.ImagesMade - images, gui.FontsLoaded - fontSizes, scene.MeshesUploaded - meshes));
-        gui.Dispose(); fonts.Dispose(); scene.Dispose();
+            window.Gui.ImagesMade - images, window.Gui.FontsLoaded - fontSizes, window.Scene.MeshesUploaded - meshes));
+        window.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // play: run in a wide circle so the enemies join the chase; the clock runs (wound back before it ends) and health is held.
+    // Returns each frame's figures, the bytes allocated over the frames and the collections made.
+    private static (PlayFigures, long, int, int, int) Play(HeadlessHost host, WindowFrames window, int frames, string? times)
+    {
+        var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.D);
+        for (int i = 0; i < 120; i++) { Hold(host, session); if (i % 40 == 0) host.KeyDown(Key.Space); else if (i % 40 == 2) host.KeyUp(Key.Space); window.Draw(); }
+        var figures = new PlayFigures(frames);
+        var log = new WindowFrameLog(times, frames);
+        var f = new Stopwatch();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        window.ResetBytes();
+        for (int i = 0; i < frames; i++)
+        {
+            Hold(host, session);
+            window.ResetParts();
+            double cpu = BenchArgs.ThreadCpuMs();
+            f.Restart();
+            window.Draw(i);
+            f.Stop();
+            // the main thread's CPU time of a frame without the swap: the measure the headless minute gives, here with the drawing
+            cpu = BenchArgs.ThreadCpuMs() - cpu - window.SwapCpu;
+            figures.Add(f.Elapsed.TotalMilliseconds, window.Render.Elapsed.TotalMilliseconds, window.GuiDraw.Elapsed.TotalMilliseconds, window.Swap.Elapsed.TotalMilliseconds, cpu);
+            log.Add(cpu, window.RenderCpu, session.Transform.Position, host.Runtime, window.Scene);
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        log.Save();
+        return (figures, allocated, GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
     }
 
     // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)

@@ -47,6 +47,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Grass clumps drawn in the last frame (near and far).</summary>
     public int LastGrassClumps { get; private set; }
 
+    /// <summary>Shadows, skinned creatures, their triangles and all triangles of the last frame, counted on asking (for the benchmarks).</summary>
+    public (int Shadows, int Skinned, long SkinnedTriangles, long Triangles) CountLastFrame()
+    {
+        int shadows = 0, skinned = 0;
+        long triangles = 0, skinnedTriangles = 0;
+        for (int i = 0; i < _cameras.Count && i < _passes.Count; i++)
+        {
+            var p = _passes[i];
+            shadows += p.Shadows.Count;
+            triangles += 2L * p.Shadows.Count + (long)p.Grass.Count * _clump!.Mesh.TriangleCount + (long)p.FarGrass.Count * _farClump!.Mesh.TriangleCount;
+            foreach (var c in p.Calls)
+            {
+                triangles += c.Mesh.Mesh.TriangleCount;
+                if (c.Pass != DrawPass.Skinned) continue;
+                skinned++;
+                skinnedTriangles += c.Mesh.Mesh.TriangleCount;
+            }
+        }
+        return (shadows, skinned, skinnedTriangles, triangles);
+    }
+
     /// <summary>Draws one frame of the world into the current render target.</summary>
     public void Render(Runtime runtime)
     {

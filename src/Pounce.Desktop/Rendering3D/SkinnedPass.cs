@@ -11,7 +11,7 @@ namespace Pounce.Desktop.Rendering3D;
 internal sealed unsafe class SkinnedPass : IDisposable
 {
     // below this many pixels across, a creature draws its next lighter mesh
-    private const float MiddlePixels = 140f, FarPixels = 60f;
+    private const float MiddlePixels = 140f, FarPixels = 60f, TinyPixels = 24f;
     private readonly Dictionary<SkinnedMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[] _skin = new Matrix4x4[SkinnedMesh.MaxBones];
     private readonly Plane[] _planes = new Plane[6];
@@ -62,6 +62,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
             var use = mesh;
             if (pixels < MiddlePixels && use.Far is { } middle) use = middle;
             if (pixels < FarPixels && use.Far is { } far) use = far;
+            if (pixels < TinyPixels && use.Far is { } tiny) use = tiny;
             int start = pass.Bones.Count;
             for (int i = 0; i < mesh.BoneCount; i++) pass.Bones.Add(Matrix4x4.Transpose(_skin[i]));
             pass.Calls.Add(new DrawCall
@@ -113,9 +114,9 @@ internal sealed unsafe class SkinnedPass : IDisposable
         _uploadedFor = world.Skinned.Count;
         foreach (var r in world.Skinned)
         {
-            // the shapes drawn: the rig's own, its middle and its far one
+            // the shapes drawn: the rig's own, its middle, its far and its tiny one
             var m = r.Mesh;
-            for (int i = 0; i < 3 && m != null; i++, m = m.Far) Gpu(m);
+            for (int i = 0; i < 4 && m != null; i++, m = m.Far) Gpu(m);
         }
     }
 

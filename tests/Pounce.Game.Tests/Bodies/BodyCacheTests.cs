@@ -22,6 +22,7 @@ public class BodyCacheTests : IDisposable
         Assert.Equal(made.Indices, read.Indices);
         Assert.Equal(made.BoneWeights, read.BoneWeights);
         Assert.Equal(made.Far!.Far!.Indices, read.Far!.Far!.Indices);
+        Assert.Equal(made.Far!.Far!.Far!.Indices, read.Far!.Far!.Far!.Indices);
         Assert.Equal(written, File.GetLastWriteTimeUtc(file));
 
         foreach (var damage in new Action<string>[]

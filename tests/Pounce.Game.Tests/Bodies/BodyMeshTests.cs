@@ -49,4 +49,45 @@ public class BodyMeshTests
             }
         }
     }
+
+    // the lightest body is folded down from the far one: a fold that ate a leg, an ear or a tail tip pulls in the reach of
+    // the vertices that bone carries, or leaves it none
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void The_lightest_body_has_a_third_of_the_far_ones_triangles_and_every_bone_reaches_as_far(string kind)
+    {
+        var far = BodyKinds.Mesh(kind, null).Far!.Far!;
+        var light = far.Far!;
+        Assert.Null(light.Far);
+        Assert.InRange(light.Indices.Length, far.Indices.Length / 4, far.Indices.Length / 2);
+        float slack = 0.05f * far.Radius;
+        for (int bone = 0; bone < far.BoneCount; bone++)
+        {
+            var (lo, hi, count) = Carried(far, bone);
+            if (count < 8) continue;
+            var (a, b, kept) = Carried(light, bone);
+            Assert.True(kept > 0, $"bone {bone} kept none of its {count} vertices");
+            for (int axis = 0; axis < 3; axis++)
+            {
+                Assert.InRange(a[axis], lo[axis] - 1e-4f, lo[axis] + slack);
+                Assert.InRange(b[axis], hi[axis] - slack, hi[axis] + 1e-4f);
+            }
+        }
+    }
+
+    // the bounds of the vertices a bone moves more than any other, and how many there are
+    private static (Vector3 Lo, Vector3 Hi, int Count) Carried(Pounce.Platform.Rendering.SkinnedMesh m, int bone)
+    {
+        var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
+        int count = 0;
+        for (int v = 0; v < m.Positions.Length; v++)
+        {
+            float w = 0f;
+            for (int k = 0; k < 4; k++) if (m.BoneIndices[v * 4 + k] == bone) w += m.BoneWeights[v * 4 + k];
+            if (w <= 0.5f) continue;
+            lo = Vector3.Min(lo, m.Positions[v]); hi = Vector3.Max(hi, m.Positions[v]);
+            count++;
+        }
+        return (lo, hi, count);
+    }
 }

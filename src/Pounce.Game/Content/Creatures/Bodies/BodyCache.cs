@@ -11,7 +11,7 @@ namespace Pounce.Game.Content.Creatures.Bodies;
 public static class BodyCache
 {
     /// <summary>Raise when the sculpting changes: every cached body is then made again.</summary>
-    public const int Version = 8;
+    public const int Version = 9;
     private const uint Magic = 0x59444250; // "PBDY"
 
     private static readonly ConcurrentDictionary<string, Lazy<SkinnedMesh>> Made = new(StringComparer.Ordinal);
@@ -65,10 +65,12 @@ public static class BodyCache
         {
             if (!warming) Interlocked.Decrement(ref Turns.Waiting);
             var sc = sculpt();
-            // three levels of detail: close up, the middle distance, far off
+            // four levels of detail: close up, the middle distance, far off, and a few pixels across (folded down from the far
+            // one: a grid coarse enough to give as few triangles would thicken the legs)
             var mesh = sc.Build(1.15f);
             mesh.Far = sc.Build(2f);
             mesh.Far.Far = sc.Build(3.6f);
+            mesh.Far.Far.Far = MeshSimplifier.Simplify(mesh.Far.Far, 0.35f, 0.02f);
             if (path != null) TryWrite(path, hash, mesh);
             // a kind's sample grids are large and dead now: a background collection hands them back before the next kind's,
             // instead of letting them pile up through the menus (only a first start, with nothing in the cache, gets here)

@@ -109,7 +109,7 @@ public static class LevelWindowRun
     }
 
     // the player arrives from the menu and the level selection, which have been drawn already; --after N plays level N first (the next-level path)
-    private static void ArriveFromMenu(HeadlessHost host, Action frame, string[] args, int width, int height)
+    internal static void ArriveFromMenu(HeadlessHost host, Action frame, string[] args, int width, int height)
     {
         host.LoadScene(1);
         for (int i = 0; i < 30; i++) frame();
@@ -130,7 +130,7 @@ public static class LevelWindowRun
     }
 
     // the slot is clicked, and the loading panel's play button once it shows; returns when the level has been built
-    private static void ThroughLoadingPanel(HeadlessHost host, Action frame, int level, int width, int height)
+    internal static void ThroughLoadingPanel(HeadlessHost host, Action frame, int level, int width, int height)
     {
         var (x, y) = SlotCentres[level - 1];
         int loads = host.Runtime.Scenes.LoadCount;
@@ -156,7 +156,7 @@ public static class LevelWindowRun
     }
 
     // the recording of what was played is the headless host's, not the game's: it is kept from growing
-    private static void Hold(HeadlessHost host, GamePlay session)
+    internal static void Hold(HeadlessHost host, GamePlay session)
     {
         host.Audio.Forget();
         // kills still happen, but the level never counts as cleared, which would freeze it
@@ -168,7 +168,7 @@ public static class LevelWindowRun
     private static long ResidentKb() => StatusKb("VmRSS:");
 
     // a figure of /proc/self/status in kB
-    private static long StatusKb(string field)
+    internal static long StatusKb(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith(field, StringComparison.Ordinal))

@@ -125,10 +125,12 @@ internal sealed class GuiRenderer : IDisposable
     }
 
     /// <summary>Images to make ahead of their first draw, in spare time on worker threads, each for the screen size it will be drawn at.</summary>
-    public void Preload(IEnumerable<(GuiImage Image, Vector2 DrawnSize)> images)
+    public void Preload(List<(GuiImage Image, Vector2 DrawnSize)> images)
     {
-        foreach (var (image, size) in images)
+        // by index: a screen that hints every frame (the end screens) boxes no enumerator
+        for (int i = 0; i < images.Count; i++)
         {
+            var (image, size) = images[i];
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image) || Queued(image)) continue;
             _preloads.Enqueue((image, RasterScale.For(image.Width, image.Height, size.X, size.Y)));
         }

@@ -36,6 +36,9 @@ public static class MenuScene
         privacy.menuCanvases = new[] { canvas, promo, backdrop };
 
         AppUi.MenuMusic(world);
+        // the level selection is the menu's next screen: its full-screen background is made while the menu is up
+        var gui = world.Runtime.Gui;
+        gui.Preload(LevelSelectArt.Background, new System.Numerics.Vector2(gui.ScreenWidth, gui.ScreenHeight));
 
         var refit = world.Create("Refit").AddComponent<RefitOnResize>();
 

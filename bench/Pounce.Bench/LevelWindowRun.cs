@@ -150,7 +150,7 @@ public static class LevelWindowRun
     // the middles of the level selection's first five slots, as shares of the screen
     private static readonly (float x, float y)[] SlotCentres = { (0.225f, 0.36f), (0.375f, 0.36f), (0.575f, 0.36f), (0.775f, 0.36f), (0.225f, 0.63f) };
 
-    private sealed class ConsoleSink : Pounce.Platform.Services.ILogSink
+    internal sealed class ConsoleSink : Pounce.Platform.Services.ILogSink
     {
         public void Write(Pounce.Platform.Services.LogLevel level, string message) => Console.WriteLine($"  [{level}] {message} (rss {ResidentKb() / 1024} MB, managed {GC.GetTotalMemory(false) / 1048576} MB)");
     }

@@ -14,7 +14,8 @@ namespace Pounce.Bench;
 /// (wall time of a frame without the swap, which waits for the screen), and the run's peak resident memory.</summary>
 public static class WayBackRun
 {
-    /// <summary>Options: --level N (1 to 5), --width N, --height N, --pause N (frames on the pause dialog, 60 by default).</summary>
+    /// <summary>Options: --level N (1 to 5), --width N, --height N, --pause N (frames on the pause dialog, 60 by default),
+    /// --verbose (debug lines with resident memory).</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), pause = BenchArgs.Int(args, "--pause", 60);
@@ -23,6 +24,11 @@ public static class WayBackRun
         var host = new HeadlessHost(PounceGame.Install, width, height);
         for (int n = 1; n < level; n++) host.Settings.SetString($"level{n}cleared", "true");
         host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Info;
+        if (args.Contains("--verbose"))
+        {
+            host.Runtime.Log.MinimumLevel = Pounce.Platform.Services.LogLevel.Debug;
+            host.Runtime.Log.AddSink(new LevelWindowRun.ConsoleSink());
+        }
         var window = new WindowFrames(host, args);
         LevelWindowRun.ArriveFromMenu(host, () => window.Draw(), args, width, height);
         IntoLevel(host, window, level, width, height);
@@ -30,10 +36,14 @@ public static class WayBackRun
         for (int i = 0; i < 60; i++) { LevelWindowRun.Hold(host, session); window.Draw(); }
         host.KeyDown(Key.Escape); window.Draw(); host.KeyUp(Key.Escape);
         for (int i = 0; i < pause; i++) window.Draw();
-        // the dialog's Main menu button loads the menu in the frame's step
-        host.LoadScene(1);
+        // the dialog's Main menu button asks for the menu, which loads at the end of that frame's step
+        host.Runtime.Scenes.Load(1);
+        window.Draw();
+        Mark(args, "menu");
         var (menuFirst, menuUsual) = FirstAndUsual(window);
-        host.LoadScene(2);
+        host.Runtime.Scenes.Load(2);
+        window.Draw();
+        Mark(args, "selection");
         var (selectFirst, selectUsual) = FirstAndUsual(window);
         IntoLevel(host, window, level, width, height);
         for (int i = 0; i < 60; i++) window.Draw();
@@ -44,6 +54,11 @@ public static class WayBackRun
         window.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static void Mark(string[] args, string screen)
+    {
+        if (args.Contains("--verbose")) Console.WriteLine($"  -- first frame of the {screen} after the level");
     }
 
     private static void IntoLevel(HeadlessHost host, WindowFrames window, int level, int width, int height)

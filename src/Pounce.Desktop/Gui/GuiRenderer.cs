@@ -99,13 +99,15 @@ internal sealed class GuiRenderer : IDisposable
     }
 
     // full-screen backdrops and big panels belong to one screen each: the last scene's go with it, rather than stay beside
-    // the next scene's world at its peak of memory (a later visit makes them again); small pictures are cheap to keep
+    // the next scene's world at its peak of memory (a later visit makes them again); small pictures are cheap to keep.
+    // One made ahead and not drawn yet is kept for the scene it was hinted for, the one just loaded, and goes at the load after
     private void DropLargeTextures()
     {
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var (weak, entry) = _live[i];
-            if (entry.LastDrawn == 0 || entry.Texture.Width * entry.Texture.Height < LargeTexturePixels) continue;
+            if (entry.Texture.Width * entry.Texture.Height < LargeTexturePixels) continue;
+            if (entry.LastDrawn == 0 && entry.LoadsSinceHint++ == 0) continue;
             if (weak.TryGetTarget(out var image)) _cache.Remove(image);
             _retired.Add(entry.Texture);
             _live.RemoveAt(i);
@@ -131,7 +133,8 @@ internal sealed class GuiRenderer : IDisposable
         for (int i = 0; i < images.Count; i++)
         {
             var (image, size) = images[i];
-            if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image) || Queued(image)) continue;
+            if (_cache.TryGetValue(image, out var cached)) { cached.LoadsSinceHint = 0; continue; }
+            if (_ahead.ContainsKey(image) || Queued(image)) continue;
             _preloads.Enqueue((image, RasterScale.For(image.Width, image.Height, size.X, size.Y)));
         }
     }

@@ -1,7 +1,9 @@
 using Pounce.Game.App;
 using Pounce.Game.Content;
 using Pounce.Game.Content.App;
+using System.Numerics;
 using Pounce.Platform.Audio;
+using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 
@@ -36,9 +38,8 @@ public static class MenuScene
         privacy.menuCanvases = new[] { canvas, promo, backdrop };
 
         AppUi.MenuMusic(world);
-        // the level selection is the menu's next screen: its full-screen background is made while the menu is up
-        var gui = world.Runtime.Gui;
-        gui.Preload(LevelSelectArt.Background, new System.Numerics.Vector2(gui.ScreenWidth, gui.ScreenHeight));
+        // the level selection is the menu's next screen: its large pictures are made while the menu is up
+        LevelSelectionScene.PreloadScreen(world.Runtime.Gui);
 
         var refit = world.Create("Refit").AddComponent<RefitOnResize>();
 
@@ -78,5 +79,14 @@ public static class MenuScene
         m.texSoundMuted = MenuArt.SoundMuted;
         settings.menu = m;
         refit.settings = settings;
+    }
+
+    /// <summary>Asks for the menu's large pictures to be made ahead, at the size they are drawn on this screen: they were let
+    /// go when the last scene began, and every way out of a level leads here.</summary>
+    public static void PreloadScreen(GuiContext gui)
+    {
+        var screen = new Vector2(gui.ScreenWidth, gui.ScreenHeight);
+        gui.Preload(MenuArt.Background, screen);
+        foreach (var layer in MenuArt.Backdrop) gui.Preload(layer.Image, LivingBackdrop.DrawnSize(layer, gui));
     }
 }

@@ -24,13 +24,6 @@ public static class MenuArt
     public static GuiImage Background => _bg.Value;
     /// <summary>The sunset behind the menu, back to front, alive.</summary>
     public static BackdropLayer[] Backdrop => _backdrop.Value;
-
-    /// <summary>Asks for the menu's sunset to be made ahead, at the size it is drawn on this screen: every way out of a level
-    /// leads to the menu, whose large pictures were let go when the level began.</summary>
-    public static void PreloadBackdrop(GuiContext gui)
-    {
-        foreach (var layer in Backdrop) gui.Preload(layer.Image, LivingBackdrop.DrawnSize(layer, gui));
-    }
     public static Skin Skin => _skin.Value;
     public static GuiImage Quit => _quit.Value;
     public static GuiImage Help => _help.Value;

@@ -246,14 +246,30 @@ internal sealed class GuiRenderer : IDisposable
 
     private void StartAhead()
     {
-        while (_ahead.Count < AheadAtOnce && _preloads.TryDequeue(out var next))
+        while (_ahead.Count < AheadAtOnce && _preloads.TryPeek(out var next))
         {
             var (image, scale) = next;
+            // a large picture waits for the one being made: side by side, their working buffers would pile up on whatever
+            // scene is on screen (a level behind its pause dialog)
+            if (IsLarge(image, scale) && LargeAhead()) break;
+            _preloads.Dequeue();
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
             var masks = new PrimedTextMasks();
             var job = Snapshot(image, scale, masks, ahead: true);
             _ahead[image] = new Ahead(job, Task.Run(() => job.Run(masks)));
         }
+    }
+
+    private static bool IsLarge(GuiImage image, float scale)
+    {
+        ImageRasterizer.WorkingScale(image.Width, image.Height, scale, out int w, out int h, out _);
+        return (long)w * h >= ImageJob.LargePicturePixels;
+    }
+
+    private bool LargeAhead()
+    {
+        foreach (var (image, a) in _ahead) if (IsLarge(image, a.Job.Scale)) return true;
+        return false;
     }
 
     // uploads the images made ahead: those done, or the one named (waiting for it)

@@ -38,8 +38,6 @@ public static class MenuScene
         privacy.menuCanvases = new[] { canvas, promo, backdrop };
 
         AppUi.MenuMusic(world);
-        // the level selection is the menu's next screen: its large pictures are made while the menu is up
-        LevelSelectionScene.PreloadScreen(world.Runtime.Gui);
 
         var refit = world.Create("Refit").AddComponent<RefitOnResize>();
 

@@ -11,6 +11,4 @@ internal sealed class CachedImage
     public bool MadeAhead;
     // the frame it was last drawn in; 0 while it never was
     public int LastDrawn;
-    // scenes loaded since it was last hinted
-    public int LoadsSinceHint;
 }

@@ -99,15 +99,13 @@ internal sealed class GuiRenderer : IDisposable
     }
 
     // full-screen backdrops and big panels belong to one screen each: the last scene's go with it, rather than stay beside
-    // the next scene's world at its peak of memory (a later visit makes them again); small pictures are cheap to keep.
-    // One made ahead and not drawn yet is kept for the scene it was hinted for, the one just loaded, and goes at the load after
+    // the next scene's world at its peak of memory (a later visit makes them again); small pictures are cheap to keep
     private void DropLargeTextures()
     {
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var (weak, entry) = _live[i];
-            if (entry.Texture.Width * entry.Texture.Height < LargeTexturePixels) continue;
-            if (entry.LastDrawn == 0 && entry.LoadsSinceHint++ == 0) continue;
+            if (entry.LastDrawn == 0 || entry.Texture.Width * entry.Texture.Height < LargeTexturePixels) continue;
             if (weak.TryGetTarget(out var image)) _cache.Remove(image);
             _retired.Add(entry.Texture);
             _live.RemoveAt(i);
@@ -127,14 +125,11 @@ internal sealed class GuiRenderer : IDisposable
     }
 
     /// <summary>Images to make ahead of their first draw, in spare time on worker threads, each for the screen size it will be drawn at.</summary>
-    public void Preload(List<(GuiImage Image, Vector2 DrawnSize)> images)
+    public void Preload(IEnumerable<(GuiImage Image, Vector2 DrawnSize)> images)
     {
-        // by index: a screen that hints every frame (the end screens) boxes no enumerator
-        for (int i = 0; i < images.Count; i++)
+        foreach (var (image, size) in images)
         {
-            var (image, size) = images[i];
-            if (_cache.TryGetValue(image, out var cached)) { cached.LoadsSinceHint = 0; continue; }
-            if (_ahead.ContainsKey(image) || Queued(image)) continue;
+            if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image) || Queued(image)) continue;
             _preloads.Enqueue((image, RasterScale.For(image.Width, image.Height, size.X, size.Y)));
         }
     }
@@ -246,30 +241,14 @@ internal sealed class GuiRenderer : IDisposable
 
     private void StartAhead()
     {
-        while (_ahead.Count < AheadAtOnce && _preloads.TryPeek(out var next))
+        while (_ahead.Count < AheadAtOnce && _preloads.TryDequeue(out var next))
         {
             var (image, scale) = next;
-            // a large picture waits for the one being made: side by side, their working buffers would pile up on whatever
-            // scene is on screen (a level behind its pause dialog)
-            if (IsLarge(image, scale) && LargeAhead()) break;
-            _preloads.Dequeue();
             if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image)) continue;
             var masks = new PrimedTextMasks();
             var job = Snapshot(image, scale, masks, ahead: true);
             _ahead[image] = new Ahead(job, Task.Run(() => job.Run(masks)));
         }
-    }
-
-    private static bool IsLarge(GuiImage image, float scale)
-    {
-        ImageRasterizer.WorkingScale(image.Width, image.Height, scale, out int w, out int h, out _);
-        return (long)w * h >= ImageJob.LargePicturePixels;
-    }
-
-    private bool LargeAhead()
-    {
-        foreach (var (image, a) in _ahead) if (IsLarge(image, a.Job.Scale)) return true;
-        return false;
     }
 
     // uploads the images made ahead: those done, or the one named (waiting for it)

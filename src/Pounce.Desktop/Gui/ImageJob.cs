@@ -35,7 +35,7 @@ internal sealed class ImageJob(GuiImage image, int version, float scale, ImageOp
     }
 
     // pictures of this many pixels or more are made one at a time
-    public const int LargePicturePixels = 256 * 1024;
+    private const int LargePicturePixels = 256 * 1024;
 
     /// <summary>The pixels of the picture's first level.</summary>
     public long FirstLevelPixels

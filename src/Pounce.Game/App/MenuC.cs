@@ -3,7 +3,6 @@ using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 using Pounce.Platform.Timing;
-using Pounce.Game.Scenes;
 
 namespace Pounce.Game.App;
 
@@ -63,9 +62,6 @@ public sealed class MenuC : Component
 
     protected override void OnGui()
     {
-        // the level selection is the menu's next screen: its large pictures are made once the menu's own are up, so the two
-        // bursts of picture making do not add up
-        if (Gui.IsRepaint && ++_framesShown == PreloadSelectionAfter) LevelSelectionScene.PreloadScreen(Gui);
         if (privacyScript is { privacyon: true }) return;
         float W = Gui.ScreenWidth, H = Gui.ScreenHeight;
         var skin = mySkin ?? Gui.Skin;
@@ -120,9 +116,6 @@ public sealed class MenuC : Component
     }
 
     // Back closes what is open on top of the main page; on the main page (and in the quit dialog) it flips the quit dialog
-    private const int PreloadSelectionAfter = 30;
-    private int _framesShown;
-
     private void Back()
     {
         if (privacyScript is { privacyon: true }) privacyScript.privacyDoneBtn();

@@ -37,15 +37,12 @@ public sealed class SelectLevel : Component
         SH = Runtime.ScreenHeight;
     }
 
-    /// <summary>Where the title board lies on a screen of this size.</summary>
-    public static Rect TitleRect(float w, float h) => new(0.1f * w, 0.09f * h, 0.8f * w, 0.8f * h);
-
     protected override void OnGui()
     {
         var skin = gamelevelsSkins ?? Gui.Skin;
         Gui.Skin = skin;
         Gui.DrawImage(new Rect(0, 0, SW, SH), BG);
-        Gui.DrawImage(TitleRect(SW, SH), levelTitle);
+        Gui.DrawImage(new Rect(0.1f * SW, 0.09f * SH, 0.8f * SW, 0.8f * SH), levelTitle);
         for (int slot = 1; slot <= 8; slot++)
         {
             bool unlocked = slot == 1 || Settings.GetString(ClearedKeys[slot - 2]) == "true";

@@ -61,14 +61,6 @@ public static class LevelSelectionScene
         PhysicsRehearsal.Run();
     }
 
-    /// <summary>Asks for the selection's large pictures to be made ahead, at the size they are drawn on this screen.</summary>
-    public static void PreloadScreen(GuiContext gui)
-    {
-        float w = gui.ScreenWidth, h = gui.ScreenHeight;
-        gui.Preload(LevelSelectArt.Background, new Vector2(w, h));
-        gui.Preload(LevelSelectArt.Title, SelectLevel.TitleRect(w, h).Size);
-    }
-
     // the pictures every level shows from its first frame, made while the player chooses
     private static void PreloadLevelArt(GuiContext gui)
     {

@@ -1,9 +1,7 @@
 using Pounce.Game.App;
 using Pounce.Game.Content;
 using Pounce.Game.Content.App;
-using System.Numerics;
 using Pounce.Platform.Audio;
-using Pounce.Platform.Gui;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
 
@@ -77,14 +75,5 @@ public static class MenuScene
         m.texSoundMuted = MenuArt.SoundMuted;
         settings.menu = m;
         refit.settings = settings;
-    }
-
-    /// <summary>Asks for the menu's large pictures to be made ahead, at the size they are drawn on this screen: they were let
-    /// go when the last scene began, and every way out of a level leads here.</summary>
-    public static void PreloadScreen(GuiContext gui)
-    {
-        var screen = new Vector2(gui.ScreenWidth, gui.ScreenHeight);
-        gui.Preload(MenuArt.Background, screen);
-        foreach (var layer in MenuArt.Backdrop) gui.Preload(layer.Image, LivingBackdrop.DrawnSize(layer, gui));
     }
 }

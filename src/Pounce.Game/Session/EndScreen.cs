@@ -20,8 +20,6 @@ internal static class EndScreen
     {
         gui.DrawImage(new Rect(0f, 0f, shadeWidth, shadeHeight), shade);
         gui.DrawImage(PanelRect(gui, panel), face);
-        // the buttons here lead to the menu: its backdrop is made while the player reads the panel
-        Scenes.MenuScene.PreloadScreen(gui);
     }
 
     private static Rect PanelRect(GuiContext gui, Panel panel)

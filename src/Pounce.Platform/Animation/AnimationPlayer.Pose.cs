@@ -14,7 +14,12 @@ public sealed partial class AnimationPlayer
         if (_live.Count == 0) return;
         _posedFrame = Time.FrameCount;
         SortLiveByLayer();
-        if (!_slotsResolved) ResolveAllSlots();
+        // every clip's parts are found at the first pose, not at the clip's first play deep into a level
+        if (!_slotsResolved)
+        {
+            foreach (var s in _ordered) s.PartSlots ??= ResolveSlots(s.Clip);
+            _slotsResolved = true;
+        }
         foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
         var slots = _slotData;
         int n = _slots;
@@ -115,13 +120,6 @@ public sealed partial class AnimationPlayer
             part.LocalPosition = sl.BlendP;
             part.LocalRotation = sl.BlendR;
         }
-    }
-
-    // every clip's parts are found at once, not at the clip's first play deep into a level
-    private void ResolveAllSlots()
-    {
-        foreach (var s in _ordered) s.PartSlots ??= ResolveSlots(s.Clip);
-        _slotsResolved = true;
     }
 
     private int[] ResolveSlots(AnimationClip clip)

@@ -139,9 +139,6 @@ public sealed partial class AnimationPlayer : Component
     /// <summary>Advances every playing clip by <paramref name="dt"/> seconds and poses the rig. The runtime calls it after the frame updates.</summary>
     internal void Advance(float dt)
     {
-        // at the first frame a clip plays, seen or not: a crowd's pose records are then made in the order the frames walk them,
-        // rather than scattered over the heap as rigs first come into view
-        if (!_slotsResolved && _playingCount > 0) ResolveAllSlots();
         for (int i = 0; i < _playingCount; i++)
         {
             var s = _playing[i];

@@ -78,6 +78,8 @@ public sealed class FootPlanter : Component
         // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
         // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
         if (_skin?.Mesh is { } mesh) _probes = SkinProbes.Of(mesh);
+        // made before play: a first kill allocates nothing
+        _ = SkinScratch;
     }
 
     protected override void OnFetchAhead() { Fetch(_anim); Fetch(_joints); }

@@ -20,6 +20,8 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
     private const float LeaveRoom = 1f;
     // room kept for what the speeds do not show: gravity and small placements between two looks
     private const float Slack = 0.5f;
+    // how far round a walker looks: the nearest thing it meets within this sets how long it may go before it looks again
+    private const float Horizon = 15f;
     // steps a walker with something near waits before it looks again (it stays in the tree meanwhile, which is always safe)
     private const int RetrySteps = 8;
 
@@ -209,28 +211,41 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
         return reach;
     }
 
-    /// <summary>True when nothing the walker meets is within its reach plus <paramref name="clearance"/>, and sets the step by
-    /// which it looks again at the speeds assumed.</summary>
+    /// <summary>True when nothing the walker meets is within its reach plus <paramref name="clearance"/>; then sets the step by
+    /// which it looks again, from the nearest thing it meets and the speeds assumed.</summary>
     private bool LookRound(World world, PhysicsBody b, float reach, float dt, float clearance)
     {
         var centre = b.Engine.Position;
-        var half = new JVector(reach + clearance);
+        var half = new JVector(reach + Horizon);
         var box = new JBoundingBox(centre - half, centre + half);
         _hits.Clear();
         world.DynamicTree.Query(_hits, in box);
         int layer = b.SharedLayer();
+        float nearest = Horizon;
         foreach (var p in _hits)
         {
             if (p is RigidBodyShape s && s.RigidBody == b.Engine) continue;
-            if (Meets(p, layer)) return false;
+            if (!Meets(p, layer)) continue;
+            float gap = Gap(centre, p.WorldBoundingBox) - reach;
+            if (gap < clearance) return false;
+            nearest = MathF.Min(nearest, gap);
         }
         float own = MathF.Max(b.StepSpeed, b.Engine.Velocity.Length());
         b.FarSpeed = own * 1.25f + 1f;
         float closing = (b.FarSpeed + _assumedSpeed) * dt;
         // two steps short: a walker that goes back after a look is paired up by the engine only from the next step on
-        int steps = (int)MathF.Min(1000f, (clearance - Slack) / MathF.Max(closing, 1e-4f)) - 2;
+        int steps = (int)MathF.Min(1000f, (nearest - Slack) / MathF.Max(closing, 1e-4f)) - 2;
         b.FarDue = _step + steps;
         return steps > 0;
+    }
+
+    // how far a point is from a box (0 inside it)
+    private static float Gap(in JVector p, in JBoundingBox box)
+    {
+        float dx = MathF.Max(0f, MathF.Max(box.Min.X - p.X, p.X - box.Max.X));
+        float dy = MathF.Max(0f, MathF.Max(box.Min.Y - p.Y, p.Y - box.Max.Y));
+        float dz = MathF.Max(0f, MathF.Max(box.Min.Z - p.Z, p.Z - box.Max.Z));
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     private bool Meets(IDynamicTreeProxy p, int layer)

@@ -31,7 +31,10 @@ public sealed class FootPlanter : Component
     // the low point found over the frames since the body came to rest, and how many of them
     private float _restLowest = float.MaxValue;
     private int _restFrames;
-    private readonly Matrix4x4[] _matrices = new Matrix4x4[SkinnedMesh.MaxBones];
+    // the skin's bone matrices of one carcass's probing, used and done within the call: one set a thread, not 1.5 KB in every
+    // creature between the parts a crowd's frame reads
+    [ThreadStatic] private static Matrix4x4[]? _skinScratch;
+    private static Matrix4x4[] SkinScratch => _skinScratch ??= new Matrix4x4[SkinnedMesh.MaxBones];
 
     private float? _lastYaw;
     private float? _fallen;
@@ -75,6 +78,8 @@ public sealed class FootPlanter : Component
         // some fifteen hundred vertices spread over the body find its lowest point to under a centimetre, only while it falls;
         // every vertex of a near mesh cost a frame of its own on top of the rest for as long as the fall lasted
         if (_skin?.Mesh is { } mesh) _probes = SkinProbes.Of(mesh);
+        // made before play: a first kill allocates nothing
+        _ = SkinScratch;
     }
 
     protected override void OnFetchAhead() { Fetch(_anim); Fetch(_joints); }
@@ -184,7 +189,8 @@ public sealed class FootPlanter : Component
         if (probes.Count == 0) return;
         float sink = _skin.Sink;
         _skin.Sink = 0f;
-        bool posed = _skin.SkinMatrices(_matrices);
+        var matrices = SkinScratch;
+        bool posed = _skin.SkinMatrices(matrices);
         _skin.Sink = sink;
         if (!posed) return;
         // a share of the probes a frame and the vertices that were lowest in the frames before: the low point moves little from one
@@ -192,9 +198,9 @@ public sealed class FootPlanter : Component
         bool resting = DeathEnded();
         float lowest = float.MaxValue;
         int lowestVertex = -1;
-        probes.Lowest(_slice, _matrices, _ground, _ground is null ? Transform.Position.Y : 0f, ref lowest, ref lowestVertex);
+        probes.Lowest(_slice, matrices, _ground, _ground is null ? Transform.Position.Y : 0f, ref lowest, ref lowestVertex);
         foreach (int v in _recentLowest)
-            if (v >= 0) Probe(mesh, v, ref lowest, ref lowestVertex);
+            if (v >= 0) Probe(mesh, v, matrices, ref lowest, ref lowestVertex);
         _recentLowest[_slice] = lowestVertex;
         _slice = (_slice + 1) % ProbeSlices;
         if (!resting) _restFrames = 0;
@@ -208,9 +214,9 @@ public sealed class FootPlanter : Component
         if (_restFrames >= ProbeSlices) _fallen = -lowest;
     }
 
-    private void Probe(SkinnedMesh mesh, int v, ref float lowest, ref int lowestVertex)
+    private void Probe(SkinnedMesh mesh, int v, Matrix4x4[] matrices, ref float lowest, ref int lowestVertex)
     {
-        var p = mesh.Skin(v, _matrices);
+        var p = mesh.Skin(v, matrices);
         float h = p.Y - Ground(p);
         if (h < lowest) { lowest = h; lowestVertex = v; }
     }

@@ -31,8 +31,16 @@ public class CreatureBenchmarks
     public void Setup()
     {
         _frames = 0;
-        var pop = Population.Scaled(Creatures);
-        _host = new HeadlessHost(rt =>
+        (_host, _session) = OpenLevel(Creatures);
+        for (int i = 0; i < WarmFrames; i++) PlayFrame();
+        _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
+
+    /// <summary>A headless host playing the first level's session and view with <paramref name="creatures"/> creatures.</summary>
+    internal static (HeadlessHost Host, GamePlay Session) OpenLevel(int creatures)
+    {
+        var pop = Population.Scaled(creatures);
+        var host = new HeadlessHost(rt =>
         {
             PounceGame.Install(rt);
             rt.Scenes.Register("creature bench", w =>
@@ -43,11 +51,9 @@ public class CreatureBenchmarks
                 LevelView.Build(ctx);
             });
         });
-        _host.Runtime.Log.MinimumLevel = LogLevel.Info;
-        _host.LoadScene(8);
-        _session = _host.Runtime.World.Objects.Select(o => o.GetComponent<GamePlay>()).First(g => g != null)!;
-        for (int i = 0; i < WarmFrames; i++) PlayFrame();
-        _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        host.LoadScene(8);
+        return (host, host.Runtime.World.Objects.Select(o => o.GetComponent<GamePlay>()).First(g => g != null)!);
     }
 
     [Benchmark(OperationsPerInvoke = TimedFrames)]

@@ -1,9 +1,5 @@
-using Pounce.Game;
-using Pounce.Game.Content.World;
-using Pounce.Game.Scenes;
 using Pounce.Game.Session;
 using Pounce.Platform.Hosting;
-using Pounce.Platform.Services;
 
 namespace Pounce.Bench;
 
@@ -59,21 +55,7 @@ public static class CrowdCpuRun
 
     private static double TimeOne(int creatures, bool profile)
     {
-        var pop = Population.Scaled(creatures);
-        var host = new HeadlessHost(rt =>
-        {
-            PounceGame.Install(rt);
-            rt.Scenes.Register("creature bench", w =>
-            {
-                var ctx = new LevelContext(w, 1);
-                LevelSession.Build(ctx);
-                LevelCreatures.Build(ctx, pop, Biome.Savanna);
-                LevelView.Build(ctx);
-            });
-        });
-        host.Runtime.Log.MinimumLevel = LogLevel.Info;
-        host.LoadScene(8);
-        var session = host.Runtime.World.Objects.Select(o => o.GetComponent<GamePlay>()).First(g => g != null)!;
+        var (host, session) = CreatureBenchmarks.OpenLevel(creatures);
         int frames = 0;
         void Frame()
         {

@@ -46,7 +46,7 @@ public class FarWalkerTests
         return (o, log);
     }
 
-    public static TheoryData<string> Meetings => new() { "scenery", "trigger", "lion", "pounce", "sweep", "gone", "switched", "relayered",
+    public static TheoryData<string> Meetings => new() { "scenery", "trigger", "lion", "pounce", "sweep", "gone", "switched", "relayered", "cleared",
         // a rock put just beyond the walker's clearance, a few steps after the walker last looked round
         "appears 118", "appears 122", "appears 126" };
 
@@ -77,8 +77,13 @@ public class FarWalkerTests
             "pounce" => Ball(h, "lion", new Vector3(0, 0, 7.5f)).log,
             // on the crowd's layer the walker passes through it, until it moves to one the walker meets
             "relayered" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
+            // two rocks off the path, taken away one after the other, before the walker reaches the one on it
+            "cleared" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
             _ => null,
         };
+        var aside = what == "cleared"
+            ? new[] { Box(h, "aside", new Vector3(-8, 0, 9), Vector3.One, trigger: false).obj, Box(h, "aside", new Vector3(-4, 0, -9), Vector3.One, trigger: false).obj }
+            : [];
         if (what == "relayered") other!.SceneObject.Layer = Crowd;
         var journal = new List<string>();
         bool wentOut = false;
@@ -98,6 +103,7 @@ public class FarWalkerTests
             if (what == "gone" && frame == 150) W(h).Destroy(walker.obj);
             if (frame == appears) other = Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log;
             if (what == "relayered" && frame == 200) other!.SceneObject.Layer = 0;
+            if (aside.Length > 0 && frame is 100 or 110) W(h).Destroy(aside[frame == 100 ? 0 : 1]);
             if (what == "switched" && frame == 150) walker.obj.GetComponent<SphereCollider>()!.Enabled = false;
             if (what == "switched" && frame == 160) walker.obj.GetComponent<SphereCollider>()!.Enabled = true;
             foreach (var e in walker.log.Entries) journal.Add($"{frame} walker {e}");

@@ -55,5 +55,5 @@ internal sealed class DispatchList(DispatchList.SlotOf slotOf)
         }
     }
 
-    private static bool Live(Component c) => c.Started && c.IsActiveAndEnabled;
+    private static bool Live(Component c) => c.Started && c.IsActiveAndEnabled && !c.Resting;
 }

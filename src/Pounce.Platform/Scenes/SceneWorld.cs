@@ -6,7 +6,7 @@ using Pounce.Platform.Hosting;
 namespace Pounce.Platform.Scenes;
 
 /// <summary>All live scene objects and components of a runtime, with their lifecycle and per-frame dispatch.</summary>
-public sealed class SceneWorld
+public sealed partial class SceneWorld
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();

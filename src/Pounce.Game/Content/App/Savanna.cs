@@ -41,9 +41,9 @@ public static class Savanna
         // a piece that is the same all across (stretch) is made narrow and drawn over its whole width
         void Part(string part, float x, float y, float w, float h, Action<GuiImage, View> draw, LayerMotion motion = LayerMotion.Still, float amount = 0f, float period = 1f, float phase = 0f, float detail = 1f, StretchAxes stretch = StretchAxes.None)
         {
-            int across = stretch.HasFlag(StretchAxes.Across) ? 8 : (int)MathF.Ceiling(w * detail);
-            var img = Piece(part, across, (int)MathF.Ceiling(h * detail), stretch, i => draw(i, new View(W * detail, H * detail, x * detail, y * detail)));
-            float placedW = stretch.HasFlag(StretchAxes.Across) ? w : img.Width / detail;
+            bool band = stretch == StretchAxes.Across;
+            var img = Piece(part, band ? 8 : (int)MathF.Ceiling(w * detail), (int)MathF.Ceiling(h * detail), stretch, i => draw(i, new View(W * detail, H * detail, x * detail, y * detail)));
+            float placedW = band ? w : img.Width / detail;
             list.Add(new BackdropLayer(img, new Rect(x / W, y / H, placedW / W, img.Height / detail / H), motion, amount, period, phase));
         }
         // the sky keeps the screen's own background name: it is what the screen is seen to show

@@ -46,7 +46,9 @@ public class FarWalkerTests
         return (o, log);
     }
 
-    public static TheoryData<string> Meetings => new() { "scenery", "trigger", "lion", "pounce", "sweep", "gone", "switched" };
+    public static TheoryData<string> Meetings => new() { "scenery", "trigger", "lion", "pounce", "sweep", "gone", "switched", "relayered",
+        // a rock put just beyond the walker's clearance, a few steps after the walker last looked round
+        "appears 118", "appears 122", "appears 126" };
 
     [Theory]
     [MemberData(nameof(Meetings))]
@@ -60,19 +62,24 @@ public class FarWalkerTests
         Assert.Equal(offEnd, onEnd);
     }
 
-    // the walker starts 20 m off and walks at 4 m/s at what it meets; the journal has each touch with its frame
+    // the walker starts 20 m off (16 m from a rock that appears) and walks at 4 m/s at what it meets; the journal has each
+    // touch with its frame
     private static (List<string> log, Vector3 end, bool wentOut) Meet(string what, bool far)
     {
         var h = CrowdScene(far);
-        var walker = Walker(h, "walker", new Vector3(-20, 0, 0), new Vector3(4, 0, 0));
+        int appears = what.StartsWith("appears ") ? int.Parse(what[8..]) : -1;
+        var walker = Walker(h, "walker", new Vector3(appears >= 0 ? -16 : -20, 0, 0), new Vector3(4, 0, 0));
         ContactLog? other = what switch
         {
             "scenery" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
             "trigger" => Box(h, "zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).log,
             "lion" => LionAt(h, new Vector3(10, 0, 0)),
             "pounce" => Ball(h, "lion", new Vector3(0, 0, 7.5f)).log,
+            // on the crowd's layer the walker passes through it, until it moves to one the walker meets
+            "relayered" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
             _ => null,
         };
+        if (what == "relayered") other!.SceneObject.Layer = Crowd;
         var journal = new List<string>();
         bool wentOut = false;
         for (int frame = 0; frame < 420; frame++)
@@ -89,6 +96,8 @@ public class FarWalkerTests
             if (what == "pounce" && frame == 300)
                 other!.GetComponent<Rigidbody>()!.Velocity = Vector3.Normalize(walker.obj.Transform.Position - other.Transform.Position) * 60f;
             if (what == "gone" && frame == 150) W(h).Destroy(walker.obj);
+            if (frame == appears) other = Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log;
+            if (what == "relayered" && frame == 200) other!.SceneObject.Layer = 0;
             if (what == "switched" && frame == 150) walker.obj.GetComponent<SphereCollider>()!.Enabled = false;
             if (what == "switched" && frame == 160) walker.obj.GetComponent<SphereCollider>()!.Enabled = true;
             foreach (var e in walker.log.Entries) journal.Add($"{frame} walker {e}");

@@ -9,6 +9,23 @@ internal sealed class ActiveBodies
     public int Count => _list.Count;
     public PhysicsBody this[int i] => _list[i];
 
+    /// <summary>Called at each place <paramref name="i"/> of a walk over the bodies: asks ahead for the bodies a few places on,
+    /// then for their transforms and engine bodies, then for the engine's state of each, so that the fetches overlap.</summary>
+    public void FetchAhead(int i)
+    {
+        const int steps = Scenes.FetchAhead.Steps;
+        var list = _list;
+        int n = list.Count;
+        if (i + 2 * steps < n) Scenes.FetchAhead.Large(list[i + 2 * steps]);
+        if (i + steps < n)
+        {
+            var b = list[i + steps];
+            Scenes.FetchAhead.Large(b.Transform);
+            Scenes.FetchAhead.Object(b.Engine);
+        }
+        if (i + steps / 2 < n && list[i + steps / 2] is { Index: >= 0 } near) Scenes.FetchAhead.Value(ref near.Engine.Data);
+    }
+
     public void Add(PhysicsBody body)
     {
         if (body.Listed || body.Index < 0) return;

@@ -34,6 +34,9 @@ public abstract class Collider : Component
     /// <summary>The engine shape last placed and the pose in its body's frame it was built for: placed again in the same pose
     /// (switched off and on, moved to another layer) it goes back as it is, so that nothing new is made in play.</summary>
     internal RigidBodyShape? KeptShape;
+    /// <summary>Its place in the far walkers' list of placed shapes of its layer, and that layer; -1 while it has no shape.</summary>
+    internal int PlacedSlot = -1;
+    internal int PlacedLayer;
     internal ShapePose KeptPose;
 
     /// <summary>The volume centred on the collider's own origin, in its local units, or null when it has no volume.</summary>

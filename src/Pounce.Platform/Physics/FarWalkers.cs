@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -12,7 +10,7 @@ namespace Pounce.Platform.Physics;
 /// boxes that nothing ever answered. The engine still moves such a walker (a body without shapes moves exactly as one with
 /// them); its shapes go back before anything on a layer it meets could come near enough to touch it, so every touch,
 /// trigger and sweep comes at the step it would have come at anyway.</summary>
-internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
+internal sealed class FarWalkers(uint[] ignoredLayers)
 {
     // what a walker keeps clear of: anything it meets within this much more than its own reach brings its shapes back
     private const float Clearance = 5f;
@@ -26,7 +24,9 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
     private const int RetrySteps = 8;
 
     private readonly List<PhysicsBody> _out = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
+    // every collider with a shape on an engine body, by the layer it was placed on: a look round goes through the layers the
+    // walker meets instead of the engine's tree, which at a crowd's size is mostly the crowd's own bodies that it passes through
+    private readonly List<Placed>[] _placed = NewPlaced(ignoredLayers.Length);
     private readonly int[] _outPerLayer = new int[32];
     private uint _outLayers;
     // the layers that meet a layer whose walkers can leave (one that ignores itself): out walkers watch for their bodies
@@ -36,6 +36,7 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
     private float _fastest;
     private bool _lookAll;
     private int _step;
+    private float _dt;
 
     /// <summary>Off, every body keeps its shapes in the engine's tree (the game is the same either way; tests compare).</summary>
     public bool Enabled
@@ -71,9 +72,10 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
     }
 
     /// <summary>A step begins: the speeds are gathered afresh.</summary>
-    public void BeginStep()
+    public void BeginStep(float dt)
     {
         _step++;
+        _dt = dt;
         _fastest = 0f;
     }
 
@@ -128,18 +130,47 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
     /// <summary>A collider's shape joined the engine: out walkers that meet it and are near go back.</summary>
     public void Joined(Collider c)
     {
-        if (_out.Count == 0 || c.Shape is not { } s || !MeetsOut(c.SceneObject.Layer)) return;
+        if (c.Shape is not { } s || c.Body is not { } body) return;
+        var list = _placed[c.PlacedLayer = c.SceneObject.Layer];
+        c.PlacedSlot = list.Count;
+        list.Add(new Placed(s, body, c));
+        if (_out.Count == 0 || !MeetsOut(c.SceneObject.Layer)) return;
         var box = s.WorldBoundingBox;
         RejoinNear((box.Min + box.Max) * 0.5f, (box.Max - box.Min).Length() * 0.5f);
     }
 
+    /// <summary>A collider's shape is leaving its engine body.</summary>
+    public void Left(Collider c)
+    {
+        int slot = c.PlacedSlot;
+        if (slot < 0) return;
+        var list = _placed[c.PlacedLayer];
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        moved.Collider.PlacedSlot = slot;
+        list.RemoveAt(last);
+        c.PlacedSlot = -1;
+    }
+
+    private static List<Placed>[] NewPlaced(int layers)
+    {
+        var lists = new List<Placed>[layers];
+        for (int i = 0; i < layers; i++) lists[i] = new();
+        return lists;
+    }
+
+    private readonly record struct Placed(RigidBodyShape Shape, PhysicsBody Body, Collider Collider);
+
+    // something that may come on at the speed assumed now is where it is: out walkers that could come within their clearance
+    // of it before they look again go back
     private void RejoinNear(JVector centre, float radius)
     {
         for (int i = _out.Count - 1; i >= 0; i--)
         {
             var b = _out[i];
-            float reach = radius + b.FarRadius + Clearance;
-            if ((b.Engine.Position - centre).LengthSquared() <= reach * reach) Rejoin(b);
+            float within = radius + b.FarRadius + Clearance + (b.FarSpeed + _assumedSpeed) * _dt * (Math.Max(0, b.FarDue - _step) + 3);
+            if ((b.Engine.Position - centre).LengthSquared() <= within * within) Rejoin(b);
         }
     }
 
@@ -168,18 +199,18 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
 
     /// <summary>After the step, for each body it visited: an out walker whose clearance may have run out looks round and goes
     /// back when something it meets is near or it fell asleep; a walker with nothing near leaves.</summary>
-    public void Visited(World world, PhysicsBody b, float dt)
+    public void Visited(PhysicsBody b, float dt)
     {
         if (b.Out)
         {
             if (!b.Engine.IsActive) { Rejoin(b); return; }
             if (_lookAll || b.FarDue <= _step)
-                if (!LookRound(world, b, b.FarRadius, dt, Clearance)) Rejoin(b);
+                if (!LookRound(b, b.FarRadius, dt, Clearance)) Rejoin(b);
             return;
         }
         if (!_enabled || _watched == 0 || b.FarDue > _step || !Eligible(b)) return;
         float reach = Reach(b);
-        if (LookRound(world, b, reach, dt, Clearance + LeaveRoom)) Leave(b, reach);
+        if (LookRound(b, reach, dt, Clearance + LeaveRoom)) Leave(b, reach);
         else b.FarDue = _step + RetrySteps;
     }
 
@@ -213,22 +244,24 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
 
     /// <summary>True when nothing the walker meets is within its reach plus <paramref name="clearance"/>; then sets the step by
     /// which it looks again, from the nearest thing it meets and the speeds assumed.</summary>
-    private bool LookRound(World world, PhysicsBody b, float reach, float dt, float clearance)
+    private bool LookRound(PhysicsBody b, float reach, float dt, float clearance)
     {
         var centre = b.Engine.Position;
-        var half = new JVector(reach + Horizon);
-        var box = new JBoundingBox(centre - half, centre + half);
-        _hits.Clear();
-        world.DynamicTree.Query(_hits, in box);
         int layer = b.SharedLayer();
+        // what lies further than the horizon sets nothing: the nearest is taken as the horizon then
         float nearest = Horizon;
-        foreach (var p in _hits)
+        for (uint met = layer < 0 ? ~0u : ~ignoredLayers[layer]; met != 0; met &= met - 1)
         {
-            if (p is RigidBodyShape s && s.RigidBody == b.Engine) continue;
-            if (!Meets(p, layer)) continue;
-            float gap = Gap(centre, p.WorldBoundingBox) - reach;
-            if (gap < clearance) return false;
-            nearest = MathF.Min(nearest, gap);
+            var list = _placed[BitOperations.TrailingZeroCount(met)];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var (shape, body, _) = list[i];
+                // an out walker's shapes are in no tree and meet nothing
+                if (body == b || body.Out) continue;
+                float gap = Gap(centre, shape.WorldBoundingBox) - reach;
+                if (gap < clearance) return false;
+                nearest = MathF.Min(nearest, gap);
+            }
         }
         float own = MathF.Max(b.StepSpeed, b.Engine.Velocity.Length());
         b.FarSpeed = own * 1.25f + 1f;
@@ -246,14 +279,6 @@ internal sealed class FarWalkers(uint[] ignoredLayers, ContactPairs contacts)
         float dy = MathF.Max(0f, MathF.Max(box.Min.Y - p.Y, p.Y - box.Max.Y));
         float dz = MathF.Max(0f, MathF.Max(box.Min.Z - p.Z, p.Z - box.Max.Z));
         return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-    }
-
-    private bool Meets(IDynamicTreeProxy p, int layer)
-    {
-        if (p is not RigidBodyShape s) return true;
-        int other = s.RigidBody?.Tag is PhysicsBody pb ? pb.SharedLayer() : -1;
-        if (other < 0 && contacts.TryGetOwner(s, out var c)) other = c.SceneObject.Layer;
-        return other < 0 || (ignoredLayers[layer] & (1u << other)) == 0;
     }
 
     private void Leave(PhysicsBody b, float reach)

@@ -222,6 +222,7 @@ public sealed partial class PhysicsWorld
         c.Body = null;
         if (c.Shape is { } shape)
         {
+            _far.Left(c);
             _contacts.RemoveShape(shape);
             // a collider moving to another body as the step begins must be off the old one first
             if (body != null && _resolving) body.Engine.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

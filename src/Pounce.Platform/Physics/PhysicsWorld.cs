@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         _callbacks = new PhysicsCallbacks();
         _contacts = new ContactPairs(_ignoredLayers, _callbacks, _slide);
         _ground = new TerrainGround(_callbacks);
-        _far = new FarWalkers(_ignoredLayers, _contacts);
+        _far = new FarWalkers(_ignoredLayers);
         _motion = new BodyMotion(_ground, _slide, _far, log);
     }
 
@@ -121,9 +121,10 @@ public sealed partial class PhysicsWorld
             Resolve();
             if (_world is null || _bodies.Count == 0) return;
             _slide.BeginStep();
-            _far.BeginStep();
+            _far.BeginStep(dt);
             for (int i = 0; i < _active.Count; i++)
             {
+                _active.FetchAhead(i);
                 var body = _active[i];
                 if (body.Index < 0) continue;
                 _motion.BeforeStep(body, dt);
@@ -143,10 +144,11 @@ public sealed partial class PhysicsWorld
             _woken.Clear();
             for (int i = 0; i < _active.Count; i++)
             {
+                _active.FetchAhead(i);
                 var body = _active[i];
                 if (body.Index < 0) continue;
                 _motion.AfterStep(body, dt, _gravity);
-                _far.Visited(_world, body, dt);
+                _far.Visited(body, dt);
                 // read while the engine body is at hand: what the next step visits is chosen from it
                 body.ActiveAfterStep = body.Engine.IsActive;
             }

@@ -21,4 +21,23 @@ internal static class FetchAhead
         Sse.Prefetch0(p);
         Sse.Prefetch0(p + 64);
     }
+
+    /// <summary>The first three cache lines of <paramref name="o"/>, for an object whose walked fields run further in.</summary>
+    public static unsafe void Large(object? o)
+    {
+        if (!Sse.IsSupported || o is null) return;
+        byte* p = (byte*)Unsafe.As<object, nint>(ref o);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+        Sse.Prefetch0(p + 128);
+    }
+
+    /// <summary>The two cache lines at a value outside the managed heap (the physics engine's per-body state).</summary>
+    public static unsafe void Value<T>(ref T value) where T : unmanaged
+    {
+        if (!Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref value);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+    }
 }

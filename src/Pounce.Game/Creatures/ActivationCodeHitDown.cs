@@ -26,8 +26,14 @@ public sealed class ActivationCodeHitDown : Component
     protected override void Update()
     {
         Log.Debug($"NO.Enemies {new NameList(enemies)}");
-        // switching on a patrol that is on changes nothing: a walking herd measures nothing
-        if (!_ready || PatrolBehaviorVar!.Enabled) return;
+        // switching on a patrol that is on changes nothing: a walking herd measures nothing, and with no debug line to
+        // write it has nothing to do until its patrol is switched off
+        if (!_ready) return;
+        if (PatrolBehaviorVar!.Enabled)
+        {
+            if (!Log.IsDebugEnabled) RestUpdateUntilSwitched(PatrolBehaviorVar);
+            return;
+        }
         var own = Transform.Position;
         foreach (var e in enemies)
         {

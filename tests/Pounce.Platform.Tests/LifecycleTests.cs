@@ -230,11 +230,13 @@ public class LifecycleTests
         Assert.Contains(typeof(Probe), profile.Components.Keys);
     }
 
-    public static TheoryData<string> RestEnders => new() { "watched off", "watched on", "own off and on", "object off and on", "watched gone and switched" };
-
     [Theory]
-    [MemberData(nameof(RestEnders))]
-    public void A_resting_update_is_back_in_the_walk_in_the_very_frame_its_rest_ends(string what)
+    [InlineData("watched off", true)]
+    [InlineData("watched on", true)]
+    [InlineData("watched gone and switched", true)]
+    [InlineData("own off and on", false)]       // a rest outlasts what happens to the resting one itself
+    [InlineData("object off and on", false)]
+    public void A_rest_until_switched_is_back_in_the_walk_in_the_very_frame_of_the_switch(string what, bool ends)
     {
         const int At = 6;
         Probe switcher = null!, watched = null!, rester = null!, second = null!;
@@ -251,9 +253,9 @@ public class LifecycleTests
         });
         var rested = new List<int>();
         var refused = new List<(int frame, bool refused)>();
-        rester.OnUpdate = p => { rested.Add(p.Time.FrameCount); p.RestUntilSwitched(watched); };
+        rester.OnUpdate = p => { rested.Add(p.Time.FrameCount); p.RestsUntilSwitched(watched); };
         // one rest a watched component: a second one keeps its updates
-        second.OnUpdate = p => refused.Add((p.Time.FrameCount, !p.RestUntilSwitched(watched)));
+        second.OnUpdate = p => refused.Add((p.Time.FrameCount, !p.RestsUntilSwitched(watched)));
         switcher.OnUpdate = p =>
         {
             int f = p.Time.FrameCount;
@@ -267,9 +269,8 @@ public class LifecycleTests
             }
         };
         host.RunFrames(At + 4);
-        Assert.Equal(2, rested.Count);
         Assert.True(rested[0] < At);
-        Assert.Equal(At, rested[1]);
+        Assert.Equal(ends ? new[] { rested[0], At } : new[] { rested[0] }, rested);
         Assert.Equal(Enumerable.Range(rested[0], At + 4 - rested[0] + 1).Select(f => (f, true)), refused);
     }
 }

@@ -12,7 +12,7 @@ public sealed class Probe : Component
     public Action<Probe>? OnGuiPass { get; set; }
 
     /// <summary>Rests this probe's update until <paramref name="watched"/> is switched.</summary>
-    public bool RestUntilSwitched(Component watched) => RestUpdateUntilSwitched(watched);
+    public bool RestsUntilSwitched(Component watched) => RestUntilSwitched(watched);
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 

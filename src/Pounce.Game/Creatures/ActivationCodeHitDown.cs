@@ -31,7 +31,7 @@ public sealed class ActivationCodeHitDown : Component
         if (!_ready) return;
         if (PatrolBehaviorVar!.Enabled)
         {
-            if (!Log.IsDebugEnabled) RestUpdateUntilSwitched(PatrolBehaviorVar);
+            if (!Log.IsDebugEnabled) RestUntilSwitched(PatrolBehaviorVar);
             return;
         }
         var own = Transform.Position;

@@ -13,6 +13,7 @@ public sealed partial class AnimationPlayer
             if (_playing[i].Weight > 0f) _live.Add(_playing[i]);
         if (_live.Count == 0) return;
         _posedFrame = Time.FrameCount;
+        ResumeWaiting();
         SortLiveByLayer();
         // every clip's parts are found at the first pose, not at the clip's first play deep into a level
         if (!_slotsResolved)
@@ -149,8 +150,8 @@ public sealed partial class AnimationPlayer
     {
         if (s.Length <= 0f) return 0f;
         var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
-        if (wrap == WrapMode.Loop) { float t = s.Time % s.Length; return t < 0 ? t + s.Length : t; }
-        return Math.Clamp(s.Time, 0f, s.Length);
+        if (wrap == WrapMode.Loop) { float t = s.Clock % s.Length; return t < 0 ? t + s.Length : t; }
+        return Math.Clamp(s.Clock, 0f, s.Length);
     }
 
     private Transform? Part(string name)

@@ -294,12 +294,13 @@ public sealed class Runtime
     private void AdvanceAnimators(float dt)
     {
         _animationDelta = dt;
+        Animators.BeginStep(Time.FrameCount, dt);
         Rendering.TakeViews(ScreenWidth, ScreenHeight);
         // advancing a clip wakes, starts and destroys nothing, so the list holds still while it is walked
         for (int i = 0; i < Animators.Count; i++)
         {
             Animators.FetchAhead(i);
-            if (Animators.IsLive(i)) World.CallLogged(Animators[i], static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+            if (Animators.IsDue(i)) World.CallLogged(Animators[i], static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
         }
     }
 

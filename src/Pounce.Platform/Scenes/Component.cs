@@ -12,7 +12,7 @@ namespace Pounce.Platform.Scenes;
 /// <summary>A behaviour attached to a scene object. The runtime calls its callbacks; override the ones you need.</summary>
 // the world looks up which callbacks a component overrides, so a trimmed build keeps their methods
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
-public abstract class Component
+public abstract partial class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
@@ -59,7 +59,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (_sceneObject == null) return;
-            if (RestingOnThis is { } resting) World.EndRest(resting);
+            ResumeRestingOnThis();
             if (!IsDestroyed) World.EnabledChanged(this);
         }
     }
@@ -86,15 +86,6 @@ public abstract class Component
 
     /// <summary>Asks for an object's memory ahead of its use (see <see cref="OnFetchAhead"/>); nothing for null.</summary>
     protected static void Fetch(object? o) => FetchAhead.Object(o);
-
-    /// <summary>Takes this component's update out of the frame walk until <paramref name="watched"/> is switched on or off, or
-    /// this component's own started, enabled, active or destroyed state changes; then it is back in the same frame's walk if
-    /// its place is still ahead. For an update with nothing to do while another component stays as it is: a crowd holds
-    /// thousands. False, and no rest, when another component already rests on <paramref name="watched"/>.</summary>
-    protected bool RestUpdateUntilSwitched(Component watched) => World.RestUpdate(this, watched);
-
-    // the component whose switching ends this one's rest, and the one resting on this one's switching
-    internal Component? RestsOn, RestingOnThis;
 
     /// <summary>Its started, enabled, active or destroyed state changed; for lists of its kind that keep a flag of their own.</summary>
     internal virtual void LiveChanged() { }

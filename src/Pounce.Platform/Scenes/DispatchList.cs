@@ -55,8 +55,5 @@ internal sealed class DispatchList(DispatchList.SlotOf slotOf)
         }
     }
 
-    private bool Live(Component c) => c.Started && c.IsActiveAndEnabled && (!ObeysRests || c.RestsOn is null);
-
-    /// <summary>A component resting its update (see <see cref="Component.RestUpdateUntilSwitched"/>) is not live here.</summary>
-    public bool ObeysRests { get; init; }
+    private static bool Live(Component c) => c.Started && c.IsActiveAndEnabled && !c.Resting;
 }

@@ -6,11 +6,11 @@ using Pounce.Platform.Hosting;
 namespace Pounce.Platform.Scenes;
 
 /// <summary>All live scene objects and components of a runtime, with their lifecycle and per-frame dispatch.</summary>
-public sealed class SceneWorld
+public sealed partial class SceneWorld
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
-    private readonly DispatchList _updaters = new(static c => ref c.UpdateSlot) { ObeysRests = true };
+    private readonly DispatchList _updaters = new(static c => ref c.UpdateSlot);
     private readonly DispatchList _lateUpdaters = new(static c => ref c.LateUpdateSlot);
     private readonly List<Component> _guiComponents = new();
     private readonly List<Component> _pending = new();
@@ -169,7 +169,6 @@ public sealed class SceneWorld
     // a component's started, enabled, active or destroyed state changed: the dispatch lists look again
     private void RefreshLive(Component c)
     {
-        EndRest(c);
         _updaters.Refresh(c);
         _lateUpdaters.Refresh(c);
         c.LiveChanged();
@@ -185,28 +184,6 @@ public sealed class SceneWorld
             if (c.EnableNotified) { c.EnableNotified = false; CallLogged(c, static x => x.OnDisable(), "OnDisable"); }
             Runtime.Routines.StopAll(c);
         }
-    }
-
-    /// <summary>Whether components may rest their updates (see <see cref="Component.RestUpdateUntilSwitched"/>); switched off,
-    /// every update runs, so a test can play a scene both ways and compare.</summary>
-    public bool UpdateRests { get; set; } = true;
-
-    internal bool RestUpdate(Component c, Component watched)
-    {
-        if (!UpdateRests || watched.RestingOnThis is { } other && other != c) return false;
-        EndRest(c);
-        c.RestsOn = watched;
-        watched.RestingOnThis = c;
-        _updaters.Refresh(c);
-        return true;
-    }
-
-    internal void EndRest(Component c)
-    {
-        if (c.RestsOn is not { } watched) return;
-        c.RestsOn = null;
-        if (watched.RestingOnThis == c) watched.RestingOnThis = null;
-        _updaters.Refresh(c);
     }
 
     internal void EnabledChanged(Component c)

@@ -50,7 +50,7 @@ public class LevelCreaturesTests
         (List<string> sums, int patrolsOff) Play(bool rests)
         {
             var host = new HeadlessHost(PounceGame.Install);
-            host.Runtime.World.UpdateRests = rests;
+            host.Runtime.World.Rests = rests;
             // as the player's game runs: with debug lines to write, nothing rests
             host.Runtime.Log.MinimumLevel = LogLevel.Info;
             host.LoadScene(3);

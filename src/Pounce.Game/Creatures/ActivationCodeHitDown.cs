@@ -21,7 +21,8 @@ public sealed class ActivationCodeHitDown : Component
         _ready = SetupCheck.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (enemy, nameof(enemy)), (Player, nameof(Player)));
     }
 
-    protected override void OnFetchAhead() { Fetch(PatrolBehaviorVar); Fetch(enemies); }
+    // the creature's own object is the one its destroyed test reads
+    protected override void OnFetchAhead() { Fetch(PatrolBehaviorVar); Fetch(enemies); Fetch(SceneObject); }
 
     protected override void Update()
     {

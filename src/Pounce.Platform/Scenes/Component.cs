@@ -58,7 +58,9 @@ public abstract partial class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_sceneObject != null && !IsDestroyed) World.EnabledChanged(this);
+            if (_sceneObject == null) return;
+            ResumeRestingOnThis();
+            if (!IsDestroyed) World.EnabledChanged(this);
         }
     }
 

@@ -13,9 +13,32 @@ public abstract partial class Component
     /// changes: it stays enabled and active, and hears of being switched off or destroyed as before.</summary>
     public void Rest()
     {
-        if (Resting || IsDestroyed || _world is null) return;
+        if (Resting || IsDestroyed || _world is null || !_world.Rests) return;
         Resting = true;
         _world.RefreshWalks(this);
+    }
+
+    /// <summary>Rests the component (see <see cref="Rest"/>) until <paramref name="watched"/> is switched on or off: for a
+    /// callback with nothing to do while another component stays as it is. False, and no rest, when another component
+    /// already rests on <paramref name="watched"/>.</summary>
+    protected bool RestUntilSwitched(Component watched)
+    {
+        if (watched.RestingOnThis is { } other && other != this) return false;
+        Rest();
+        if (!Resting) return false;
+        watched.RestingOnThis = this;
+        return true;
+    }
+
+    // the component that rests until this one is switched
+    internal Component? RestingOnThis;
+
+    // this one was switched on or off, destroyed or not: what rests on it goes back into the walks
+    private void ResumeRestingOnThis()
+    {
+        if (RestingOnThis is not { } resting) return;
+        RestingOnThis = null;
+        resting.Resume();
     }
 
     /// <summary>Puts a resting component back into the frame's walks at its own place: called before the walk reaches it, it
@@ -31,6 +54,10 @@ public abstract partial class Component
 
 public sealed partial class SceneWorld
 {
+    /// <summary>Whether components may rest (see <see cref="Component.Rest"/>); switched off, every callback runs, so that a
+    /// test can play a scene both ways and compare.</summary>
+    public bool Rests { get; set; } = true;
+
     internal void RefreshWalks(Component c)
     {
         _updaters.Refresh(c);

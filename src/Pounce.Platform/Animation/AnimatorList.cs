@@ -69,7 +69,7 @@ internal sealed class AnimatorList
         if (i < 0) return;
         bool was = _live[i], now = a.IsActiveAndEnabled;
         // switched off, its clocks stop where they stand; switched on again, they run from this frame's step
-        if (was && !now) { a.CatchUp(); a.LeaveTurns(); }
+        if (was && !now) a.Halt();
         else if (!was && now) { a.ClockFrame = SteppedFrame; _due[i] = 0; }
         _live[i] = now;
     }

@@ -190,6 +190,40 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_resting_component_gets_no_frames_until_resumed_and_a_resume_before_its_turn_counts_in_the_same_frame()
+    {
+        var probes = new Probe[3];
+        var (host, j) = SceneWith((w, j) =>
+        {
+            for (int i = 0; i < 3; i++) probes[i] = w.Create("o" + i).AddComponent(new Probe { Journal = j, Label = "o" + i });
+        });
+        host.Step();
+        probes[1].Rest();
+        j.Clear();
+        // switched off and on while resting, it hears of it and still rests
+        probes[1].Enabled = false;
+        probes[1].Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "o1.disable", "o1.enable", "o0.update", "o2.update", "o0.late", "o2.late", "o0.gui", "o1.gui", "o2.gui" }, j);
+        Assert.True(probes[1].IsResting && probes[1].IsActiveAndEnabled);
+
+        probes[0].OnUpdate = _ => probes[1].Resume();
+        j.Clear();
+        host.Step();
+        Assert.Equal(new[] { "o0.update", "o1.update", "o2.update", "o0.late", "o1.late", "o2.late" }, j.Where(e => !e.EndsWith(".gui", StringComparison.Ordinal)));
+
+        // resumed after its destruction, it takes nothing from the one now in its place in the walk
+        probes[0].OnUpdate = null;
+        probes[1].Rest();
+        host.Runtime.World.Destroy(probes[1].SceneObject);
+        host.Step();
+        probes[1].Resume();
+        j.Clear();
+        host.Step();
+        Assert.Equal(new[] { "o0.update", "o2.update", "o0.late", "o2.late" }, j.Where(e => !e.EndsWith(".gui", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Focus_and_low_memory_reach_components_of_active_objects()
     {
         var (host, j) = SceneWith((w, j) => w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" }));

@@ -36,6 +36,14 @@ public sealed partial class AnimationPlayer
         ClockFrame = upTo;
     }
 
+    /// <summary>On being switched off: the clocks stop where they would stand, and the rig holds no turn.</summary>
+    internal void Halt()
+    {
+        CatchUp();
+        _resting = false;
+        LeaveTurns();
+    }
+
     /// <summary>Before a change to the clips: the clocks caught up, and the rig back in the walk from this frame.</summary>
     internal void Touch()
     {

@@ -38,18 +38,34 @@ internal sealed class AnimatorList
     /// <summary>Puts a resting animator back into the walk from this frame on.</summary>
     public void Wake(AnimationPlayer a) { if (a.AnimatorIndex >= 0) _due[a.AnimatorIndex] = 0; }
 
-    public int Count => _list.Count;
-    public AnimationPlayer this[int i] => _list[i];
 
-    /// <summary>Called at each step <paramref name="i"/> of the frame's walk: asks ahead for the animators a few steps on,
-    /// then for their clocks and transforms, then for the clocks' states.</summary>
-    public void FetchAhead(int i)
+    // the places of the animators due in this frame's step: most of a crowd rests, and looking ahead by place in the whole list
+    // would look only a few due ones ahead
+    private int[] _dueNow = new int[64];
+    private int _dueCount;
+
+    /// <summary>Finds the animators due in this frame's step (see <see cref="IsDue"/>); <see cref="Due"/> gives them in order.</summary>
+    public int GatherDue()
+    {
+        if (_dueNow.Length < _list.Count) _dueNow = new int[Math.Max(_list.Count, _dueNow.Length * 2)];
+        _dueCount = 0;
+        for (int i = 0; i < _list.Count; i++)
+            if (IsDue(i)) _dueNow[_dueCount++] = i;
+        return _dueCount;
+    }
+
+    /// <summary>The <paramref name="j"/>-th animator due in this frame's step.</summary>
+    public AnimationPlayer Due(int j) => _list[_dueNow[j]];
+
+    /// <summary>Called at each step <paramref name="j"/> of the walk over the due animators: asks ahead for the animators a few
+    /// steps on, then for their clocks and transforms, then for the clocks' states.</summary>
+    public void FetchAhead(int j)
     {
         const int steps = Scenes.FetchAhead.Steps;
-        int n = _list.Count;
-        if (i + 3 * steps < n && IsDue(i + 3 * steps)) Scenes.FetchAhead.Object(_list[i + 3 * steps]);
-        if (i + 2 * steps < n && IsDue(i + 2 * steps)) _list[i + 2 * steps].FetchClocks();
-        if (i + steps < n && IsDue(i + steps)) _list[i + steps].FetchStates();
+        int n = _dueCount;
+        if (j + 3 * steps < n) Scenes.FetchAhead.Object(Due(j + 3 * steps));
+        if (j + 2 * steps < n) Due(j + 2 * steps).FetchClocks();
+        if (j + steps < n) Due(j + steps).FetchStates();
     }
 
     public void Add(AnimationPlayer a)
@@ -69,7 +85,7 @@ internal sealed class AnimatorList
         if (i < 0) return;
         bool was = _live[i], now = a.IsActiveAndEnabled;
         // switched off, its clocks stop where they stand; switched on again, they run from this frame's step
-        if (was && !now) { a.CatchUp(); a.LeaveTurns(); }
+        if (was && !now) a.Halt();
         else if (!was && now) { a.ClockFrame = SteppedFrame; _due[i] = 0; }
         _live[i] = now;
     }

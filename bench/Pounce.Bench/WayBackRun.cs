@@ -38,6 +38,7 @@ public static class WayBackRun
         host.KeyDown(Key.Escape); window.Draw(); host.KeyUp(Key.Escape);
         string? shots = BenchArgs.Str(args, "--shots");
         for (int i = 0; i < pause; i++) { if (i == pause - 1) Shoot(window, shots, "pause"); window.Draw(); }
+        double pausePeak = LevelWindowRun.StatusKb("VmHWM:") / 1024.0;
         // the dialog's Main menu button asks for the menu, which loads at the end of that frame's step
         host.Runtime.Scenes.Load(1);
         window.Draw();
@@ -52,7 +53,8 @@ public static class WayBackRun
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "way back from level {0} at {1}x{2}: menu first frame {3:F1} ms (usual {4:F1}), selection first frame {5:F1} ms (usual {6:F1})",
             level, width, height, menuFirst, menuUsual, selectFirst, selectUsual));
-        Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, menu, selection, level, back, selection, level)", LevelWindowRun.StatusKb("VmHWM:") / 1024.0));
+        Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, menu, selection, level, back, selection, level); {1:F0} MB up to the pause dialog",
+            LevelWindowRun.StatusKb("VmHWM:") / 1024.0, pausePeak));
         window.Dispose();
         Raylib.CloseWindow();
         return 0;

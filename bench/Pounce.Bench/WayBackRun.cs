@@ -35,9 +35,17 @@ public static class WayBackRun
         IntoLevel(host, window, level, width, height);
         var session = host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
         for (int i = 0; i < 60; i++) { LevelWindowRun.Hold(host, session); window.Draw(); }
+        // resident memory in play, and its most while the pause dialog is up
+        double inPlay = LevelWindowRun.StatusKb("VmRSS:") / 1024.0, paused = 0;
         host.KeyDown(Key.Escape); window.Draw(); host.KeyUp(Key.Escape);
         string? shots = BenchArgs.Str(args, "--shots");
-        for (int i = 0; i < pause; i++) { if (i == pause - 1) Shoot(window, shots, "pause"); window.Draw(); }
+        for (int i = 0; i < pause; i++)
+        {
+            if (i == pause - 1) Shoot(window, shots, "pause");
+            window.Draw();
+            paused = Math.Max(paused, LevelWindowRun.StatusKb("VmRSS:") / 1024.0);
+        }
+        double pausePeak = LevelWindowRun.StatusKb("VmHWM:") / 1024.0;
         // the dialog's Main menu button asks for the menu, which loads at the end of that frame's step
         host.Runtime.Scenes.Load(1);
         window.Draw();
@@ -52,7 +60,8 @@ public static class WayBackRun
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "way back from level {0} at {1}x{2}: menu first frame {3:F1} ms (usual {4:F1}), selection first frame {5:F1} ms (usual {6:F1})",
             level, width, height, menuFirst, menuUsual, selectFirst, selectUsual));
-        Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, menu, selection, level, back, selection, level)", LevelWindowRun.StatusKb("VmHWM:") / 1024.0));
+        Console.WriteLine(string.Format(inv, "  peak resident memory {0:F0} MB (VmHWM, menu, selection, level, back, selection, level); {1:F0} MB up to the pause dialog;"
+            + " resident {2:F0} MB in play, at most {3:F0} MB with the pause dialog up", LevelWindowRun.StatusKb("VmHWM:") / 1024.0, pausePeak, inPlay, paused));
         window.Dispose();
         Raylib.CloseWindow();
         return 0;

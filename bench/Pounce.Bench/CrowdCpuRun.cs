@@ -9,7 +9,7 @@ namespace Pounce.Bench;
 public static class CrowdCpuRun
 {
     /// <summary>Options: --sizes 60,1000,5000 (the crowd sizes), --runs N (3), --profile (by step and type; the timing costs a
-    /// little a call), --census (rigs and rigs posed a frame; its walk is timed too).</summary>
+    /// little a call), --census (rigs, rigs visited and rigs posed a frame; its walk is timed too).</summary>
     public static int Run(string[] args)
     {
         var sizes = (BenchArgs.Str(args, "--sizes") ?? "60,250,1000,2000,5000").Split(',').Select(int.Parse).ToArray();
@@ -35,7 +35,7 @@ public static class CrowdCpuRun
 
     private const int WarmFrames = 600, TimedFrames = 300;
 
-    private static long _rigs, _posed;
+    private static long _rigs, _visited, _posed;
     private static bool _census;
 
     // the world's per-frame lists, read only here
@@ -49,6 +49,7 @@ public static class CrowdCpuRun
             if (o.GetComponent<Pounce.Platform.Animation.AnimationPlayer>() is { } a && a.IsActiveAndEnabled)
             {
                 _rigs++;
+                if (a.ClockFrame == host.Runtime.Time.FrameCount) _visited++;
                 if (a.Posed) _posed++;
             }
     }
@@ -84,7 +85,7 @@ public static class CrowdCpuRun
         {
             if (_census)
             {
-                Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
+                Console.WriteLine($"  rigs {_rigs / TimedFrames:F0}, visited {_visited / TimedFrames:F0}, posed {_posed / TimedFrames:F0} a frame");
                 foreach (var (name, list) in new[] { ("update", Walk(host, "_updaters")), ("late update", Walk(host, "_lateUpdaters")) })
                 {
                     var live = new Dictionary<string, int>();
@@ -93,7 +94,7 @@ public static class CrowdCpuRun
                     Console.WriteLine($"  {name}: " + string.Join(", ", live.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
                 }
             }
-            _rigs = _posed = 0;
+            _rigs = _visited = _posed = 0;
             foreach (var (k, v) in stages) Console.WriteLine($"  {k}: {FrameProfile.Milliseconds(v) * 1000 / TimedFrames:F1} µs");
             foreach (var (k, v) in types.OrderByDescending(p => p.Value).Take(10))
                 Console.WriteLine($"    {k.Name}: {FrameProfile.Milliseconds(v) * 1000 / TimedFrames:F1} µs");

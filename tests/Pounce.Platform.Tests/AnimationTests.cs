@@ -207,7 +207,11 @@ public class AnimationTests
             host.Step();
             counts.Add(rigs.Count(a => a.Posed));
         }
-        Assert.True(counts.Skip(1).Max() - counts.Skip(1).Min() <= 2, string.Join(" ", counts));
+        // a rig notices its new distance at its next pose: for a round of the longest spacing after the swap, the share may be
+        // off by a few, and then it is even again
+        var settled = counts.Where((_, f) => f > 0 && (f < 32 || f >= 40)).ToList();
+        Assert.True(settled.Max() - settled.Min() <= 2, string.Join(" ", counts));
+        Assert.True(counts.Skip(1).Max() - counts.Skip(1).Min() <= 4, string.Join(" ", counts));
         Assert.All(rigs, a => Assert.True(a.Posed || host.Runtime.Time.FrameCount - PosedFrame(a) <= 8));
     }
 
@@ -230,6 +234,57 @@ public class AnimationTests
         var times = Enumerable.Range(0, 60).Select(i => i * 0.037f % 1.1f - 0.05f).Concat(Enumerable.Range(0, 40).Select(_ => (float)rnd.NextDouble() * 1.2f - 0.1f));
         foreach (var t in times) Assert.Equal(track.Sample(t), track.Sample(t, ref hint));
     }
+    // a rig out of view rests out of the walk: its clocks, read or changed at any moment, are bit for bit those of one posed
+    // every frame, through changing frame lengths, speed changes, being switched off and on, and a fade begun while it rests
+    [Fact]
+    public void A_resting_rig_keeps_the_clocks_of_one_that_runs_every_frame()
+    {
+        var rigs = new AnimationPlayer[2];
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+        {
+            var cam = w.Create("cam");
+            cam.AddComponent<Rendering.Camera>().Far = 1000f;
+            for (int i = 0; i < 2; i++)
+            {
+                var o = w.Create("rig" + i);
+                o.CreateChild("part");
+                // behind the camera, 200 m off: out of view, it rests eight frames at a time
+                o.Transform.Position = new Vector3(0, 0, -200f);
+                var a = o.AddComponent<AnimationPlayer>();
+                a.DefaultWrapMode = WrapMode.Loop;
+                a.AddClip(Clip("walk", 0.7f, 1f));
+                a.AddClip(Clip("run", 0.9f, 3f));
+                rigs[i] = a;
+            }
+            rigs[0].CullRadius = 1f;
+        }), frameTime: 0.0173f);
+        host.LoadScene(0);
+        host.Step();
+        foreach (var a in rigs) a.Play("walk");
+        var resting = typeof(AnimationPlayer).GetField("_resting", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        int rested = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            host.Runtime.Time.TimeScale = 0.5f + f % 7 * 0.3f;
+            if (f % 11 == 3) foreach (var a in rigs) a["walk"]!.Speed = 0.4f + f % 5 * 0.45f;
+            if (f == 40) foreach (var a in rigs) a.SceneObject.SetActive(false);
+            if (f == 46) foreach (var a in rigs) a.SceneObject.SetActive(true);
+            if (f == 70) foreach (var a in rigs) a.CrossFade("run", 0.1f);
+            if (f == 95) foreach (var a in rigs) a["run"]!.Time = 0.25f;
+            host.Step();
+            if ((bool)resting.GetValue(rigs[0])!) rested++;
+            // read now and then (a read brings the clocks forward), and once while switched off
+            if (f % 13 != 12 && f != 43) continue;
+            foreach (var name in new[] { "walk", "run" })
+            {
+                Assert.True(rigs[1][name]!.Time == rigs[0][name]!.Time, $"frame {f} {name}: {rigs[1][name]!.Time} {rigs[0][name]!.Time}");
+                Assert.Equal(rigs[1][name]!.Weight, rigs[0][name]!.Weight);
+                Assert.Equal(rigs[1].IsPlaying(name), rigs[0].IsPlaying(name));
+            }
+        }
+        Assert.True(rested > 80, $"rested in {rested} of 120 frames");
+    }
+
     [Fact]
     public void Animators_switched_off_in_any_way_hold_their_clocks_and_run_again_when_on()
     {

@@ -190,6 +190,40 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_resting_component_gets_no_frames_until_resumed_and_a_resume_before_its_turn_counts_in_the_same_frame()
+    {
+        var probes = new Probe[3];
+        var (host, j) = SceneWith((w, j) =>
+        {
+            for (int i = 0; i < 3; i++) probes[i] = w.Create("o" + i).AddComponent(new Probe { Journal = j, Label = "o" + i });
+        });
+        host.Step();
+        probes[1].Rest();
+        j.Clear();
+        // switched off and on while resting, it hears of it and still rests
+        probes[1].Enabled = false;
+        probes[1].Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "o1.disable", "o1.enable", "o0.update", "o2.update", "o0.late", "o2.late", "o0.gui", "o1.gui", "o2.gui" }, j);
+        Assert.True(probes[1].IsResting && probes[1].IsActiveAndEnabled);
+
+        probes[0].OnUpdate = _ => probes[1].Resume();
+        j.Clear();
+        host.Step();
+        Assert.Equal(new[] { "o0.update", "o1.update", "o2.update", "o0.late", "o1.late", "o2.late" }, j.Where(e => !e.EndsWith(".gui", StringComparison.Ordinal)));
+
+        // resumed after its destruction, it takes nothing from the one now in its place in the walk
+        probes[0].OnUpdate = null;
+        probes[1].Rest();
+        host.Runtime.World.Destroy(probes[1].SceneObject);
+        host.Step();
+        probes[1].Resume();
+        j.Clear();
+        host.Step();
+        Assert.Equal(new[] { "o0.update", "o2.update", "o0.late", "o2.late" }, j.Where(e => !e.EndsWith(".gui", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Focus_and_low_memory_reach_components_of_active_objects()
     {
         var (host, j) = SceneWith((w, j) => w.Create("a").AddComponent(new Probe { Journal = j, Label = "a" }));
@@ -228,5 +262,49 @@ public class LifecycleTests
         host.Runtime.Profile = null;
         host.RunFrames(1);
         Assert.Contains(typeof(Probe), profile.Components.Keys);
+    }
+
+    [Theory]
+    [InlineData("watched off", true)]
+    [InlineData("watched on", true)]
+    [InlineData("watched gone and switched", true)]
+    [InlineData("own off and on", false)]       // a rest outlasts what happens to the resting one itself
+    [InlineData("object off and on", false)]
+    public void A_rest_until_switched_is_back_in_the_walk_in_the_very_frame_of_the_switch(string what, bool ends)
+    {
+        const int At = 6;
+        Probe switcher = null!, watched = null!, rester = null!, second = null!;
+        SceneObject obj = null!;
+        var (host, _) = SceneWith((w, _) =>
+        {
+            obj = w.Create("a");
+            // the switch comes earlier in the walk than the resting one, so its frame is the one that must see it
+            switcher = obj.AddComponent(new Probe { Label = "s" });
+            watched = obj.AddComponent(new Probe { Label = "w" });
+            watched.Enabled = what != "watched on";
+            rester = obj.AddComponent(new Probe { Label = "r" });
+            second = obj.AddComponent(new Probe { Label = "q" });
+        });
+        var rested = new List<int>();
+        var refused = new List<(int frame, bool refused)>();
+        rester.OnUpdate = p => { rested.Add(p.Time.FrameCount); p.RestsUntilSwitched(watched); };
+        // one rest a watched component: a second one keeps its updates
+        second.OnUpdate = p => refused.Add((p.Time.FrameCount, !p.RestsUntilSwitched(watched)));
+        switcher.OnUpdate = p =>
+        {
+            int f = p.Time.FrameCount;
+            if (what == "watched gone and switched" && f == At - 2) p.World.Destroy(watched);
+            if (f != At) return;
+            switch (what)
+            {
+                case "own off and on": rester.Enabled = false; rester.Enabled = true; break;
+                case "object off and on": obj.SetActive(false); obj.SetActive(true); break;
+                default: watched.Enabled = !watched.Enabled; break;
+            }
+        };
+        host.RunFrames(At + 4);
+        Assert.True(rested[0] < At);
+        Assert.Equal(ends ? new[] { rested[0], At } : new[] { rested[0] }, rested);
+        Assert.Equal(Enumerable.Range(rested[0], At + 4 - rested[0] + 1).Select(f => (f, true)), refused);
     }
 }

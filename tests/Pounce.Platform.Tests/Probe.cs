@@ -11,6 +11,9 @@ public sealed class Probe : Component
     public Action<Probe>? OnUpdate { get; set; }
     public Action<Probe>? OnGuiPass { get; set; }
 
+    /// <summary>Rests this probe's update until <paramref name="watched"/> is switched.</summary>
+    public bool RestsUntilSwitched(Component watched) => RestUntilSwitched(watched);
+
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 
     protected internal override void Wake() => Note("wake");

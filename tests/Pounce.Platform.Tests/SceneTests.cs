@@ -147,6 +147,33 @@ public class SceneTests
     }
 
     [Fact]
+    public void Kept_world_poses_stay_right_over_any_order_of_moves_and_reads_in_a_tree()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", _ => { }));
+        host.LoadScene(0);
+        // a root, two children, a grandchild under each and one below that: moves and reads in random order
+        var root = host.Runtime.World.Create("root").Transform;
+        var nodes = new List<Transform> { root };
+        foreach (int parent in new[] { 0, 0, 1, 2, 3 }) nodes.Add(nodes[parent].SceneObject.CreateChild($"n{nodes.Count}").Transform);
+        var rng = new Random(7);
+        for (int step = 0; step < 4000; step++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            switch (rng.Next(3))
+            {
+                case 0: t.LocalPosition = new Vector3(rng.Next(-5, 6), rng.Next(-5, 6), rng.Next(-5, 6)); break;
+                case 1: t.LocalRotation = MathUtil.FromYaw(rng.Next(360)); break;
+                default:
+                    var expected = Matrix4x4.Identity;
+                    for (var p = t; p != null; p = p.Parent)
+                        expected *= Matrix4x4.CreateFromQuaternion(p.LocalRotation) * Matrix4x4.CreateTranslation(p.LocalPosition);
+                    Assert.True(Vector3.Distance(expected.Translation, t.Position) < 1e-3f, $"step {step}: {t.SceneObject.Name} at {t.Position}, not {expected.Translation}");
+                    break;
+            }
+        }
+    }
+
+    [Fact]
     public void A_released_copy_of_a_template_that_reuses_copies_comes_back_refreshed_and_others_are_destroyed()
     {
         int builds = 0, refreshes = 0;

@@ -18,6 +18,9 @@ public sealed class ActivationAnimals : Component
         _ready = SetupCheck.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (TestingAI_stand_var, nameof(TestingAI_stand_var)),
             (enemy, nameof(enemy)), (Player, nameof(Player)));
 
+    // the creature's own object is the one its destroyed test reads
+    protected override void OnFetchAhead() => Fetch(SceneObject);
+
     protected override void Update()
     {
         if (!_ready || Player!.SceneObject.IsDestroyed || enemy!.SceneObject.IsDestroyed) return;

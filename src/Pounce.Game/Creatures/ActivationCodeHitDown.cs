@@ -21,13 +21,20 @@ public sealed class ActivationCodeHitDown : Component
         _ready = SetupCheck.Require(this, (PatrolBehaviorVar, nameof(PatrolBehaviorVar)), (enemy, nameof(enemy)), (Player, nameof(Player)));
     }
 
-    protected override void OnFetchAhead() { Fetch(PatrolBehaviorVar); Fetch(enemies); }
+    // the creature's own object is the one its destroyed test reads
+    protected override void OnFetchAhead() { Fetch(PatrolBehaviorVar); Fetch(enemies); Fetch(SceneObject); }
 
     protected override void Update()
     {
         Log.Debug($"NO.Enemies {new NameList(enemies)}");
-        // switching on a patrol that is on changes nothing: a walking herd measures nothing
-        if (!_ready || PatrolBehaviorVar!.Enabled) return;
+        // switching on a patrol that is on changes nothing: a walking herd measures nothing, and with no debug line to
+        // write it has nothing to do until its patrol is switched off
+        if (!_ready) return;
+        if (PatrolBehaviorVar!.Enabled)
+        {
+            if (!Log.IsDebugEnabled) RestUntilSwitched(PatrolBehaviorVar);
+            return;
+        }
         var own = Transform.Position;
         foreach (var e in enemies)
         {

@@ -27,6 +27,9 @@ public sealed class PatrolBehavior : Component
     private AnimationPlayer? _anim;
     private Rigidbody? _body;
     private bool _broken;
+    // the point walked to and its object as last seen, asked for ahead of the next frame; only a hint, so a stale one is harmless
+    private Transform? _pointHint;
+    private SceneObject? _pointObjectHint;
 
     protected override void Start()
     {
@@ -56,7 +59,7 @@ public sealed class PatrolBehavior : Component
         return false;
     }
 
-    protected override void OnFetchAhead() { Fetch(_body); Fetch(patrolPoints); }
+    protected override void OnFetchAhead() { Fetch(_body); Fetch(patrolPoints); Fetch(_pointHint); Fetch(_pointObjectHint); }
 
     protected override void Update()
     {
@@ -78,7 +81,9 @@ public sealed class PatrolBehavior : Component
     public void UpdateMovingToNextPatrolPoint()
     {
         var point = patrolPoints![patrolPointIndex];
-        if (point.SceneObject.IsDestroyed) { SetupCheck.Fault(this, "a patrol point was removed"); _broken = true; return; }
+        _pointHint = point;
+        _pointObjectHint = point.SceneObject;
+        if (_pointObjectHint.IsDestroyed) { SetupCheck.Fault(this, "a patrol point was removed"); _broken = true; return; }
         var d = GetCurrentDestination() - Transform.Position;
         if (d.LengthSquared() > 1e-12f) Transform.Rotation = MathUtil.LookRotation(d);
         Transform.Position += Transform.Forward * (patrolWalkSpeed * Time.DeltaTime);

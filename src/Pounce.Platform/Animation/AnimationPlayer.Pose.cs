@@ -13,6 +13,7 @@ public sealed partial class AnimationPlayer
             if (_playing[i].Weight > 0f) _live.Add(_playing[i]);
         if (_live.Count == 0) return;
         _posedFrame = Time.FrameCount;
+        ResumeWaiting();
         SortLiveByLayer();
         // every clip's parts are found at the first pose, not at the clip's first play deep into a level
         if (!_slotsResolved)
@@ -23,8 +24,9 @@ public sealed partial class AnimationPlayer
         foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
         var slots = _slotData;
         int n = _slots;
+        var mix = Mixes(n);
         // the parts lie apart in memory: asked for now, they arrive while the clips are sampled and blended
-        for (int i = 0; i < n; i++) { slots[i].BlendSet = false; FetchAhead.Object(slots[i].Part); FetchAhead.Object(slots[i].PartObject); }
+        for (int i = 0; i < n; i++) { mix[i].BlendSet = false; FetchAhead.Object(slots[i].Part); FetchAhead.Object(slots[i].PartObject); }
         // each higher layer blends over what lies below by its weight
         for (int start = 0, end; start < _live.Count; start = end)
         {
@@ -32,10 +34,10 @@ public sealed partial class AnimationPlayer
             float total = 0f;
             for (end = start; end < _live.Count && _live[end].Layer == layer; end++) total += _live[end].Weight;
             if (total <= 0f) continue;
-            SampleLayer(start, end, total);
-            BlendLayerOverBelow(MathF.Min(1f, total));
+            SampleLayer(mix, start, end, total);
+            BlendLayerOverBelow(mix, MathF.Min(1f, total));
         }
-        WritePose();
+        WritePose(mix);
     }
 
     // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)
@@ -51,11 +53,10 @@ public sealed partial class AnimationPlayer
     }
 
     // the clips of one layer, live[start..end), mixed by their share of the layer's weight
-    private void SampleLayer(int start, int end, float total)
+    private void SampleLayer(Mix[] mix, int start, int end, float total)
     {
-        var slots = _slotData;
         int n = _slots;
-        for (int i = 0; i < n; i++) slots[i].LayerW = 0f;
+        for (int i = 0; i < n; i++) mix[i].LayerW = 0f;
         for (int i = start; i < end; i++)
         {
             var s = _live[i];
@@ -69,7 +70,7 @@ public sealed partial class AnimationPlayer
                 int slot = partSlots[k];
                 if (slot < 0) continue;
                 var (p, r) = tracks[k].Sample(t, ref hints[k]);
-                ref var sl = ref slots[slot];
+                ref var sl = ref mix[slot];
                 float acc = sl.LayerW;
                 if (acc > 0f)
                 {
@@ -83,13 +84,13 @@ public sealed partial class AnimationPlayer
         }
     }
 
-    private void BlendLayerOverBelow(float layerWeight)
+    private void BlendLayerOverBelow(Mix[] mix, float layerWeight)
     {
         var slots = _slotData;
         int n = _slots;
         for (int slot = 0; slot < n; slot++)
         {
-            ref var sl = ref slots[slot];
+            ref var sl = ref mix[slot];
             float lw = sl.LayerW;
             if (lw <= 0f) continue;
             // a part that only some clips of the layer move keeps the rest of its weight on what lies below
@@ -97,8 +98,8 @@ public sealed partial class AnimationPlayer
             if (w >= 1f) { sl.BlendP = sl.LayerP; sl.BlendR = sl.LayerR; }
             else
             {
-                var belowP = sl.BlendSet ? sl.BlendP : sl.Rest.Position;
-                var belowR = sl.BlendSet ? sl.BlendR : sl.Rest.Rotation;
+                var belowP = sl.BlendSet ? sl.BlendP : slots[slot].Rest.Position;
+                var belowR = sl.BlendSet ? sl.BlendR : slots[slot].Rest.Rotation;
                 sl.BlendP = Vector3.Lerp(belowP, sl.LayerP, w);
                 sl.BlendR = Quaternion.Slerp(belowR, sl.LayerR, w);
             }
@@ -107,18 +108,18 @@ public sealed partial class AnimationPlayer
     }
 
     // parts no clip moves keep the pose they were left in (a finished death clip stays down)
-    private void WritePose()
+    private void WritePose(Mix[] mix)
     {
         var slots = _slotData;
         int n = _slots;
         for (int slot = 0; slot < n; slot++)
         {
+            ref var m = ref mix[slot];
+            if (!m.BlendSet) continue;
             ref var sl = ref slots[slot];
-            if (!sl.BlendSet) continue;
-            var part = sl.Part;
             if (sl.PartObject.IsDestroyed) continue;
-            part.LocalPosition = sl.BlendP;
-            part.LocalRotation = sl.BlendR;
+            sl.Part.LocalPosition = m.BlendP;
+            sl.Part.LocalRotation = m.BlendR;
         }
     }
 
@@ -149,8 +150,8 @@ public sealed partial class AnimationPlayer
     {
         if (s.Length <= 0f) return 0f;
         var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
-        if (wrap == WrapMode.Loop) { float t = s.Time % s.Length; return t < 0 ? t + s.Length : t; }
-        return Math.Clamp(s.Time, 0f, s.Length);
+        if (wrap == WrapMode.Loop) { float t = s.Clock % s.Length; return t < 0 ? t + s.Length : t; }
+        return Math.Clamp(s.Clock, 0f, s.Length);
     }
 
     private Transform? Part(string name)
@@ -168,16 +169,31 @@ public sealed partial class AnimationPlayer
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation);
 
-    /// <summary>A rig part and the pose being built for it.</summary>
+    /// <summary>A rig part.</summary>
     private struct Slot
     {
         public Transform Part;
         // kept beside the part: read at every pose, and a look through the part would wait for its memory first
         public SceneObject PartObject;
         public Pose Rest;
+    }
+
+    /// <summary>The pose being built for a part: used and done within one pose, so one set a thread serves every rig, and stays
+    /// in the cache, where a set in each rig was more of a crowd's memory to fetch at every pose.</summary>
+    private struct Mix
+    {
         public Vector3 BlendP, LayerP;
         public Quaternion BlendR, LayerR;
         public float LayerW;
         public bool BlendSet;
+    }
+
+    [ThreadStatic] private static Mix[]? _mixes;
+
+    private static Mix[] Mixes(int n)
+    {
+        var m = _mixes;
+        if (m is null || m.Length < n) _mixes = m = new Mix[Math.Max(n, Math.Max(64, (m?.Length ?? 0) * 2))];
+        return m;
     }
 }

@@ -27,7 +27,12 @@ public sealed partial class AnimationPlayer : Component
     /// <summary>Radius round the object that holds the whole rig. Above 0, the rig is posed only while that sphere is in the view
     /// of an active camera: clips still run (fades, ends), and the pose is right again from the first frame it is seen.
     /// 0, the default, poses it every frame.</summary>
-    public float CullRadius { get; set; }
+    public float CullRadius
+    {
+        get => _cullRadius;
+        set { Touch(); _cullRadius = value; }
+    }
+    private float _cullRadius;
 
     /// <summary>True when the rig's pose was written this frame; a culled rig, or a far one between its poses, keeps the last.
     /// Whatever bends the pose further after the clips (feet on the ground) does so only then.</summary>
@@ -39,15 +44,21 @@ public sealed partial class AnimationPlayer : Component
     private const float EveryOtherFrame = 45f, EveryFourthFrame = 90f, EveryEighthFrame = 180f;
 
     /// <summary>Wrap mode used by states whose own mode is Default.</summary>
-    public WrapMode DefaultWrapMode { get; set; } = WrapMode.Once;
+    public WrapMode DefaultWrapMode
+    {
+        get => _defaultWrapMode;
+        set { Touch(); _defaultWrapMode = value; }
+    }
+    private WrapMode _defaultWrapMode = WrapMode.Once;
 
     private bool _slotsResolved;
 
     /// <summary>Adds a clip (or replaces one with the same name).</summary>
     public void AddClip(AnimationClip clip)
     {
+        Touch();
         if (_states.TryGetValue(clip.Name, out var old)) { RemovePlaying(old); _ordered.Remove(old); }
-        var s = new AnimationState(clip);
+        var s = new AnimationState(clip, this);
         _states[clip.Name] = s;
         _ordered.Add(s);
         for (int i = 0; i < _ordered.Count; i++) _ordered[i].Index = i;
@@ -90,12 +101,13 @@ public sealed partial class AnimationPlayer : Component
     public bool Play(string name, PlayMode mode = PlayMode.StopSameLayer)
     {
         if (!TryGet(name, out var s)) return false;
+        Touch();
         for (int i = _playingCount - 1; i >= 0; i--)
         {
             var o = _playing[i];
             if (o != s && (mode == PlayMode.StopAll || o.Layer == s.Layer)) StopState(o);
         }
-        if (!s.Enabled) s.Time = 0f;
+        if (!s.Enabled) s.Clock = 0f;
         StartState(s);
         s.Weight = s.TargetWeight = 1f;
         s.FadeRate = 0f;
@@ -108,6 +120,7 @@ public sealed partial class AnimationPlayer : Component
     {
         if (!TryGet(name, out var s)) return false;
         if (fadeLength <= 0f) return Play(name, mode);
+        Touch();
         float rate = 1f / fadeLength;
         for (int i = 0; i < _playingCount; i++)
         {
@@ -118,17 +131,17 @@ public sealed partial class AnimationPlayer : Component
                 o.TargetWeight = 0f; o.FadeRate = rate; o.StopWhenFaded = true;
             }
         }
-        if (!s.Enabled) { StartState(s); s.Time = 0f; s.Weight = 0f; }
-        else if (IsFinished(s)) s.Time = 0f;
+        if (!s.Enabled) { StartState(s); s.Clock = 0f; s.Weight = 0f; }
+        else if (IsFinished(s)) s.Clock = 0f;
         s.TargetWeight = 1f; s.FadeRate = rate; s.StopWhenFaded = false;
         return true;
     }
 
     /// <summary>Stops one clip and rewinds it.</summary>
-    public void Stop(string name) { if (_states.TryGetValue(name, out var s)) StopState(s); }
+    public void Stop(string name) { if (_states.TryGetValue(name, out var s)) { Touch(); StopState(s); } }
 
     /// <summary>Stops every clip.</summary>
-    public void Stop() { for (int i = _playingCount - 1; i >= 0; i--) StopState(_playing[i]); }
+    public void Stop() { Touch(); for (int i = _playingCount - 1; i >= 0; i--) StopState(_playing[i]); }
 
     /// <summary>True while the clip plays.</summary>
     public bool IsPlaying(string name) => _states.TryGetValue(name, out var s) && s.Enabled;
@@ -139,6 +152,7 @@ public sealed partial class AnimationPlayer : Component
     /// <summary>Advances every playing clip by <paramref name="dt"/> seconds and poses the rig. The runtime calls it after the frame updates.</summary>
     internal void Advance(float dt)
     {
+        BeginAdvance();
         for (int i = 0; i < _playingCount; i++)
         {
             var s = _playing[i];
@@ -148,19 +162,20 @@ public sealed partial class AnimationPlayer : Component
                 s.Weight = s.Weight < s.TargetWeight ? MathF.Min(s.TargetWeight, s.Weight + step) : MathF.Max(s.TargetWeight, s.Weight - step);
                 if (s.Weight == s.TargetWeight) { s.FadeRate = 0f; if (s.StopWhenFaded && s.Weight <= 0f) { StopState(s); i--; continue; } }
             }
-            s.Time += dt * s.Speed;
+            s.Clock += dt * s.ClockSpeed;
             var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
-            if (wrap == WrapMode.Once && s.Length > 0f && s.Time >= s.Length) { s.Time = s.Length; ApplyPose(); StopState(s); i--; }
+            if (wrap == WrapMode.Once && s.Length > 0f && s.Clock >= s.Length) { s.Clock = s.Length; ApplyPose(); StopState(s); i--; }
         }
-        if (CullRadius <= 0f) { ApplyPose(); return; }
-        float d = Runtime.Rendering.SeenFrom(Transform.Position, CullRadius);
-        if (d == float.PositiveInfinity) return;
-        int every = d < EveryOtherFrame ? 1 : d < EveryFourthFrame ? 2 : d < EveryEighthFrame ? 4 : 8;
-        if (every == 1) { ApplyPose(); return; }
-        // its turn among the rigs of its spacing; one whose place moved as others came and went waits no longer than twice its spacing
-        bool turn = Runtime.Animators.TakeTurn(Time.FrameCount, every);
-        if (turn || Time.FrameCount - _posedFrame >= 2 * every) ApplyPose();
+        if (_cullRadius <= 0f) { ApplyPose(); return; }
+        float d = Runtime.Rendering.SeenFrom(Transform.Position, _cullRadius, out float eye);
+        if (d == float.PositiveInfinity) { LeaveTurns(); RestWhileUnseen(eye); return; }
+        int every = Spacing(d);
+        if (every == 1) { LeaveTurns(); ApplyPose(); return; }
+        PoseInTurn(every);
     }
+
+    private static int Spacing(float distance) =>
+        distance < EveryOtherFrame ? 1 : distance < EveryFourthFrame ? 2 : distance < EveryEighthFrame ? 4 : 8;
 
     // for the walk over the frame's animators (AnimatorList.FetchAhead)
     internal void FetchClocks()
@@ -177,12 +192,13 @@ public sealed partial class AnimationPlayer : Component
     private bool IsFinished(AnimationState s)
     {
         var wrap = s.WrapMode == WrapMode.Default ? DefaultWrapMode : s.WrapMode;
-        return wrap != WrapMode.Loop && s.Time >= s.Length;
+        return wrap != WrapMode.Loop && s.Clock >= s.Length;
     }
 
     private void StartState(AnimationState s)
     {
         if (s.Enabled) return;
+        ResumeWaiting();
         s.Enabled = true;
         _playingBits |= Bit(s);
         if (_playingCount == _playing.Length) Array.Resize(ref _playing, _playing.Length * 2);
@@ -203,12 +219,12 @@ public sealed partial class AnimationPlayer : Component
 
     private void StopState(AnimationState s)
     {
-        if (s.Enabled) { RemovePlaying(s); _playingBits &= ~Bit(s); }
+        if (s.Enabled) { RemovePlaying(s); _playingBits &= ~Bit(s); ResumeWaiting(); }
         s.Enabled = false;
         s.Weight = 0f;
         s.TargetWeight = 0f;
         s.FadeRate = 0f;
-        s.Time = 0f;
+        s.Clock = 0f;
         s.StopWhenFaded = false;
     }
 

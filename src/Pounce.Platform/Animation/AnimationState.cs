@@ -3,8 +3,9 @@ namespace Pounce.Platform.Animation;
 /// <summary>The playback state of one clip on one player.</summary>
 public sealed class AnimationState
 {
-    internal AnimationState(AnimationClip clip)
+    internal AnimationState(AnimationClip clip, AnimationPlayer owner)
     {
+        Owner = owner;
         Clip = clip;
         Length = clip.Length;
         WrapMode = clip.WrapMode;
@@ -19,13 +20,31 @@ public sealed class AnimationState
     // kept here: a crowd's clocks read it every frame, and the clip is one more object to fetch
     public float Length { get; }
     /// <summary>Wrap mode of this state; Default follows the player.</summary>
-    public WrapMode WrapMode { get; set; }
+    public WrapMode WrapMode
+    {
+        get => _wrapMode;
+        set { Owner.Touch(); _wrapMode = value; }
+    }
+    private WrapMode _wrapMode;
     /// <summary>Layer; higher layers are blended over lower ones.</summary>
     public int Layer { get; set; }
     /// <summary>Playback speed; 1 is normal.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => ClockSpeed;
+        set { Owner.CatchUp(); ClockSpeed = value; }
+    }
     /// <summary>Time into the clip in seconds.</summary>
-    public float Time { get; set; }
+    public float Time
+    {
+        get { Owner.CatchUp(); return Clock; }
+        set { Owner.CatchUp(); Clock = value; }
+    }
+
+    // the player whose clocks these are: a resting rig's clock is brought forward before it is read or changed
+    internal readonly AnimationPlayer Owner;
+    internal float Clock;
+    internal float ClockSpeed = 1f;
     /// <summary>Current blend weight, 0..1.</summary>
     public float Weight { get; internal set; }
     /// <summary>True while the state plays.</summary>

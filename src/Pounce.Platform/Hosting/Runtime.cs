@@ -294,12 +294,14 @@ public sealed class Runtime
     private void AdvanceAnimators(float dt)
     {
         _animationDelta = dt;
+        Animators.BeginStep(Time.FrameCount, dt);
         Rendering.TakeViews(ScreenWidth, ScreenHeight);
         // advancing a clip wakes, starts and destroys nothing, so the list holds still while it is walked
-        for (int i = 0; i < Animators.Count; i++)
+        int due = Animators.GatherDue();
+        for (int j = 0; j < due; j++)
         {
-            Animators.FetchAhead(i);
-            if (Animators.IsLive(i)) World.CallLogged(Animators[i], static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
+            Animators.FetchAhead(j);
+            World.CallLogged(Animators.Due(j), static c => ((AnimationPlayer)c).Advance(c.Runtime._animationDelta), "Animate");
         }
     }
 

@@ -108,14 +108,21 @@ public sealed class RenderWorld
 
     /// <summary>The distance from the nearest eye that sees a sphere (as <see cref="Seen"/>), or infinity when none does;
     /// 0 without a camera.</summary>
-    public float SeenFrom(Vector3 centre, float radius)
+    public float SeenFrom(Vector3 centre, float radius) => SeenFrom(centre, radius, out _);
+
+    /// <summary>As <see cref="SeenFrom(Vector3, float)"/>, with the distance from the nearest eye, seen or not, in
+    /// <paramref name="eye"/> (0 without a camera).</summary>
+    public float SeenFrom(Vector3 centre, float radius, out float eye)
     {
+        eye = 0f;
         if (_viewCount == 0) return 0f;
         float nearest = float.PositiveInfinity;
+        eye = float.PositiveInfinity;
         for (int i = 0; i < _viewCount; i++)
         {
             var v = _views[i];
             float d = Vector3.Distance(centre, v.Eye);
+            eye = MathF.Min(eye, d);
             if (d < nearest && d - radius <= v.Reach && CameraMath.SphereVisible(v.Planes, centre, radius)) nearest = d;
         }
         return nearest;

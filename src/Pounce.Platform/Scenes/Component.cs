@@ -12,7 +12,7 @@ namespace Pounce.Platform.Scenes;
 /// <summary>A behaviour attached to a scene object. The runtime calls its callbacks; override the ones you need.</summary>
 // the world looks up which callbacks a component overrides, so a trimmed build keeps their methods
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
-public abstract class Component
+public abstract partial class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
@@ -58,7 +58,9 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_sceneObject != null && !IsDestroyed) World.EnabledChanged(this);
+            if (_sceneObject == null) return;
+            ResumeRestingOnThis();
+            if (!IsDestroyed) World.EnabledChanged(this);
         }
     }
 

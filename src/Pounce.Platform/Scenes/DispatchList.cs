@@ -17,15 +17,17 @@ internal sealed class DispatchList(DispatchList.SlotOf slotOf)
     public bool IsLive(int i) => _live[i];
 
     /// <summary>Called at each step <paramref name="i"/> of a walk: asks ahead for the components a few steps on, then for
-    /// their transforms (nearly every frame callback reads them) and what each names itself.</summary>
+    /// their transforms (nearly every frame callback reads them), then for what watches each transform (a walker's move
+    /// tells its physics body) and what each component names itself.</summary>
     public void FetchAhead(int i)
     {
-        int far = i + 2 * Scenes.FetchAhead.Steps, near = i + Scenes.FetchAhead.Steps;
+        int far = i + 3 * Scenes.FetchAhead.Steps, mid = i + 2 * Scenes.FetchAhead.Steps, near = i + Scenes.FetchAhead.Steps;
         if (far < _items.Count && _live[far]) Scenes.FetchAhead.Object(_items[far]);
+        if (mid < _items.Count && _live[mid]) Scenes.FetchAhead.Object(_items[mid].TransformOrNull);
         if (near < _items.Count && _live[near])
         {
             var c = _items[near];
-            Scenes.FetchAhead.Object(c.TransformOrNull);
+            Scenes.FetchAhead.Object(c.TransformOrNull?.Watcher);
             c.OnFetchAhead();
         }
     }
@@ -55,5 +57,5 @@ internal sealed class DispatchList(DispatchList.SlotOf slotOf)
         }
     }
 
-    private static bool Live(Component c) => c.Started && c.IsActiveAndEnabled;
+    private static bool Live(Component c) => c.Started && c.IsActiveAndEnabled && !c.Resting;
 }

@@ -8,8 +8,8 @@ namespace Pounce.Platform.Scenes;
 /// fetches overlap. Only a hint: it changes nothing the code reads, and where the processor has no such hint it does nothing.</summary>
 internal static class FetchAhead
 {
-    /// <summary>How many steps ahead of a walk an object is asked for; a walk that follows a reference out of it asks
-    /// for the object at twice this and for what it points to at this.</summary>
+    /// <summary>How many steps ahead of a walk an object is asked for; a walk that follows references out of it asks for
+    /// the object at a multiple of this and for each object down the chain one step of this later.</summary>
     public const int Steps = 8;
 
     /// <summary>The first two cache lines of <paramref name="o"/>: its header and the fields a frame reads.</summary>

@@ -15,6 +15,9 @@ public sealed class Transform
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private bool _dirty = true;
+    // set when a child refreshed since this one last marked its children: a walker's root moves every frame, and while
+    // its rig's bones are still marked (nothing read them) the marking need not visit them, each far off in memory
+    private bool _cleanBelow;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -86,12 +89,15 @@ public sealed class Transform
         _world = Parent is null ? m : m * Parent.LocalToWorld;
         _worldRotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         _dirty = false;
+        if (Parent != null) Parent._cleanBelow = true;
     }
 
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        if (!_cleanBelow) return;
+        _cleanBelow = false;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -102,6 +102,38 @@ public class MotionTests
         Assert.True(under > -0.04f, $"{clip}: a foot went {-under:0.000} m under the ground");
     }
 
+    // feet out of view rest out of the late update, and come back for a pose in view and for a death begun out of view
+    [Fact]
+    public void Feet_out_of_view_rest_until_their_rig_is_posed_or_dies()
+    {
+        var shape = BodyKinds.Shape("zebra")!;
+        var (f, o) = Rig(shape, "walk");
+        var cam = f.World.Create("cam");
+        cam.Transform.Position = o.Transform.Position + new Vector3(0, 1f, -8f);
+        cam.AddComponent<Camera>();
+        var anim = o.GetComponent<AnimationPlayer>()!;
+        var feet = o.GetComponent<FootPlanter>()!;
+        anim.CullRadius = 3f;
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // looks away
+        f.Host.RunFrames(3);
+        Assert.True(feet.IsResting);
+
+        // in view: posed, and the feet fitted to the ground in the same frame
+        cam.Transform.Rotation = Quaternion.Identity;
+        f.Host.Step();
+        Assert.True(anim.Posed && !feet.IsResting);
+        float lowest = Enumerable.Range(0, 4).Select(leg => Foot(shape, o, leg)).Min(p => p.Y - Ground(p.X, p.Z));
+        Assert.InRange(lowest, -0.04f, 0.04f);
+
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        f.Host.RunFrames(3);
+        Assert.True(feet.IsResting);
+        anim.Play("death");
+        f.Host.Step();
+        Assert.True(feet.Dead && !feet.IsResting);
+        Assert.True(o.GetComponent<CarcassSink>()!.Enabled);
+    }
+
     // a creature of any kind that has just begun to die on the rolling ground
     private static (CreatureFixture f, SceneObject o) Dying(string kind)
     {

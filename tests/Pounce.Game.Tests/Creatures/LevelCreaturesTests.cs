@@ -44,6 +44,42 @@ public class LevelCreaturesTests
         }
     }
 
+    [Fact]
+    public void A_level_plays_the_same_with_resting_updates_as_with_every_update_run()
+    {
+        (List<string> sums, int patrolsOff) Play(bool rests)
+        {
+            var host = new HeadlessHost(PounceGame.Install);
+            host.Runtime.World.Rests = rests;
+            // as the player's game runs: with debug lines to write, nothing rests
+            host.Runtime.Log.MinimumLevel = LogLevel.Info;
+            host.LoadScene(3);
+            host.Step();
+            var walking = host.Runtime.World.Objects.Select(o => o.GetComponent<PatrolBehavior>()).Where(p => p is { Enabled: true }).ToList();
+            var sums = new List<string>();
+            var world = host.Runtime.World;
+            var lion = world.Objects.First(o => o.GetComponent<JoystickEvent>() != null).Transform;
+            for (int f = 2; f <= 1500; f++)
+            {
+                // the player's lion is put beside a walking fighter (a chase), then beside a walking prey (a kill)
+                if (f is 300 or 800)
+                {
+                    var near = walking.First(p => p!.Enabled && (f == 300) == (p.GetComponent<ActivationAnimals>() != null))!;
+                    lion.Position = near.Transform.Position + new Vector3(0.5f, 0f, 0f);
+                }
+                host.Step();
+                if (f % 100 == 0) sums.Add(WorldChecksum.Of(host.Runtime));
+            }
+            // a rest ends as its walk is switched off (a kill, a chase): the run must have had some
+            return (sums, walking.Count(p => !p!.Enabled));
+        }
+        var (with, offWith) = Play(rests: true);
+        var (without, offWithout) = Play(rests: false);
+        Assert.Equal(without, with);
+        Assert.Equal(offWithout, offWith);
+        Assert.True(offWith > 0);
+    }
+
     [Theory]
     [InlineData("Bear", false)]
     [InlineData("Hunter", false)]

@@ -4,6 +4,7 @@ using Pounce.Game.Session;
 using Pounce.Platform.Audio;
 using Pounce.Platform.Physics;
 using Pounce.Platform.Scenes;
+using Pounce.Platform.Services;
 
 namespace Pounce.Game.Tests.Creatures;
 
@@ -174,5 +175,24 @@ public class PatrolTests
         f.Host.RunFrames(2);
         Assert.True(chase.Enabled);
         Assert.DoesNotContain(f.Host.LogSink.Messages, m => m.Contains("failed"));
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Debug)]
+    [InlineData(LogLevel.Info)]     // nothing to write: the watch rests while the patrol walks
+    public void A_patrol_switched_off_is_switched_on_again_in_the_frame_a_lion_comes_near(LogLevel level)
+    {
+        var (f, patrol, _) = Activated(50f, 5f);
+        f.Host.Runtime.Log.MinimumLevel = level;
+        var lion = f.World.Find("lion")!.Transform;
+        lion.Position = new Vector3(0, 0, -100f);
+        f.Host.RunFrames(5);
+        Assert.True(patrol.Enabled);
+        patrol.Enabled = false;
+        f.Host.RunFrames(5);
+        Assert.False(patrol.Enabled);
+        lion.Position = new Vector3(0, 0, -9.9f);
+        f.Host.Step();
+        Assert.True(patrol.Enabled);
     }
 }

@@ -95,7 +95,12 @@ public sealed class FootPlanter : Component
         }
         if (Dead && _sink is { Enabled: false }) _sink.Enabled = true;
         // the fitting bends the clips' pose: only a pose written this frame (a far rig is posed only every few frames)
-        if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius)) return;
+        if (_anim != null ? !_anim.Posed : !Runtime.Rendering.Seen(Transform.Position, _radius))
+        {
+            // until the rig is posed again or its clips change (a death), nothing here can change: out of the walk till then
+            if (_anim != null && !Dead) { Rest(); _anim.ResumeOnPoseOrChange(this); }
+            return;
+        }
         if (Dead) { RestOnGround(); return; }
         // the joints lie apart in memory: asked for together, they come while the first are worked
         foreach (var j in _joints) Fetch(j);

@@ -162,15 +162,18 @@ internal sealed class FarWalkers(uint[] ignoredLayers)
 
     private readonly record struct Placed(RigidBodyShape Shape, PhysicsBody Body, Collider Collider);
 
-    // something that may come on at the speed assumed now is where it is: out walkers that could come within their clearance
-    // of it before they look again go back
+    // something that may come on at the speed assumed now is where it is: an out walker within its clearance of it goes back,
+    // and one further off looks round again before it could come that near (a step short, for a jump in the step's own visit)
     private void RejoinNear(JVector centre, float radius)
     {
         for (int i = _out.Count - 1; i >= 0; i--)
         {
             var b = _out[i];
-            float within = radius + b.FarRadius + Clearance + (b.FarSpeed + _assumedSpeed) * _dt * (Math.Max(0, b.FarDue - _step) + 3);
-            if ((b.Engine.Position - centre).LengthSquared() <= within * within) Rejoin(b);
+            float gap = (b.Engine.Position - centre).Length() - radius - b.FarRadius;
+            float closing = (b.FarSpeed + _assumedSpeed) * _dt;
+            int steps = gap <= Clearance ? 0 : (int)MathF.Min(1000f, (gap - Slack) / MathF.Max(closing, 1e-4f)) - 3;
+            if (steps <= 0) Rejoin(b);
+            else b.FarDue = Math.Min(b.FarDue, _step + steps);
         }
     }
 

@@ -25,8 +25,8 @@ public sealed partial class AnimationPlayer : Component
     private int _slots;
 
     /// <summary>Radius round the object that holds the whole rig. Above 0, the rig is posed only while that sphere is in the view
-    /// of an active camera: clips still run (fades, ends), and the pose is right again from the first frame it is seen.
-    /// 0, the default, poses it every frame.</summary>
+    /// of an active camera: clips still run (fades, ends), and the pose is right again from the first frame it is seen (past
+    /// 45 m, within the few frames a far rig waits between its poses). 0, the default, poses it every frame.</summary>
     public float CullRadius
     {
         get => _cullRadius;

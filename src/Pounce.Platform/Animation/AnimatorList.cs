@@ -38,7 +38,6 @@ internal sealed class AnimatorList
     /// <summary>Puts a resting animator back into the walk from this frame on.</summary>
     public void Wake(AnimationPlayer a) { if (a.AnimatorIndex >= 0) _due[a.AnimatorIndex] = 0; }
 
-
     // the places of the animators due in this frame's step: most of a crowd rests, and looking ahead by place in the whole list
     // would look only a few due ones ahead
     private int[] _dueNow = new int[64];

@@ -46,7 +46,6 @@ internal sealed class AnimatorList
     /// <summary>Finds the animators due in this frame's step (see <see cref="IsDue"/>); <see cref="Due"/> gives them in order.</summary>
     public int GatherDue()
     {
-        if (_dueNow.Length < _list.Count) _dueNow = new int[Math.Max(_list.Count, _dueNow.Length * 2)];
         _dueCount = 0;
         for (int i = 0; i < _list.Count; i++)
             if (IsDue(i)) _dueNow[_dueCount++] = i;
@@ -74,6 +73,8 @@ internal sealed class AnimatorList
         _list.Add(a);
         _live.Add(a.IsActiveAndEnabled);
         _due.Add(0);
+        // grown as the list grows, when animators are made, not in a frame's step
+        if (_dueNow.Length < _list.Count) Array.Resize(ref _dueNow, _dueNow.Length * 2);
         a.ClockFrame = SteppedFrame;
     }
 

@@ -28,15 +28,25 @@ public class LevelSpreadBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(PounceGame.Install);
-        _host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        // the code here is compiled on its first call: the same minute played once before, in a level of its own, compiles
+        // every path the timed one takes (a first kill, say) as the player's precompiled build has them
+        var (warm, session) = Start(Level);
+        for (int i = 0; i < 3900; i++) LevelFrameBench.PlayFrame(warm, session);
+        GC.Collect();
+        (_host, _session) = Start(Level);
+    }
+
+    private static (HeadlessHost, GamePlay) Start(int level)
+    {
+        var host = new HeadlessHost(PounceGame.Install);
+        host.Runtime.Log.MinimumLevel = LogLevel.Info;
         // the player's way in, by the level selection
-        _host.LoadScene(2);
-        _host.RunFrames(60);
-        _host.LoadScene(Level + 2);
-        _session = _host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
-        _host.KeyDown(Key.W);
-        _host.KeyDown(Key.D);
+        host.LoadScene(2);
+        host.RunFrames(60);
+        host.LoadScene(level + 2);
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.D);
+        return (host, host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!);
     }
 
     [Benchmark]

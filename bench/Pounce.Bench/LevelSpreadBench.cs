@@ -5,11 +5,8 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Pounce.Game;
 using Pounce.Game.Session;
 using Pounce.Platform.Hosting;
-using Pounce.Platform.Input;
-using Pounce.Platform.Services;
 
 namespace Pounce.Bench;
 
@@ -30,23 +27,10 @@ public class LevelSpreadBench
     {
         // the code here is compiled on its first call: the same minute played once before, in a level of its own, compiles
         // every path the timed one takes (a first kill, say) as the player's precompiled build has them
-        var (warm, session) = Start(Level);
+        var (warm, session) = LevelFrameBench.Start(Level, viaSelection: true);
         for (int i = 0; i < 3900; i++) LevelFrameBench.PlayFrame(warm, session);
         GC.Collect();
-        (_host, _session) = Start(Level);
-    }
-
-    private static (HeadlessHost, GamePlay) Start(int level)
-    {
-        var host = new HeadlessHost(PounceGame.Install);
-        host.Runtime.Log.MinimumLevel = LogLevel.Info;
-        // the player's way in, by the level selection
-        host.LoadScene(2);
-        host.RunFrames(60);
-        host.LoadScene(level + 2);
-        host.KeyDown(Key.W);
-        host.KeyDown(Key.D);
-        return (host, host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!);
+        (_host, _session) = LevelFrameBench.Start(Level, viaSelection: true);
     }
 
     [Benchmark]

@@ -226,7 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // cull by frustum and by distance: past the fog's end nothing shows anyway
         CameraMath.ExtractPlanes(view * proj, _planes);
         // the player's graphics preset draws less far on slower machines
-        float reach = cam.DrawFar * Math.Clamp(world.Quality.DrawDistance, 0.1f, 1f);
+        float reach = cam.DrawFar * Math.Clamp(world.Quality.DrawDistance, 0.1f, 1f), groundReach = reach;
         if (pass.FogDensity > 0f) reach = MathF.Min(reach, 2.2f / pass.FogDensity);
         // parts smaller than about a pixel cost a draw call and show nothing
         float pixelsPerUnit = ph / 2f / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad / 2f);
@@ -237,12 +237,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly var it = ref items[i];
             float d = Vector3.Distance(it.Centre, camPos);
-            float limit = it.Renderer.CullDistance > 0f ? MathF.Min(it.Renderer.CullDistance, reach) : reach;
+            // the ground's far tiles stay past the fog: the sky behind them would show, not the fog's colour
+            bool ground = it.Renderer.Mesh!.Kind == MeshKind.Terrain;
+            float limit = ground ? groundReach : it.Renderer.CullDistance > 0f ? MathF.Min(it.Renderer.CullDistance, reach) : reach;
             if (d - it.Radius > limit) continue;
             if (it.Radius * pixelsPerUnit < MinPixels * d) continue;
             if (!CameraMath.SphereVisible(_planes, it.Centre, it.Radius)) continue;
             // terrain last among the solids, its tiles near to far: near objects hide more of it than it hides of them
-            _visible.Add(new Visible { Index = i, Distance = it.Renderer.Mesh!.Kind == MeshKind.Terrain ? GroundOrder + d : d });
+            _visible.Add(new Visible { Index = i, Distance = ground ? GroundOrder + d : d });
         }
         _visible.Sort(ByDistance);
         AddCalls(pass, world.Quality);

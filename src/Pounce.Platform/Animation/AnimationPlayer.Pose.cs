@@ -47,15 +47,16 @@ public sealed partial class AnimationPlayer
     {
         if (s.SlotsShared) return false;
         var slots = _slotData;
-        var order = s.SlotOrder!;
-        for (int j = 0; j < order.Length; j++) { ref var sl = ref slots[s.PartSlots![order[j]]]; FetchAhead.Object(sl.Part); FetchAhead.Object(sl.PartObject); }
+        var partSlots = s.PartSlots!;
+        var order = s.SlotOrder;
+        int count = order?.Length ?? partSlots.Length;
+        for (int j = 0; j < count; j++) { ref var sl = ref slots[partSlots[order?[j] ?? j]]; FetchAhead.Object(sl.Part); FetchAhead.Object(sl.PartObject); }
         float t = SampleTime(s);
         var tracks = s.Clip.Tracks;
-        var partSlots = s.PartSlots!;
         var hints = s.KeyHints;
-        for (int j = 0; j < order.Length; j++)
+        for (int j = 0; j < count; j++)
         {
-            int k = order[j];
+            int k = order?[j] ?? j;
             var (p, r) = tracks[k].Sample(t, ref hints[k]);
             ref var sl = ref slots[partSlots[k]];
             if (sl.PartObject.IsDestroyed) continue;
@@ -81,7 +82,10 @@ public sealed partial class AnimationPlayer
             if (j > 0 && partSlots[order[j - 1]] == partSlots[k]) s.SlotsShared = true;
             order[j] = k;
         }
-        s.SlotOrder = order;
+        // most clips list the parts in the order their slots were given: no order is kept for those
+        bool inOrder = count == partSlots.Length;
+        for (int j = 0; inOrder && j < count; j++) inOrder = order[j] == j;
+        s.SlotOrder = inOrder ? null : order;
     }
 
     // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)

@@ -11,6 +11,7 @@ internal static class GameWindow
     /// <summary>Opens a resizable window with the frame cap, vertical sync and 4× multisampling as asked; false when none could be opened.</summary>
     public static bool Open(int width, int height, string title, bool verbose = false, bool vsync = true, bool msaa = true)
     {
+        NativeHeap.KeepFrameMemory();
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, title);

@@ -9,13 +9,15 @@ namespace Pounce.Bench;
 public static class CrowdCpuRun
 {
     /// <summary>Options: --sizes 60,1000,5000 (the crowd sizes), --runs N (3), --profile (by step and type; the timing costs a
-    /// little a call), --census (rigs, rigs visited and rigs posed a frame; its walk is timed too).</summary>
+    /// little a call), --census (rigs, rigs visited and rigs posed a frame; its walk is timed too), --no-rests (every component
+    /// gets every frame: what resting saves, against a run without it).</summary>
     public static int Run(string[] args)
     {
         var sizes = (BenchArgs.Str(args, "--sizes") ?? "60,250,1000,2000,5000").Split(',').Select(int.Parse).ToArray();
         int runs = BenchArgs.Int(args, "--runs", 3);
         bool profile = args.Contains("--profile");
         _census = args.Contains("--census");
+        _rests = !args.Contains("--no-rests");
         var perCreature = new Dictionary<int, List<double>>();
         for (int r = 0; r < runs; r++)
             foreach (int n in sizes)
@@ -36,7 +38,7 @@ public static class CrowdCpuRun
     private const int WarmFrames = 600, TimedFrames = 300;
 
     private static long _rigs, _visited, _posed;
-    private static bool _census;
+    private static bool _census, _rests = true;
     private static double _heapMb;
 
     // the world's per-frame lists, read only here
@@ -58,6 +60,7 @@ public static class CrowdCpuRun
     private static double TimeOne(int creatures, bool profile)
     {
         var (host, session) = CreatureBenchmarks.OpenLevel(creatures);
+        host.Runtime.World.Rests = _rests;
         int frames = 0;
         void Frame()
         {

@@ -66,7 +66,7 @@ public sealed class CrowdConfig : ManualConfig
         return BenchArgs.Median(values);
     }
 
-    private sealed class CrowdColumn(string name, Func<Summary, BenchmarkCase, double> value) : IColumn
+    internal sealed class CrowdColumn(string name, Func<Summary, BenchmarkCase, double> value) : IColumn
     {
         public string Id => nameof(CrowdColumn) + name;
         public string ColumnName => name;

@@ -22,7 +22,7 @@ public static class CrowdCpuRun
             {
                 double us = TimeOne(n, profile);
                 (perCreature.TryGetValue(n, out var l) ? l : perCreature[n] = new()).Add(us / n);
-                Console.WriteLine($"run {r + 1} creatures {n}: {us:F1} µs a frame, {us / n:F3} µs a creature");
+                Console.WriteLine($"run {r + 1} creatures {n}: {us:F1} µs a frame, {us / n:F3} µs a creature, heap {_heapMb:F1} MB");
             }
         double small = BenchArgs.Median(perCreature[sizes[0]]), smallest = perCreature[sizes[0]].Min();
         foreach (int n in sizes)
@@ -37,6 +37,7 @@ public static class CrowdCpuRun
 
     private static long _rigs, _visited, _posed;
     private static bool _census;
+    private static double _heapMb;
 
     // the world's per-frame lists, read only here
     private static Pounce.Platform.Scenes.DispatchList Walk(HeadlessHost host, string field) =>
@@ -67,6 +68,7 @@ public static class CrowdCpuRun
             host.Step();
         }
         for (int i = 0; i < WarmFrames; i++) Frame();
+        _heapMb = CreatureBenchmarks.LiveHeapMb();
         var fp = profile ? new FrameProfile() : null;
         host.Runtime.Profile = fp;
         var stages = new Dictionary<string, long>();

@@ -21,14 +21,22 @@ public class LevelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(PounceGame.Install);
-        _host.Runtime.Log.MinimumLevel = LogLevel.Info;
-        _host.LoadScene(Level + 2);
-        _session = _host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!;
-        _host.KeyDown(Key.W);
-        _host.KeyDown(Key.D);
+        (_host, _session) = Start(Level, viaSelection: false);
         // past the opening: bodies settled, the chase under way, code warm
         for (int i = 0; i < 900; i++) Frame();
+    }
+
+    /// <summary>A level opened (after a second of the level selection, the player's way in, when asked) with the lion set
+    /// running its wide circle: W and D held.</summary>
+    internal static (HeadlessHost, GamePlay) Start(int level, bool viaSelection)
+    {
+        var host = new HeadlessHost(PounceGame.Install);
+        host.Runtime.Log.MinimumLevel = LogLevel.Info;
+        if (viaSelection) { host.LoadScene(2); host.RunFrames(60); }
+        host.LoadScene(level + 2);
+        host.KeyDown(Key.W);
+        host.KeyDown(Key.D);
+        return (host, host.Runtime.World.Find("Player")!.GetComponent<GamePlay>()!);
     }
 
     [Benchmark]

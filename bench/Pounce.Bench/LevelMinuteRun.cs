@@ -13,7 +13,7 @@ namespace Pounce.Bench;
 /// CPU time is the thread's own, so a shared machine taking the core away for a while does not count as a hitch; wall time is printed beside it.</summary>
 public static class LevelMinuteRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --times FILE (every frame's CPU time, one a line), --profile (for each frame over twice the
+    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --times FILE (every frame's CPU time, one a line), --pin N (timed on core N alone: <see cref="CorePin"/>), --profile (for each frame over twice the
     /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little), --repeat K (the minute
     /// K times in fresh processes, compared frame by frame: <see cref="LevelMinuteRepeat"/>).
     /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
@@ -67,6 +67,7 @@ public static class LevelMinuteRun
             if (timed) { times.Add(cpu); walls.Add(sw.Elapsed.TotalMilliseconds); jits.Add(jit); }
             host.Audio.Forget();
         }
+        int pinned = CorePin.FromArgs(args);
         // the first seconds settle the bodies and warm the code
         for (int i = 0; i < 300; i++) Frame(true);
         slow = 2 * BenchArgs.Median(times);
@@ -78,10 +79,10 @@ public static class LevelMinuteRun
         double median = BenchArgs.Median(times);
         if (dump != null) File.WriteAllLines(dump, times.Select((t, i) => t.ToString("F4", CultureInfo.InvariantCulture) + string.Format(CultureInfo.InvariantCulture, " at={0:F3},{1:F3}", places[i].X, places[i].Z) + (i < stageLines.Count ? " " + stageLines[i] : "")));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "level {0} headless, {1} frames, CPU time: median {2:F3} ms, p99 {3:F3} ms, max {4:F3} ms ({5:F2}x the median); wall time: median {6:F3} ms, p99 {7:F3} ms, max {8:F3} ms; {9:F0} B allocated a frame; {10} gen0 and {11} gen2 collections",
+            "level {0} headless{12}, {1} frames, CPU time: median {2:F3} ms, p99 {3:F3} ms, max {4:F3} ms ({5:F2}x the median); wall time: median {6:F3} ms, p99 {7:F3} ms, max {8:F3} ms; {9:F0} B allocated a frame; {10} gen0 and {11} gen2 collections",
             level, frames, median, BenchArgs.Percentile(times, 0.99), times.Max(), times.Max() / median,
             BenchArgs.Median(walls), BenchArgs.Percentile(walls, 0.99), walls.Max(), allocated / (double)frames,
-            GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2));
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2, pinned >= 0 ? $" on core {pinned}" : ""));
         var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",
             over.Count, over.Count(i => jits[i] > 0), jits.Sum()));

@@ -17,7 +17,8 @@ public static class LevelWindowRun
     /// <summary>Options: --level N (1 to 5), --frames N, --after N (play level N before), --verbose (debug lines with resident memory),
     /// --direct (from the menu straight into the level), --via-selection (the player's way in: the level's slot is clicked, the
     /// loading panel shows and its play button is clicked), --width N, --height N, --times FILE (every frame of play, one a line:
-    /// see <see cref="WindowFrameLog"/>), --shot FILE@N (a screenshot of frame N of play, counted from 0 as in the times file).</summary>
+    /// see <see cref="WindowFrameLog"/>), --shot FILE@N (a screenshot of frame N of play, counted from 0 as in the times file), --pin N (play timed on core N alone:
+    /// see <see cref="CorePin"/>).</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
@@ -60,11 +61,12 @@ public static class LevelWindowRun
         // what is made from here on is made in play
         int images = window.Gui.ImagesMade, fontSizes = window.Gui.FontsLoaded, meshes = window.Scene.MeshesUploaded;
 
+        int pinned = CorePin.FromArgs(args);
         var (figures, allocated, gen0, gen1, gen2) = Play(host, window, frames, BenchArgs.Str(args, "--times"));
         long rss = ResidentKb();
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0})",
-            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui));
+        Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0}){6}",
+            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui, pinned >= 0 ? $"; play timed on core {pinned}" : ""));
         figures.Print(allocated / (double)frames, window.RenderBytes / (double)frames, window.GuiBytes / (double)frames, window.SwapBytes / (double)frames, gen0, gen1, gen2);
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             window.Scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));

@@ -1,14 +1,18 @@
 using System.Numerics;
+using Pounce.Platform.Rendering;
 using Raylib_cs;
 using PMesh = Pounce.Platform.Rendering.Mesh;
 
 namespace Pounce.Desktop.Rendering3D;
 
-/// <summary>An uploaded mesh and the radius of its bounds.</summary>
+/// <summary>An uploaded mesh and its bounds: a sphere round the mesh's origin, or round <see cref="Centre"/> for a part.</summary>
 internal sealed class GpuMesh
 {
     public Raylib_cs.Mesh Mesh;
     public float Radius;
+    public Vector3 Centre;
+    /// <summary>The pieces drawn in its place, each culled on its own (a terrain's tiles); null for a mesh drawn whole.</summary>
+    public GpuMesh[]? Parts;
 }
 
 /// <summary>Uploads each distinct mesh descriptor once and hands it back on every later draw.</summary>
@@ -19,15 +23,38 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Meshes uploaded so far.</summary>
     public int Count => _meshes.Count;
 
+    /// <summary>Cells along a terrain tile's side: a software renderer shades every vertex it is handed, seen or not.</summary>
+    public const int TerrainTileCells = 16;
+
     public GpuMesh Get(PMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var gpu)) return gpu;
-        var geometry = MeshGeometry.Build(mesh);
-        // the view mirrors Z, so outward faces must wind clockwise in world space
-        geometry.FixWinding(outwardCounterClockwise: false);
-        gpu = new GpuMesh { Mesh = Upload(geometry), Radius = geometry.Radius };
+        gpu = mesh is { Kind: MeshKind.Terrain, Field: { } field } ? Tiled(field) : Whole(MeshGeometry.Build(mesh));
         _meshes[mesh] = gpu;
         return gpu;
+    }
+
+    private static GpuMesh Whole(MeshGeometry geometry)
+    {
+        // the view mirrors Z, so outward faces must wind clockwise in world space
+        geometry.FixWinding(outwardCounterClockwise: false);
+        return new GpuMesh { Mesh = Upload(geometry), Radius = geometry.Radius };
+    }
+
+    // a terrain goes up as tiles; the whole is only their holder and bounds
+    private static GpuMesh Tiled(HeightField field)
+    {
+        var tiles = MeshGeometry.TerrainTiles(field, TerrainTileCells);
+        var parts = new GpuMesh[tiles.Count];
+        float radius = 0;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var (centre, r) = tiles[i].Bounds();
+            radius = MathF.Max(radius, tiles[i].Radius);
+            tiles[i].FixWinding(outwardCounterClockwise: false);
+            parts[i] = new GpuMesh { Mesh = Upload(tiles[i]), Radius = r, Centre = centre };
+        }
+        return new GpuMesh { Radius = radius, Parts = parts };
     }
 
     private static Raylib_cs.Mesh Upload(MeshGeometry g)
@@ -80,7 +107,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in _meshes.Values) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var gpu in _meshes.Values)
+        {
+            if (gpu.Parts is null) Raylib.UnloadMesh(gpu.Mesh);
+            else foreach (var p in gpu.Parts) Raylib.UnloadMesh(p.Mesh);
+        }
         _meshes.Clear();
     }
 }

@@ -155,19 +155,51 @@ internal sealed class MeshGeometry
         Tri(i0, i0 + 1, i0 + 2); Tri(i0, i0 + 2, i0 + 3);
     }
 
-    private void AddTerrain(HeightField f)
+    /// <summary>A terrain cut into square tiles of <paramref name="cells"/> cells a side, row by row, so the parts out of view
+    /// are not drawn. Neighbours share their edge vertices exactly, so the ground shows no seam.</summary>
+    public static List<MeshGeometry> TerrainTiles(HeightField f, int cells)
+    {
+        int n = f.Resolution - 1, step = Math.Clamp(cells, 1, n);
+        var tiles = new List<MeshGeometry>();
+        for (int z = 0; z < n; z += step)
+            for (int x = 0; x < n; x += step)
+            {
+                var g = new MeshGeometry();
+                g.AddTerrain(f, x, z, Math.Min(n, x + step), Math.Min(n, z + step));
+                tiles.Add(g);
+            }
+        return tiles;
+    }
+
+    /// <summary>The centre of the vertices' box and the radius round it that holds them all.</summary>
+    public (Vector3 Centre, float Radius) Bounds()
+    {
+        if (Positions.Count == 0) return (Vector3.Zero, 0f);
+        Vector3 lo = Positions[0], hi = lo;
+        foreach (var p in Positions) { lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
+        var centre = (lo + hi) / 2f;
+        float r = 0;
+        foreach (var p in Positions) r = MathF.Max(r, Vector3.Distance(p, centre));
+        return (centre, r);
+    }
+
+    private void AddTerrain(HeightField f) => AddTerrain(f, 0, 0, f.Resolution - 1, f.Resolution - 1);
+
+    // the samples x0..x1 by z0..z1 of the field
+    private void AddTerrain(HeightField f, int x0, int z0, int x1, int z1)
     {
         int n = f.Resolution;
         float half = f.Size / 2f;
-        Colors = f.Colors is { } c && c.Length == n * n ? new List<PColor>(n * n) : null;
-        for (int z = 0; z < n; z++)
-            for (int x = 0; x < n; x++)
+        Colors = f.Colors is { } c && c.Length == n * n ? new List<PColor>((x1 - x0 + 1) * (z1 - z0 + 1)) : null;
+        int i0 = Positions.Count;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
             {
                 float lx = x * f.CellSize - half, lz = z * f.CellSize - half;
                 Vertex(new Vector3(lx, f.At(x, z), lz), f.SampleNormal(lx, lz), new Vector2((float)x / (n - 1), (float)z / (n - 1)));
                 Colors?.Add(f.Colors![z * n + x]);
             }
-        Grid(0, n - 1, n - 1);
+        Grid(i0, z1 - z0, x1 - x0);
     }
 
     private void AddData(MeshData d)

@@ -16,6 +16,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly PMesh DefaultDome = PMesh.SkyDome(900f);
     private static readonly PMesh ShadowQuad = PMesh.Plane(1f, 1f);
     private const float MinPixels = 1.5f;
+    // past every solid's distance, with room to keep the terrain's tiles in their own order
+    private const float GroundOrder = 1e6f;
 
     private readonly GpuMeshCache _meshes = new();
     private readonly ShaderSet _shaders = new();
@@ -159,8 +161,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void GatherItems(RenderWorld world)
     {
         _items.Clear();
-        // room for every renderer the scene has, shown or not: a crowd coming into view then grows nothing in play
-        _items.EnsureCapacity(world.Renderers.Count);
+        // room for every renderer the scene has, shown or not, and every part: a crowd coming into view then grows nothing in play
+        _items.EnsureCapacity(world.Renderers.Count + _extraParts);
         _ground = null;
         _skyMaterial = null;
         _skyMesh = null;
@@ -184,7 +186,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _groundOrigin = m.Translation;
             }
             float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            _items.Add(new Item { Renderer = r, Mesh = gpu, World = m, Centre = m.Translation, Radius = gpu.Radius * scale, Scale = scale });
+            if (gpu.Parts is { } parts)
+                foreach (var p in parts)
+                    _items.Add(new Item { Renderer = r, Mesh = p, World = m, Centre = Vector3.Transform(p.Centre, m), Radius = p.Radius * scale, Scale = scale });
+            else _items.Add(new Item { Renderer = r, Mesh = gpu, World = m, Centre = m.Translation, Radius = gpu.Radius * scale, Scale = scale });
         }
         if (_skyMesh is null && world.Settings.Sky is { } sky)
         {
@@ -194,14 +199,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // every mesh the scene holds goes up with the first frame that sees a new renderer, switched off ones too: a mesh first
     // shown in play (the first wound's blood, say) would be made and uploaded in the middle of it
-    private int _uploadedFor = -1;
+    private int _uploadedFor = -1, _extraParts;
 
     private void UploadAll(RenderWorld world)
     {
         if (world.Renderers.Count == _uploadedFor) return;
         _uploadedFor = world.Renderers.Count;
+        _extraParts = 0;
         foreach (var r in world.Renderers)
-            if (r.Mesh is { } mesh) _meshes.Get(mesh);
+            if (r.Mesh is { } mesh && _meshes.Get(mesh).Parts is { } parts) _extraParts += parts.Length - 1;
     }
 
     private void Prepare(Camera cam, RenderWorld world, int w, int h, CameraPass pass)
@@ -235,8 +241,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (d - it.Radius > limit) continue;
             if (it.Radius * pixelsPerUnit < MinPixels * d) continue;
             if (!CameraMath.SphereVisible(_planes, it.Centre, it.Radius)) continue;
-            // terrain last among the solids: near objects hide more of it than it hides of them
-            _visible.Add(new Visible { Index = i, Distance = it.Renderer.Mesh!.Kind == MeshKind.Terrain ? float.MaxValue : d });
+            // terrain last among the solids, its tiles near to far: near objects hide more of it than it hides of them
+            _visible.Add(new Visible { Index = i, Distance = it.Renderer.Mesh!.Kind == MeshKind.Terrain ? GroundOrder + d : d });
         }
         _visible.Sort(ByDistance);
         AddCalls(pass, world.Quality);

@@ -33,7 +33,19 @@ public class CreatureBenchmarks
         _frames = 0;
         (_host, _session) = OpenLevel(Creatures);
         for (int i = 0; i < WarmFrames; i++) PlayFrame();
-        _heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        _heapMb = LiveHeapMb();
+    }
+
+    /// <summary>The managed heap once everything dead is gone, MB.</summary>
+    /// <remarks>The previous iteration's level is dead but waits for its physics world's finaliser, which keeps everything it
+    /// reaches alive through one more collection; a single collection (or GC.GetTotalMemory, which stops when a collection frees
+    /// little) counted that level too.</remarks>
+    internal static double LiveHeapMb()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0);
     }
 
     /// <summary>A headless host playing the first level's session and view with <paramref name="creatures"/> creatures.</summary>

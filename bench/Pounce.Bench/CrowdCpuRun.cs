@@ -9,20 +9,22 @@ namespace Pounce.Bench;
 public static class CrowdCpuRun
 {
     /// <summary>Options: --sizes 60,1000,5000 (the crowd sizes), --runs N (3), --profile (by step and type; the timing costs a
-    /// little a call), --census (rigs, rigs visited and rigs posed a frame; its walk is timed too).</summary>
+    /// little a call), --census (rigs, rigs visited and rigs posed a frame; its walk is timed too), --no-rests (every component
+    /// gets every frame: what resting saves, against a run without it).</summary>
     public static int Run(string[] args)
     {
         var sizes = (BenchArgs.Str(args, "--sizes") ?? "60,250,1000,2000,5000").Split(',').Select(int.Parse).ToArray();
         int runs = BenchArgs.Int(args, "--runs", 3);
         bool profile = args.Contains("--profile");
         _census = args.Contains("--census");
+        _rests = !args.Contains("--no-rests");
         var perCreature = new Dictionary<int, List<double>>();
         for (int r = 0; r < runs; r++)
             foreach (int n in sizes)
             {
                 double us = TimeOne(n, profile);
                 (perCreature.TryGetValue(n, out var l) ? l : perCreature[n] = new()).Add(us / n);
-                Console.WriteLine($"run {r + 1} creatures {n}: {us:F1} µs a frame, {us / n:F3} µs a creature");
+                Console.WriteLine($"run {r + 1} creatures {n}: {us:F1} µs a frame, {us / n:F3} µs a creature, heap {_heapMb:F1} MB");
             }
         double small = BenchArgs.Median(perCreature[sizes[0]]), smallest = perCreature[sizes[0]].Min();
         foreach (int n in sizes)
@@ -36,7 +38,8 @@ public static class CrowdCpuRun
     private const int WarmFrames = 600, TimedFrames = 300;
 
     private static long _rigs, _visited, _posed;
-    private static bool _census;
+    private static bool _census, _rests = true;
+    private static double _heapMb;
 
     // the world's per-frame lists, read only here
     private static Pounce.Platform.Scenes.DispatchList Walk(HeadlessHost host, string field) =>
@@ -57,6 +60,7 @@ public static class CrowdCpuRun
     private static double TimeOne(int creatures, bool profile)
     {
         var (host, session) = CreatureBenchmarks.OpenLevel(creatures);
+        host.Runtime.World.Rests = _rests;
         int frames = 0;
         void Frame()
         {
@@ -67,6 +71,7 @@ public static class CrowdCpuRun
             host.Step();
         }
         for (int i = 0; i < WarmFrames; i++) Frame();
+        _heapMb = CreatureBenchmarks.LiveHeapMb();
         var fp = profile ? new FrameProfile() : null;
         host.Runtime.Profile = fp;
         var stages = new Dictionary<string, long>();

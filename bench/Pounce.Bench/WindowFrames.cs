@@ -17,6 +17,7 @@ internal sealed class WindowFrames : IDisposable
     private readonly Screenshots? _shot;
     private readonly int _shotAt = -1;
     private int _loads;
+    private string? _shootNext;
 
     /// <summary>The 3D renderer and the GUI renderer drawing the frames.</summary>
     public SceneRenderer Scene { get; } = new();
@@ -74,11 +75,15 @@ internal sealed class WindowFrames : IDisposable
         // the screenshot's read-back and file go with the swap, out of the frame's own CPU time
         double before = BenchArgs.ThreadCpuMs();
         if (playFrame >= 0 && playFrame == _shotAt) _shot!.AfterFrame(0, false);
+        if (_shootNext != null) { new Screenshots(new[] { new ScreenshotRequest(_shootNext, 0) }, _host.Runtime.Log).AfterFrame(0, false); _shootNext = null; }
         Raylib.EndDrawing();
         SwapCpu = BenchArgs.ThreadCpuMs() - before;
         Swap.Stop();
         SwapBytes += GC.GetAllocatedBytesForCurrentThread() - b;
     }
+
+    /// <summary>Takes a screenshot of the next frame drawn into <paramref name="file"/> (PNG).</summary>
+    public void ShootNext(string file) => _shootNext = file;
 
     /// <summary>Starts the parts' times afresh.</summary>
     public void ResetParts()

@@ -28,6 +28,7 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Content.World.WorldTerrain.Made",
         "Pounce.Game.Session.TimerClass._texts",
         "Pounce.Game.Content.Creatures.Bodies.QuadFrame.Cache",
+        "Pounce.Game.Content.App.Savanna.Pieces",
         "Pounce.Game.Creatures.PredatorKinds.ByTag",
         "Pounce.Game.Creatures.PreyKinds.ByName",
         // a thread's scratch for skin matrices: filled and read within one call, it carries nothing from one run to the next

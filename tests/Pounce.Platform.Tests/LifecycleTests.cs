@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Scenes;
 
@@ -306,5 +307,51 @@ public class LifecycleTests
         Assert.True(rested[0] < At);
         Assert.Equal(ends ? new[] { rested[0], At } : new[] { rested[0] }, rested);
         Assert.Equal(Enumerable.Range(rested[0], At + 4 - rested[0] + 1).Select(f => (f, true)), refused);
+    }
+
+    [Theory]
+    [InlineData("moved before its turn", new[] { 6 })]   // back in the walk in the very frame
+    [InlineData("moved after its turn", new[] { 7 })]    // the frame had no move to see yet at its turn
+    [InlineData("turned", new[] { 6 })]
+    [InlineData("put back where it was", new[] { 6 })]   // any set counts
+    [InlineData("given a parent", new[] { 6, 7, 8, 9, 10 })]  // below a parent a parent's move would go unheard: no more rest
+    [InlineData("own off and on", new int[0])]           // a rest outlasts what happens to the resting one itself
+    public void A_rest_until_moved_ends_with_a_change_of_the_objects_own_pose(string what, int[] woken)
+    {
+        const int At = 6;
+        Probe before = null!, rester = null!, second = null!, after = null!;
+        SceneObject obj = null!, other = null!;
+        var (host, _) = SceneWith((w, _) =>
+        {
+            before = w.Create("b").AddComponent(new Probe());
+            obj = w.Create("a");
+            other = w.Create("o");
+            rester = obj.AddComponent(new Probe());
+            // one rest a transform: a second one keeps its updates
+            second = obj.AddComponent(new Probe());
+            after = w.Create("c").AddComponent(new Probe());
+        });
+        var rested = new List<int>();
+        var refused = new List<bool>();
+        rester.OnUpdate = p => { rested.Add(p.Time.FrameCount); p.RestsUntilMoved(); };
+        second.OnUpdate = p => refused.Add(!p.RestsUntilMoved());
+        void Change(int frame)
+        {
+            if (frame != At) return;
+            var t = obj.Transform;
+            switch (what)
+            {
+                case "moved before its turn" or "moved after its turn": t.Position += Vector3.UnitX; break;
+                case "turned": t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f); break;
+                case "put back where it was": t.Position = t.Position; break;
+                case "given a parent": t.SetParent(other.Transform); break;
+                case "own off and on": rester.Enabled = false; rester.Enabled = true; break;
+            }
+        }
+        before.OnUpdate = p => { if (what != "moved after its turn") Change(p.Time.FrameCount); };
+        after.OnUpdate = p => { if (what == "moved after its turn") Change(p.Time.FrameCount); };
+        host.RunFrames(At + 4);
+        Assert.Equal(new[] { 1 }.Concat(woken), rested);
+        Assert.True(refused.All(r => r) && refused.Count == At + 4);
     }
 }

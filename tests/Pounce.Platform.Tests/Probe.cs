@@ -13,6 +13,7 @@ public sealed class Probe : Component
 
     /// <summary>Rests this probe's update until <paramref name="watched"/> is switched.</summary>
     public bool RestsUntilSwitched(Component watched) => RestUntilSwitched(watched);
+    public bool RestsUntilMoved() => RestUntilMoved();
 
     private void Note(string what) => Journal.Add($"{Label}.{what}");
 

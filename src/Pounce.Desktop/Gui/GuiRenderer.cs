@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using Pounce.Platform.Gui;
 using Pounce.Platform.Services;
 using Raylib_cs;
-using PColor = Pounce.Platform.Gui.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Pounce.Desktop.Gui;
@@ -69,13 +68,13 @@ internal sealed class GuiRenderer : IDisposable
         foreach (ref readonly var c in list.AsSpan())
         {
             bool transformed = !c.Matrix.IsIdentity;
-            if (transformed) PushMatrix(c.Matrix);
+            if (transformed) GuiStrokes.PushMatrix(c.Matrix);
             switch (c.Kind)
             {
                 case GuiDrawKind.Image: DrawImage(c); break;
                 case GuiDrawKind.Text: SetBlend(BlendMode.Alpha); _text.Draw(c, screenHeight, uiScale); break;
                 case GuiDrawKind.Fill: DrawFill(c); break;
-                case GuiDrawKind.Focus: DrawFocus(c, uiScale); break;
+                case GuiDrawKind.Focus: SetBlend(BlendMode.Alpha); GuiStrokes.DrawFocus(c, uiScale); break;
             }
             if (transformed) Rlgl.PopMatrix();
         }
@@ -127,12 +126,23 @@ internal sealed class GuiRenderer : IDisposable
     /// <summary>Images to make ahead of their first draw, in spare time on worker threads, each for the screen size it will be drawn at.</summary>
     public void Preload(IEnumerable<(GuiImage Image, Vector2 DrawnSize)> images)
     {
-        foreach (var (image, size) in images)
-        {
-            if (_cache.TryGetValue(image, out _) || _ahead.ContainsKey(image) || Queued(image)) continue;
-            _preloads.Enqueue((image, RasterScale.For(image.Width, image.Height, size.X, size.Y)));
-        }
+        foreach (var (image, size) in images) Preload(image, size);
     }
+
+    // a picture of pieces is made piece by piece, each for its share of the drawn size
+    private void Preload(GuiImage image, Vector2 size)
+    {
+        var pieces = image.Pieces;
+        for (int i = 0; i < pieces.Count; i++) Preload(pieces[i].Image, PieceSize(image, pieces[i].Place, size));
+        if (image.Ops.Count == 0 || _cache.TryGetValue(image, out _) || _ahead.ContainsKey(image) || Queued(image)) return;
+        _preloads.Enqueue((image, RasterScale.For(image, size.X, size.Y)));
+    }
+
+    private static Vector2 PieceSize(GuiImage image, Rect place, Vector2 size) =>
+        new(size.X * place.Width / image.Width, size.Y * place.Height / image.Height);
+
+    private static Rect PieceRect(GuiImage image, Rect place, Rect r) =>
+        new(r.X + place.X / image.Width * r.Width, r.Y + place.Y / image.Height * r.Height, place.Width / image.Width * r.Width, place.Height / image.Height * r.Height);
 
     private bool Queued(GuiImage image)
     {
@@ -180,17 +190,25 @@ internal sealed class GuiRenderer : IDisposable
         {
             if (c.Kind != GuiDrawKind.Image || c.Image is not GuiImage image || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) continue;
             var drawn = c.DrawnRect;
-            float want = RasterScale.For(image.Width, image.Height, MathF.Abs(drawn.Width), MathF.Abs(drawn.Height));
-            if (_batch.TryGetValue(image, out var planned))
-            {
-                if (RasterScale.Remake(want, planned, false, false) is float more) _batch[image] = more;
-                continue;
-            }
-            if (_ahead.ContainsKey(image)) FinishAhead(image);
-            float? scale = _cache.TryGetValue(image, out var entry) ? RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead) : want;
-            if (scale is float sc) _batch[image] = sc;
+            Plan(image, new Vector2(MathF.Abs(drawn.Width), MathF.Abs(drawn.Height)));
         }
         if (_batch.Count > 0) MakeBatch();
+    }
+
+    private void Plan(GuiImage image, Vector2 drawn)
+    {
+        var pieces = image.Pieces;
+        for (int i = 0; i < pieces.Count; i++) Plan(pieces[i].Image, PieceSize(image, pieces[i].Place, drawn));
+        if (image.Ops.Count == 0) return;
+        float want = RasterScale.For(image, drawn.X, drawn.Y);
+        if (_batch.TryGetValue(image, out var planned))
+        {
+            if (RasterScale.Remake(want, planned, false, false) is float more) _batch[image] = more;
+            return;
+        }
+        if (_ahead.ContainsKey(image)) FinishAhead(image);
+        float? scale = _cache.TryGetValue(image, out var entry) ? RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead) : want;
+        if (scale is float sc) _batch[image] = sc;
     }
 
     // apart from the scan, so a frame with nothing to make does not pay for the workers' closure
@@ -275,41 +293,38 @@ internal sealed class GuiRenderer : IDisposable
     private void DrawImage(in GuiDrawCommand c)
     {
         if (c.Image is null || c.Tint.A <= 0 || c.Rect.Width == 0 || c.Rect.Height == 0) return;
-        var r = c.DrawnRect;
-        var tex = TextureFor(c.Image, MathF.Abs(r.Width), MathF.Abs(r.Height));
-        if (tex.Id == 0) return;
-        SetBlend(BlendMode.AlphaPremultiply);
         var t = c.Tint;
         float a = Math.Clamp(t.A, 0, 1);
-        var tint = new RColor(Byte(t.R * a), Byte(t.G * a), Byte(t.B * a), Byte(a));
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, tint);
+        DrawPicture(c.Image, c.DrawnRect, new RColor(GuiStrokes.Byte(t.R * a), GuiStrokes.Byte(t.G * a), GuiStrokes.Byte(t.B * a), GuiStrokes.Byte(a)));
+    }
+
+    // its own steps, then its pieces over it
+    private void DrawPicture(GuiImage image, Rect r, RColor tint)
+    {
+        if (image.Ops.Count > 0)
+        {
+            var tex = TextureFor(image, MathF.Abs(r.Width), MathF.Abs(r.Height));
+            if (tex.Id != 0)
+            {
+                SetBlend(BlendMode.AlphaPremultiply);
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, tint);
+            }
+        }
+        // by index: a frame allocates nothing
+        var pieces = image.Pieces;
+        for (int i = 0; i < pieces.Count; i++) DrawPicture(pieces[i].Image, PieceRect(image, pieces[i].Place, r), tint);
     }
 
     private void DrawFill(in GuiDrawCommand c)
     {
         if (c.Tint.A <= 0) return;
         SetBlend(BlendMode.Alpha);
-        Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), ToRaylib(c.Tint));
-    }
-
-    // a warm glowing ring that breathes, so the eye finds it on any background
-    private void DrawFocus(in GuiDrawCommand c, float uiScale)
-    {
-        SetBlend(BlendMode.Alpha);
-        float pad = MathF.Max(3f, 6f * uiScale), thick = MathF.Max(2f, 4f * uiScale);
-        var r = new Rectangle(c.Rect.X - pad, c.Rect.Y - pad, c.Rect.Width + 2 * pad, c.Rect.Height + 2 * pad);
-        float roundness = MathF.Abs(r.Width - r.Height) < 0.15f * MathF.Max(r.Width, r.Height) ? 1f : 0.45f;
-        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
-        var glow = new RColor((byte)255, (byte)214, (byte)92, Byte(0.35f * pulse));
-        var ring = new RColor((byte)255, (byte)236, (byte)150, Byte(0.95f * pulse));
-        var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + 2 * thick, r.Height + 2 * thick);
-        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, thick * 1.5f, glow);
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thick, ring);
+        Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), GuiStrokes.ToRaylib(c.Tint));
     }
 
     private Texture2D TextureFor(GuiImage image, float drawW, float drawH)
     {
-        float want = RasterScale.For(image.Width, image.Height, drawW, drawH);
+        float want = RasterScale.For(image, drawW, drawH);
         if (_cache.TryGetValue(image, out var entry))
         {
             var remake = RasterScale.Remake(want, entry.Scale, entry.Version != image.Version, entry.MadeAhead);
@@ -360,17 +375,6 @@ internal sealed class GuiRenderer : IDisposable
         if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(mode);
         _blend = mode;
     }
-
-    private static unsafe void PushMatrix(in Matrix3x2 m)
-    {
-        Rlgl.PushMatrix();
-        // column-major, for points as column vectors: x' = M11 x + M21 y + M31
-        float* f = stackalloc float[16] { m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1 };
-        Rlgl.MultMatrixf(f);
-    }
-
-    private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
-    internal static RColor ToRaylib(PColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     public void Dispose()
     {

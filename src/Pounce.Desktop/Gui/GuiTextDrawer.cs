@@ -65,7 +65,7 @@ internal sealed class GuiTextDrawer(FontLibrary fonts)
         var pos = c.Matrix.IsIdentity ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
         if (outlineColour is PColor oc && oc.A > 0)
         {
-            var rc = GuiRenderer.ToRaylib(oc);
+            var rc = GuiStrokes.ToRaylib(oc);
             float outline = MathF.Max(1f, size / 16f);
             for (int k = 0; k < 8; k++)
             {
@@ -74,7 +74,7 @@ internal sealed class GuiTextDrawer(FontLibrary fonts)
                 Raylib.DrawTextEx(font, line, pos + off, size, FontLibrary.Spacing(size), rc);
             }
         }
-        Raylib.DrawTextEx(font, line, pos, size, FontLibrary.Spacing(size), GuiRenderer.ToRaylib(colour));
+        Raylib.DrawTextEx(font, line, pos, size, FontLibrary.Spacing(size), GuiStrokes.ToRaylib(colour));
     }
 
     private Layout LayoutFor(string text, int size, bool bold, float? wrapWidth, Font font)

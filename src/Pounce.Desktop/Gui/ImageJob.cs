@@ -53,7 +53,7 @@ internal sealed class ImageJob(GuiImage image, int version, float scale, ImageOp
         try
         {
             // the smaller levels are made here, off the main thread, rather than by the driver during the upload
-            Pixels = ImageRasterizer.RasterizeWithMips(Image.Width, Image.Height, Ops, Scale, masks, out W, out H, out Levels, Mips);
+            Pixels = ImageRasterizer.RasterizeWithMips(Image.Width, Image.Height, Ops, Scale, masks, out W, out H, out Levels, Mips, Image.Origin);
         }
         catch (Exception e) { Error = e; }
         RasterMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;

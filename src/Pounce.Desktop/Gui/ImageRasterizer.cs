@@ -8,34 +8,35 @@ namespace Pounce.Desktop.Gui;
 /// Turns image recipes into premultiplied RGBA pixels. Shapes are drawn as signed distances with one
 /// pixel of soft edge on a buffer twice the output size, then box-filtered down, so edges come out smooth.
 /// </summary>
-internal static class ImageRasterizer
+internal static partial class ImageRasterizer
 {
     // small images are drawn at twice the size and filtered down; large ones have edges soft enough from the distance coverage alone
     private const int SupersampleBelowPixels = 512 * 1024;
 
     /// <summary>Rasterizes <paramref name="image"/> at <paramref name="scale"/> output pixels per image pixel; premultiplied RGBA bytes.</summary>
     public static byte[] Rasterize(GuiImage image, float scale, ITextMasks? text, out int width, out int height)
-        => Rasterize(image.Width, image.Height, image.Ops, scale, text, out width, out height);
+        => Rasterize(image.Width, image.Height, image.Ops, scale, text, out width, out height, image.Origin);
 
-    /// <summary>Rasterizes a recipe given as its size and steps (a snapshot, so it can run off the main thread).</summary>
-    public static byte[] Rasterize(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height)
+    /// <summary>Rasterizes a recipe given as its size and steps (a snapshot, so it can run off the main thread); <paramref name="origin"/>
+    /// is the point of the steps' drawing at the top-left corner.</summary>
+    public static byte[] Rasterize(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height, Vector2 origin = default)
     {
         WorkingScale(imageWidth, imageHeight, scale, out width, out height, out _);
         var bytes = new byte[width * height * 4];
-        Draw(imageWidth, imageHeight, ops, scale, text, bytes);
+        Draw(imageWidth, imageHeight, ops, scale, text, bytes, origin);
         return bytes;
     }
 
     /// <summary>Rasterizes a recipe with its mipmap levels after it (<see cref="MipChain"/>), or without when <paramref name="mips"/>
     /// is false, into an array of the burst's pool that is longer than needed; give it back with <see cref="BurstPool{T}.Return"/>
     /// once it is uploaded.</summary>
-    public static byte[] RasterizeWithMips(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height, out int levels, bool mips = true)
+    public static byte[] RasterizeWithMips(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, out int width, out int height, out int levels, bool mips = true, Vector2 origin = default)
     {
         WorkingScale(imageWidth, imageHeight, scale, out width, out height, out _);
         var chain = BurstPool<byte>.Rent(checked((int)(mips ? MipChain.Bytes(width, height) : (long)width * height * 4)));
         try
         {
-            Draw(imageWidth, imageHeight, ops, scale, text, chain);
+            Draw(imageWidth, imageHeight, ops, scale, text, chain, origin);
             levels = mips ? MipChain.FillLevels(chain, width, height) : 1;
             return chain;
         }
@@ -47,10 +48,11 @@ internal static class ImageRasterizer
     }
 
     // draws the recipe's pixels into the front of bytes
-    private static void Draw(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, byte[] bytes)
+    private static void Draw(int imageWidth, int imageHeight, IReadOnlyList<ImageOp> ops, float scale, ITextMasks? text, byte[] bytes, Vector2 origin)
     {
         float k = WorkingScale(imageWidth, imageHeight, scale, out int w, out int h, out int ss);
-        var stamps = TextStamps(ops, k, text);
+        var shift = origin * k;
+        var stamps = TextStamps(ops, k, text, shift);
         // bands of rows drawn side by side: every step touches only its own rows, so the bands need no order;
         // the working buffer (four floats a pixel) is held for one band a thread at a time, not for the whole image
         int rowsPerBand = RowsPerBand(w, ss);
@@ -65,7 +67,7 @@ internal static class ImageRasterizer
             {
                 var px = BurstPool<Vector4>.Rent(n);
                 Array.Clear(px, 0, n);
-                var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k);
+                var canvas = new Canvas(px, w * ss, top * ss, rows * ss, k, shift);
                 for (int i = 0; i < ops.Count; i++) canvas.Draw(ops[i], stamps[i]);
                 canvas.Downsample(ss, bytes.AsSpan(top * w * 4, rows * w * 4));
                 BurstPool<Vector4>.Return(px);
@@ -85,7 +87,7 @@ internal static class ImageRasterizer
         Math.Clamp(BandWorkingPixels / Math.Max(1, width * supersample * supersample), 1, MaxRowsPerBand);
 
     // the text steps' masks, and the grown masks of their outlines, made once for all bands
-    private static TextStamp?[] TextStamps(IReadOnlyList<ImageOp> ops, float k, ITextMasks? text)
+    private static TextStamp?[] TextStamps(IReadOnlyList<ImageOp> ops, float k, ITextMasks? text, Vector2 shift)
     {
         var stamps = new TextStamp?[ops.Count];
         if (text is null) return stamps;
@@ -94,8 +96,8 @@ internal static class ImageRasterizer
             if (ops[i] is not TextOp t || string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) continue;
             var mask = text.Render(t.Text, t.Size * k);
             if (mask.Width == 0 || mask.Height == 0) continue;
-            int ox = (int)MathF.Round(t.X * k - (t.Centered ? mask.Width / 2f : 0));
-            int oy = (int)MathF.Round(t.Y * k - (t.Centered ? mask.Height / 2f : 0));
+            int ox = (int)MathF.Round(t.X * k - shift.X - (t.Centered ? mask.Width / 2f : 0));
+            int oy = (int)MathF.Round(t.Y * k - shift.Y - (t.Centered ? mask.Height / 2f : 0));
             AlphaMask? outline = null;
             int r = 0;
             if (t.OutlineColor is Color && t.Outline > 0)
@@ -120,11 +122,13 @@ internal static class ImageRasterizer
         return scale * supersample;
     }
 
-    /// <summary>Rows <see cref="_top"/> onwards of the working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>.</summary>
-    private sealed class Canvas(Vector4[] px, int w, int top, int rows, float k)
+    /// <summary>Rows <see cref="_top"/> onwards of the working buffer: premultiplied RGBA, drawing in image units times <see cref="_k"/>,
+    /// with the drawing's point <see cref="_shift"/> at the buffer's top-left corner.</summary>
+    private sealed class Canvas(Vector4[] px, int w, int top, int rows, float k, Vector2 shift)
     {
         private readonly int _w = w, _top = top, _bottom = top + rows;
         private readonly float _k = k;
+        private readonly Vector2 _shift = shift;
         // may be longer than the band: only its first w × rows are drawn in
         private readonly Vector4[] _px = px;
 
@@ -238,6 +242,7 @@ internal static class ImageRasterizer
         private void Fill<TShader>(float x0, float y0, float x1, float y1, TShader shader) where TShader : struct, IShader
         {
             if (!(float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1))) return;
+            x0 -= _shift.X; x1 -= _shift.X; y0 -= _shift.Y; y1 -= _shift.Y;
             int ix0 = (int)Math.Clamp(MathF.Floor(x0) - 1, 0, _w), iy0 = (int)Math.Clamp(MathF.Floor(y0) - 1, _top, _bottom);
             int ix1 = (int)Math.Clamp(MathF.Ceiling(x1) + 1, 0, _w), iy1 = (int)Math.Clamp(MathF.Ceiling(y1) + 1, _top, _bottom);
             for (int y = iy0; y < iy1; y++)
@@ -245,7 +250,7 @@ internal static class ImageRasterizer
                 int row = (y - _top) * _w;
                 for (int x = ix0; x < ix1; x++)
                 {
-                    float cov = shader.Shade(new Vector2(x + 0.5f, y + 0.5f), out var col);
+                    float cov = shader.Shade(new Vector2(x + 0.5f, y + 0.5f) + _shift, out var col);
                     if (cov > 0) Blend(row + x, col, cov);
                 }
             }
@@ -278,119 +283,6 @@ internal static class ImageRasterizer
                     int o = (y * w + x) * 4;
                     bytes[o] = (byte)v.X; bytes[o + 1] = (byte)v.Y; bytes[o + 2] = (byte)v.Z; bytes[o + 3] = (byte)v.W;
                 }
-        }
-    }
-
-    private static Vector4 Premultiply(Color c)
-    {
-        float a = float.IsFinite(c.A) ? Math.Clamp(c.A, 0, 1) : 0;
-        static float Ch(float v) => float.IsFinite(v) ? Math.Clamp(v, 0, 1) : 0;
-        return new Vector4(Ch(c.R) * a, Ch(c.G) * a, Ch(c.B) * a, a);
-    }
-
-    private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0, 1);
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    /// <summary>Coverage and colour of one shape at a point.</summary>
-    private interface IShader
-    {
-        float Shade(Vector2 p, out Vector4 premultiplied);
-    }
-
-    private readonly struct RectShader(Vector2 centre, Vector2 half, float radius, float top, float height, Color from, Color to) : IShader
-    {
-        private readonly Vector4 _from = Premultiply(from), _to = Premultiply(to);
-
-        public float Shade(Vector2 p, out Vector4 color)
-        {
-            color = Vector4.Lerp(_from, _to, Math.Clamp((p.Y - top) / height, 0, 1));
-            return Coverage(RoundedBox(p - centre, half, radius));
-        }
-    }
-
-    private readonly struct OutlineShader(Vector2 centre, Vector2 half, float radius, Vector2 innerHalf, float innerRadius, Color c) : IShader
-    {
-        private readonly Vector4 _c = Premultiply(c);
-
-        public float Shade(Vector2 p, out Vector4 color)
-        {
-            color = _c;
-            var q = p - centre;
-            return Coverage(MathF.Max(RoundedBox(q, half, radius), -RoundedBox(q, innerHalf, innerRadius)));
-        }
-    }
-
-    private readonly struct EllipseShader(Vector2 centre, float rx, float ry, Color inner, Color outer) : IShader
-    {
-        private readonly Vector4 _inner = Premultiply(inner), _outer = Premultiply(outer);
-
-        public float Shade(Vector2 p, out Vector4 color)
-        {
-            var q = p - centre;
-            float d, t;
-            if (MathF.Abs(rx - ry) < 1e-3f) { float len = q.Length(); d = len - rx; t = len / rx; }
-            else
-            {
-                // a close distance estimate for ellipses: k0 (k0 - 1) / k1
-                float k0 = new Vector2(q.X / rx, q.Y / ry).Length();
-                float k1 = new Vector2(q.X / (rx * rx), q.Y / (ry * ry)).Length();
-                d = k1 > 1e-6f ? k0 * (k0 - 1) / k1 : -MathF.Min(rx, ry);
-                t = k0;
-            }
-            color = Vector4.Lerp(_inner, _outer, Math.Clamp(t, 0, 1));
-            return Coverage(d);
-        }
-    }
-
-    private readonly struct RingShader(Vector2 centre, float mid, float halfWidth, Color c) : IShader
-    {
-        private readonly Vector4 _c = Premultiply(c);
-
-        public float Shade(Vector2 p, out Vector4 color)
-        {
-            color = _c;
-            return Coverage(MathF.Abs((p - centre).Length() - mid) - halfWidth);
-        }
-    }
-
-    private readonly struct LineShader(Vector2 a, Vector2 ab, float half, Color c) : IShader
-    {
-        private readonly Vector4 _c = Premultiply(c);
-
-        private readonly float _len2 = ab.LengthSquared();
-
-        public float Shade(Vector2 p, out Vector4 color)
-        {
-            color = _c;
-            float t = _len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / _len2, 0, 1) : 0;
-            return Coverage(Vector2.Distance(p, a + ab * t) - half);
-        }
-    }
-
-    private readonly struct PolygonShader(Vector2[] s, Color c) : IShader
-    {
-        private readonly Vector4 _c = Premultiply(c);
-
-        public float Shade(Vector2 p, out Vector4 color)
-        {
-            color = _c;
-            float best = float.MaxValue;
-            bool inside = false;
-            for (int i = 0, j = s.Length - 1; i < s.Length; j = i++)
-            {
-                var a = s[j]; var e = s[i] - a;
-                float len2 = e.LengthSquared();
-                float t = len2 > 0 ? Math.Clamp(Vector2.Dot(p - a, e) / len2, 0, 1) : 0;
-                best = MathF.Min(best, Vector2.DistanceSquared(p, a + e * t));
-                if ((a.Y > p.Y) != (s[i].Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (s[i].Y - a.Y) * e.X) inside = !inside;
-            }
-            float d = MathF.Sqrt(best);
-            return Coverage(inside ? -d : d);
         }
     }
 }

@@ -15,6 +15,15 @@ internal static class RasterScale
         return MathF.Ceiling(want * 4) / 4;
     }
 
+    /// <summary>As <see cref="For(int, int, float, float)"/>, leaving out the axes the image may be stretched along.</summary>
+    public static float For(Pounce.Platform.Gui.GuiImage image, float drawW, float drawH)
+    {
+        var stretch = image.Stretch;
+        if ((stretch & Pounce.Platform.Gui.StretchAxes.Across) != 0) drawW = 0;
+        if ((stretch & Pounce.Platform.Gui.StretchAxes.Down) != 0) drawH = 0;
+        return For(image.Width, image.Height, drawW, drawH);
+    }
+
     /// <summary>The scale to make the texture at again, or null when the cached one serves.
     /// A texture made ahead of its first draw (for the screen's interface scale) is kept when it is at least what that draw
     /// would have made: drawn smaller, it is filtered down through its mipmaps.</summary>

@@ -39,6 +39,20 @@ public static class Art
         return img;
     }
 
+    /// <summary>A panel <paramref name="drawing"/> made as pieces, so no picture of its whole size is ever made: both ends whole
+    /// (<paramref name="cap"/> wide, corners and all), the middle as one narrow strip drawn across, and over it each row that
+    /// carries more than the frame (a title band, texts) as a picture of its own. The rows must lie on the panel's solid body.</summary>
+    public static GuiImage Sliced(GuiImage drawing, string name, float cap, params (float Y, float H)[] rows)
+    {
+        float w = drawing.Width, h = drawing.Height;
+        var img = new GuiImage(name, drawing.Width, drawing.Height);
+        img.PlaceCut(drawing, name + "-left", 0, 0, cap, h);
+        img.PlaceCut(drawing, name + "-middle", cap, 0, w - 2 * cap, h, StretchAxes.Across, cutW: 4);
+        img.PlaceCut(drawing, name + "-right", w - cap, 0, cap, h);
+        for (int i = 0; i < rows.Length; i++) img.PlaceCut(drawing, $"{name}-row{i}", cap, rows[i].Y, w - 2 * cap, rows[i].H);
+        return img;
+    }
+
     /// <summary>Wraps a face into a button style (normal and pressed), with no caption of its own.</summary>
     public static Style ButtonStyle(string name, GuiImage face, GuiImage? pressed = null) => new(name)
     {

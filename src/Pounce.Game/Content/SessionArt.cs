@@ -113,12 +113,13 @@ public static class SessionArt
 
     /// <summary>The full-screen shade under the pause dialog and the game-over screen.</summary>
     public static GuiImage Shade() => Once("shade", n =>
-        new GuiImage(n, 256, 144).Rect(0, 0, 256, 144, new Color(0.05f, 0.04f, 0.07f, 0.55f), new Color(0.02f, 0.01f, 0.03f, 0.78f)));
+        new GuiImage(n, 256, 144) { Stretch = StretchAxes.Both }.Rect(0, 0, 256, 144, new Color(0.05f, 0.04f, 0.07f, 0.55f), new Color(0.02f, 0.01f, 0.03f, 0.78f)));
 
     /// <summary>The full-screen background of the time-up screen: a cold dusk.</summary>
     public static GuiImage TimeUpBackground() => Once("time-up-bg", n =>
     {
-        var img = new GuiImage(n, 256, 144);
+        // soft all over: made small and drawn stretched
+        var img = new GuiImage(n, 256, 144) { Stretch = StretchAxes.Both };
         img.Rect(0, 0, 256, 144, new Color(0.05f, 0.07f, 0.16f, 0.72f), new Color(0.02f, 0.02f, 0.06f, 0.88f));
         img.Circle(128, 60, 90, new Color(0.4f, 0.5f, 0.9f, 0.18f), new Color(0.4f, 0.5f, 0.9f, 0f));
         return img;
@@ -127,7 +128,8 @@ public static class SessionArt
     /// <summary>The full-screen background of the level-cleared screen: a warm glow.</summary>
     public static GuiImage ClearedBackground() => Once("cleared-bg", n =>
     {
-        var img = new GuiImage(n, 256, 144);
+        // soft all over: made small and drawn stretched
+        var img = new GuiImage(n, 256, 144) { Stretch = StretchAxes.Both };
         img.Rect(0, 0, 256, 144, new Color(0.16f, 0.08f, 0.02f, 0.62f), new Color(0.06f, 0.03f, 0.01f, 0.82f));
         img.Circle(128, 52, 96, new Color(1f, 0.8f, 0.3f, 0.32f), new Color(1f, 0.6f, 0.2f, 0f));
         return img;
@@ -136,11 +138,12 @@ public static class SessionArt
     /// <summary>The pause panel.</summary>
     public static GuiImage PausePanel() => Once("panel-pause", n =>
     {
-        var img = Art.Panel(n, "PAUSED", 800, 675, Palette.Grass, Palette.Leaf).KeepWhenWide();
+        var img = Art.Panel(n, "PAUSED", 800, 675, Palette.Grass, Palette.Leaf);
         img.Text("Restart keeps the coins of this hunt,", 400, 522, 28, Palette.Sand);
         img.Text("Main menu leaves them behind.", 400, 560, 28, Palette.Sand);
         PawTrail(img, 400, 618);
-        return img;
+        // opened while a level is held in memory: never a picture of the whole panel
+        return Art.Sliced(img, n, 64, (28, 100), (496, 164)).KeepWhenWide();
     });
 
     /// <summary>The game-over panel; its frame is centred on the buttons, a little left of the picture's middle.</summary>
@@ -179,13 +182,13 @@ public static class SessionArt
     /// <summary>The level-cleared panel of a level, with what it unlocks.</summary>
     public static GuiImage ClearedPanel(int level) => Once($"panel-cleared-{level}", n =>
     {
-        var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember).KeepWhenWide();
+        var img = Art.Panel(n, "LEVEL CLEARED", 800, 675, Palette.Gold, Palette.Ember);
         // the stars sit under the buttons: above them the title band meets the first button once the banner's strip is kept free
         for (int i = 0; i < 3; i++)
             Star(img, 330 + i * 70, 500 - (i == 1 ? 6 : 0), i == 1 ? 22 : 18, i == 1 ? 9 : 7.5f, Palette.Gold);
         img.Text(level < 5 ? $"Level {level + 1} is open to you." : "Every level is yours!", 400, 556, 32, Palette.Gold, Ink, 2);
         img.Text(level < 5 ? "The coins and the new level stay yours." : "The coins you won stay yours.", 400, 598, 26, Palette.Sand);
-        return img;
+        return Art.Sliced(img, n, 64, (28, 100), (468, 192)).KeepWhenWide();
     });
 
     // ----- button faces -----

@@ -29,6 +29,8 @@ public sealed class Footfalls : Component
     protected override void Update()
     {
         var p = Transform.Position;
+        // standing still, every frame would find the same: nothing to do until the object is moved
+        if (p == _last && _travelled < stride) { RestUntilMoved(); return; }
         float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(_last.X, _last.Z));
         _last = p;
         if (d > MaxStepPerFrame) return;

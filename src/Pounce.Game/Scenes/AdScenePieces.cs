@@ -76,7 +76,13 @@ internal static class AdScenePieces
         AppUi.Text(promo, "PromoLabel", "More games", 0.015f, 0.725f, 0.2f, 0.05f, 0.028f, Palette.Cream, bold: true);
         cross.ImageObj = image;
         cross.AllSprites = new GuiImage[AdSceneArt.PromoCount];
-        for (int i = 0; i < AdSceneArt.PromoCount; i++) cross.AllSprites[i] = AdSceneArt.Promo(i);
+        var gui = world.Runtime.Gui;
+        for (int i = 0; i < AdSceneArt.PromoCount; i++)
+        {
+            cross.AllSprites[i] = AdSceneArt.Promo(i);
+            // made in spare time on the first visit, so a later one finds whichever picture is up
+            gui.Preload(cross.AllSprites[i], new System.Numerics.Vector2(0.2f * gui.ScreenWidth, 0.2f * gui.ScreenHeight));
+        }
         cross.AllURL = new[] { "https://pounce.example/arctic", "https://pounce.example/jungle", "https://pounce.example/dunes" };
         return promo;
     }

@@ -87,6 +87,11 @@ public static class LevelSelectionScene
         // shown only once the player is hurt or bites
         gui.Preload(PlayArt.HurtEdge(), new Vector2(w, h));
         gui.Preload(PlayArt.ClawSwipe(), new Vector2(ClawSwipe.Width * w, ClawSwipe.Width * w * 300f / 360f));
+        // the pause dialog opens while a level is held in memory: made here, it costs that moment neither time nor memory
+        gui.Preload(SessionArt.Shade());
+        gui.Preload(SessionArt.PausePanel(), new Vector2(0.6f * w, 0.9f * h));
+        foreach (var face in new[] { SessionArt.ResumeFace(), SessionArt.RestartFace(), SessionArt.MainMenuFace() })
+            gui.Preload(face.Item1, new Vector2(0.2f * w, 0.12f * h));
         gui.Preload(WorldRadarArt.Background());
         gui.Preload(WorldRadarArt.Compass());
         foreach (var (_, blip) in LevelView.RadarKinds) gui.Preload(blip());

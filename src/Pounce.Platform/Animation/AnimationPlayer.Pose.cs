@@ -18,12 +18,13 @@ public sealed partial class AnimationPlayer
         // every clip's parts are found at the first pose, not at the clip's first play deep into a level
         if (!_slotsResolved)
         {
-            foreach (var s in _ordered) s.PartSlots ??= ResolveSlots(s.Clip);
+            foreach (var s in _ordered) if (s.PartSlots is null) Resolve(s);
             _slotsResolved = true;
         }
-        foreach (var s in _live) s.PartSlots ??= ResolveSlots(s.Clip);
+        foreach (var s in _live) if (s.PartSlots is null) Resolve(s);
         var slots = _slotData;
         int n = _slots;
+        if (_live.Count == 1 && _live[0].Weight >= 1f && PoseAlone(_live[0])) return;
         var mix = Mixes(n);
         // the parts lie apart in memory: asked for now, they arrive while the clips are sampled and blended
         for (int i = 0; i < n; i++) { mix[i].BlendSet = false; FetchAhead.Object(slots[i].Part); FetchAhead.Object(slots[i].PartObject); }
@@ -38,6 +39,53 @@ public sealed partial class AnimationPlayer
             BlendLayerOverBelow(mix, MathF.Min(1f, total));
         }
         WritePose(mix);
+    }
+
+    // a lone clip at full weight is the pose as it stands: blended, each part would get its sample unchanged, so the samples go
+    // straight onto the parts, in the order the blend writes them; false, and nothing done, when two tracks move one part
+    private bool PoseAlone(AnimationState s)
+    {
+        if (s.SlotsShared) return false;
+        var slots = _slotData;
+        var partSlots = s.PartSlots!;
+        var order = s.SlotOrder;
+        int count = order?.Length ?? partSlots.Length;
+        for (int j = 0; j < count; j++) { ref var sl = ref slots[partSlots[order?[j] ?? j]]; FetchAhead.Object(sl.Part); FetchAhead.Object(sl.PartObject); }
+        float t = SampleTime(s);
+        var tracks = s.Clip.Tracks;
+        var hints = s.KeyHints;
+        for (int j = 0; j < count; j++)
+        {
+            int k = order?[j] ?? j;
+            var (p, r) = tracks[k].Sample(t, ref hints[k]);
+            ref var sl = ref slots[partSlots[k]];
+            if (sl.PartObject.IsDestroyed) continue;
+            sl.Part.LocalPosition = p;
+            sl.Part.LocalRotation = r;
+        }
+        return true;
+    }
+
+    private void Resolve(AnimationState s)
+    {
+        var partSlots = s.PartSlots = ResolveSlots(s.Clip);
+        // the tracks that move a part, by the part's slot (an insertion sort: a clip has a dozen tracks)
+        int count = 0;
+        foreach (int slot in partSlots) if (slot >= 0) count++;
+        var order = new int[count];
+        count = 0;
+        for (int k = 0; k < partSlots.Length; k++)
+        {
+            if (partSlots[k] < 0) continue;
+            int j = count++;
+            while (j > 0 && partSlots[order[j - 1]] > partSlots[k]) { order[j] = order[j - 1]; j--; }
+            if (j > 0 && partSlots[order[j - 1]] == partSlots[k]) s.SlotsShared = true;
+            order[j] = k;
+        }
+        // most clips list the parts in the order their slots were given: no order is kept for those
+        bool inOrder = count == partSlots.Length;
+        for (int j = 0; inOrder && j < count; j++) inOrder = order[j] == j;
+        s.SlotOrder = inOrder ? null : order;
     }
 
     // lower layers first, keeping the clips' own order inside a layer (a stable sort; there are only a few)

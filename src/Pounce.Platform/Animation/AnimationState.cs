@@ -58,4 +58,7 @@ public sealed class AnimationState
     // the player's slot for each track's rig part and the key each track was last sampled at, found once
     internal int[]? PartSlots;
     internal readonly int[] KeyHints;
+    // the tracks that move a part, by the part's slot (null: every track, in track order), and whether two of them move the same part
+    internal int[]? SlotOrder;
+    internal bool SlotsShared;
 }

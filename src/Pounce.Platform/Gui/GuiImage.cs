@@ -6,6 +6,7 @@ namespace Pounce.Platform.Gui;
 public sealed class GuiImage
 {
     private readonly List<ImageOp> _ops = new();
+    private List<PlacedPicture>? _pieces;
 
     /// <summary>An empty image of a pixel size.</summary>
     public GuiImage(string name, int width, int height)
@@ -32,6 +33,14 @@ public sealed class GuiImage
     public bool NarrowOnly { get; set; }
     /// <summary>Where a kept-aspect image sits in a rectangle of another shape.</summary>
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Axes along which hosts may draw it stretched from its own pixels (see <see cref="StretchAxes"/>).</summary>
+    public StretchAxes Stretch { get; set; }
+    /// <summary>The point of the steps' drawing that lies at the picture's top-left corner: not zero for a picture
+    /// <see cref="Cut"/> from a larger drawing.</summary>
+    public Vector2 Origin { get; private set; }
+    /// <summary>Pictures laid over this one's own steps, in order. Hosts draw each with its own texture where it lies, so a
+    /// large picture made of small pieces never needs pixels of its whole size.</summary>
+    public IReadOnlyList<PlacedPicture> Pieces => (IReadOnlyList<PlacedPicture>?)_pieces ?? Array.Empty<PlacedPicture>();
 
     /// <summary>The part of <paramref name="rect"/> the image covers when drawn there.</summary>
     public Rect Fit(Rect rect)
@@ -53,6 +62,28 @@ public sealed class GuiImage
 
     /// <summary>Marks a panel that buttons are laid over: it keeps its aspect on wide screens only (see <see cref="NarrowOnly"/>).</summary>
     public GuiImage KeepWhenWide() { KeepAspect = true; NarrowOnly = true; return this; }
+
+    /// <summary>A picture of the part (x, y, w, h) of this one's drawing as its steps stand now.</summary>
+    public GuiImage Cut(string name, float x, float y, float w, float h, StretchAxes stretch = StretchAxes.None)
+    {
+        var piece = new GuiImage(name, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h)) { Origin = Origin + new Vector2(x, y), Stretch = stretch };
+        piece._ops.AddRange(_ops);
+        return piece;
+    }
+
+    /// <summary>Lays <paramref name="piece"/> over the rectangle (x, y, w, h) of this picture; returns it for chaining.</summary>
+    public GuiImage Place(GuiImage piece, float x, float y, float w, float h)
+    {
+        if (ReferenceEquals(piece, this)) throw new ArgumentException("A picture cannot be laid over itself.", nameof(piece));
+        (_pieces ??= new()).Add(new PlacedPicture(piece, new Rect(x, y, w, h)));
+        Version++;
+        return this;
+    }
+
+    /// <summary>Lays the part (x, y, w, h) of <paramref name="drawing"/> over the same place of this picture, as a piece of its
+    /// own; a piece that stretches is cut <paramref name="cutW"/> × <paramref name="cutH"/> (when given) and drawn stretched.</summary>
+    public GuiImage PlaceCut(GuiImage drawing, string name, float x, float y, float w, float h, StretchAxes stretch = StretchAxes.None, float cutW = 0, float cutH = 0)
+        => Place(drawing.Cut(name, x, y, cutW > 0 ? cutW : w, cutH > 0 ? cutH : h, stretch), x, y, w, h);
 
     /// <summary>Adds a step; returns the image for chaining.</summary>
     public GuiImage Add(ImageOp op) { _ops.Add(op); Version++; return this; }

@@ -32,15 +32,19 @@ internal sealed class TerrainGround(PhysicsCallbacks callbacks)
     /// <summary>Keeps a point over some terrain: off every one, it is moved back inside the first that holds bodies.</summary>
     public bool HoldInside(ref Vector3 p)
     {
-        TerrainCollider? holder = null;
+        // the holder's own probe is the point it would clamp to: kept, so that no terrain is asked twice
+        bool held = false;
+        var clamped = p;
         foreach (var t in _terrains)
         {
             if (t.IsTrigger || t.Field is null) continue;
             var probe = p;
             if (!t.ClampInside(ref probe, EdgeMargin)) return false;
-            if (holder is null && t.HoldsBodies) holder = t;
+            if (!held && t.HoldsBodies) { held = true; clamped = probe; }
         }
-        return holder != null && holder.ClampInside(ref p, EdgeMargin);
+        if (!held) return false;
+        p = clamped;
+        return true;
     }
 
     /// <summary>Puts a walking body's goal on the ground: up any slope, and down one when it was standing on the ground.</summary>

@@ -30,6 +30,19 @@ public abstract partial class Component
         return true;
     }
 
+    /// <summary>Rests the component (see <see cref="Rest"/>) until its own transform's pose or parent changes: for a callback
+    /// with nothing to do while its object stands still. False, and no rest, below a parent (a parent's move changes the
+    /// world pose without a word to the child) or when another component already rests on the same transform.</summary>
+    protected bool RestUntilMoved()
+    {
+        var t = Transform;
+        if (t.Parent != null || t.RestingOnMove is { } other && other != this) return false;
+        Rest();
+        if (!Resting) return false;
+        t.RestingOnMove = this;
+        return true;
+    }
+
     // the component that rests until this one is switched
     internal Component? RestingOnThis;
 

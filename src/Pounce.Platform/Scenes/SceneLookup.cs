@@ -21,14 +21,15 @@ public sealed class SceneLookup
     internal void Rename(SceneObject o, string oldName, string newName)
     {
         if (o.IsDestroyed) return;
-        if (_byName.TryGetValue(oldName, out var l)) l.Remove(o);
+        // from the end: an object is mostly named or tagged just after it was made, when it is last in its old bucket
+        if (_byName.TryGetValue(oldName, out var l)) SceneWorld.RemoveFromEnd(l, o);
         Bucket(_byName, newName).Add(o);
     }
 
     internal void Retag(SceneObject o, string oldTag, string newTag)
     {
         if (o.IsDestroyed) return;
-        if (_byTag.TryGetValue(oldTag, out var l)) l.Remove(o);
+        if (_byTag.TryGetValue(oldTag, out var l)) SceneWorld.RemoveFromEnd(l, o);
         Bucket(_byTag, newTag).Add(o);
     }
 

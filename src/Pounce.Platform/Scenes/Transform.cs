@@ -38,10 +38,18 @@ public sealed class Transform
     /// <summary>Told when this transform's own pose or parent changes (not when a parent moves).</summary>
     internal ITransformWatcher? Watcher;
 
+    /// <summary>A component resting until this transform's own pose or parent changes (see <see cref="Component.RestUntilMoved"/>).</summary>
+    internal Component? RestingOnMove;
+
     private void Changed()
     {
         MarkDirty();
         Watcher?.TransformChanged();
+        if (RestingOnMove is { } resting)
+        {
+            RestingOnMove = null;
+            resting.Resume();
+        }
     }
 
     /// <summary>World position.</summary>

@@ -4,19 +4,25 @@ namespace Pounce.Game.Tests.App;
 
 public class LivingBackdropTests
 {
-    private static List<GuiDrawCommand> Backdrop(Pounce.Platform.Hosting.HeadlessHost host, string prefix) =>
-        host.DrawList.Commands.Where(c => c.Image?.Name.StartsWith(prefix, StringComparison.Ordinal) == true).ToList();
+    // the sky keeps the screen's name; the other layers are pieces every screen's sunset shares
+    private static List<GuiDrawCommand> Backdrop(Pounce.Platform.Hosting.HeadlessHost host, string sky)
+    {
+        var all = host.DrawList.Commands.ToList();
+        int first = all.FindIndex(c => c.Image?.Name == sky);
+        Assert.True(first >= 0, $"no {sky}");
+        return all.Skip(first).TakeWhile(c => c.Owner == all[first].Owner).ToList();
+    }
 
     [Theory]
     [InlineData(0, "splash-bg")]
     [InlineData(1, "menu-sky")]
-    public void The_sunset_moves_from_frame_to_frame_with_the_same_pictures(int scene, string prefix)
+    public void The_sunset_moves_from_frame_to_frame_with_the_same_pictures(int scene, string sky)
     {
         var host = scene == 1 ? AppHost.StartAtMenu() : AppHost.Start(0);
-        var before = Backdrop(host, prefix);
+        var before = Backdrop(host, sky);
         var versions = before.Select(c => c.Image!.Version).ToList();
         host.RunFrames(60);
-        var after = Backdrop(host, prefix);
+        var after = Backdrop(host, sky);
         Assert.True(before.Count >= 10, $"{before.Count} layers");
         Assert.Equal(before.Select(c => c.Image), after.Select(c => c.Image));
         // clouds and birds drift, grass sways, the sun glows, the lion breathes

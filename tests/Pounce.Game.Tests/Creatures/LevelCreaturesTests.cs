@@ -47,7 +47,7 @@ public class LevelCreaturesTests
     [Fact]
     public void A_level_plays_the_same_with_resting_updates_as_with_every_update_run()
     {
-        (List<string> sums, int patrolsOff) Play(bool rests)
+        (List<string> sums, int patrolsOff, int stepsResting) Play(bool rests)
         {
             var host = new HeadlessHost(PounceGame.Install);
             host.Runtime.World.Rests = rests;
@@ -59,6 +59,9 @@ public class LevelCreaturesTests
             var sums = new List<string>();
             var world = host.Runtime.World;
             var lion = world.Objects.First(o => o.GetComponent<JoystickEvent>() != null).Transform;
+            var steps = world.Objects.Select(o => o.GetComponent<Footfalls>()).OfType<Footfalls>().ToList();
+            int resting = 0, heard = 0;
+            var sounds = new System.Text.StringBuilder();
             for (int f = 2; f <= 1500; f++)
             {
                 // the player's lion is put beside a walking fighter (a chase), then beside a walking prey (a kill)
@@ -68,16 +71,23 @@ public class LevelCreaturesTests
                     lion.Position = near.Transform.Position + new Vector3(0.5f, 0f, 0f);
                 }
                 host.Step();
-                if (f % 100 == 0) sums.Add(WorldChecksum.Of(host.Runtime));
+                // every sound of the frame, footsteps among them: where and from whom
+                var played = host.Audio.Played;
+                if (played.Count < heard) heard = 0;
+                for (; heard < played.Count; heard++) sounds.Append($"{f} {played[heard].Clip.Name} {played[heard].SourceName} {played[heard].Position}; ");
+                resting = Math.Max(resting, steps.Count(s => s.IsResting));
+                if (f % 100 == 0) { sums.Add(WorldChecksum.Of(host.Runtime) + " " + sounds); sounds.Clear(); }
             }
             // a rest ends as its walk is switched off (a kill, a chase): the run must have had some
-            return (sums, walking.Count(p => !p!.Enabled));
+            return (sums, walking.Count(p => !p!.Enabled), resting);
         }
-        var (with, offWith) = Play(rests: true);
-        var (without, offWithout) = Play(rests: false);
+        var (with, offWith, stepsResting) = Play(rests: true);
+        var (without, offWithout, _) = Play(rests: false);
         Assert.Equal(without, with);
         Assert.Equal(offWithout, offWith);
         Assert.True(offWith > 0);
+        // creatures standing still, their steps resting until they are moved
+        Assert.True(stepsResting > 0);
     }
 
     [Theory]

@@ -129,4 +129,43 @@ public sealed class FootfallTests
         for (int i = 1; i <= 50; i++) { zebra.Transform.Position = new(200 + i * 0.1f, 0, 0); host.Step(); }
         Assert.Equal(before, host.Audio.Played.Count);
     }
+
+    [Fact]
+    public void A_creature_that_stops_and_walks_on_steps_at_the_same_frames_whether_its_steps_rest_or_not()
+    {
+        (List<int> frames, bool rested) Walk(bool rests)
+        {
+            Pounce.Platform.Scenes.SceneObject? zebra = null;
+            Pounce.Game.Creatures.Footfalls? steps = null;
+            var host = new HeadlessHost(rt => rt.Scenes.Register("s", w =>
+            {
+                zebra = w.Create("zebra");
+                zebra.AddComponent<AudioSource>();
+                steps = zebra.AddComponent<Pounce.Game.Creatures.Footfalls>();
+                steps.step = CreatureSounds.Hoofstep(GroundKind.Sand);
+                steps.stride = 1f;
+            }));
+            host.Runtime.World.Rests = rests;
+            host.LoadScene(0);
+            var heard = new List<int>();
+            bool rested = false;
+            float x = 0f;
+            for (int f = 1; f <= 400; f++)
+            {
+                // walks in spells of uneven length, stands between them, now and then only turned on the spot
+                if (f % 97 < 40) zebra!.Transform.Position = new(x += 0.07f, 0, 0);
+                if (f % 50 == 0) zebra!.Transform.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(f, 0, 0);
+                int before = host.Audio.Played.Count;
+                host.Step();
+                if (host.Audio.Played.Count > before) heard.Add(f);
+                rested |= steps!.IsResting;
+            }
+            return (heard, rested);
+        }
+        var (resting, rested) = Walk(rests: true);
+        var (every, _) = Walk(rests: false);
+        Assert.True(rested);
+        Assert.True(every.Count > 5);
+        Assert.Equal(every, resting);
+    }
 }

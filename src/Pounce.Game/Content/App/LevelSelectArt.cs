@@ -6,7 +6,7 @@ namespace Pounce.Game.Content.App;
 public static class LevelSelectArt
 {
     private static readonly Lazy<GuiImage> _bg = new(() => Savanna.Backdrop("select-bg", sunX: 0.82f));
-    private static readonly Lazy<GuiImage> _title = new(() => Art.Panel("select-title", "SELECT LEVEL", 1024, 576));
+    private static readonly Lazy<GuiImage> _title = new(() => Art.Sliced(Art.Panel("select-title", "SELECT LEVEL", 1024, 576), "select-title", 64, (28, 88)));
     private static readonly Lazy<Skin> _skin = new(MakeSkin);
     private static readonly Lazy<GuiImage>[] _open = Enumerable.Range(1, 8).Select(n => new Lazy<GuiImage>(() => Open(n))).ToArray();
     private static readonly Lazy<GuiImage>[] _locked = Enumerable.Range(1, 8).Select(n => new Lazy<GuiImage>(() => Locked(n))).ToArray();

@@ -36,9 +36,16 @@ public static class MenuArt
     // the menu draws the title over its living sunset
     private static GuiImage MakeBackground()
     {
-        var img = new GuiImage("menu-bg", 1280, 720);
+        var drawing = new GuiImage("menu-logo", 1280, 720);
         // low enough to leave the banner's strip a clear margin
-        Logo(img, 640, 136, 1f);
+        Logo(drawing, 640, 136, 1f);
+        // made as the logo's own pieces, not as a screen of mostly nothing: small pictures stay made while a level plays
+        var img = new GuiImage("menu-bg", 1280, 720);
+        img.PlaceCut(drawing, "menu-logo-left", 320, 40, 320, 164);
+        img.PlaceCut(drawing, "menu-logo-right", 640, 40, 320, 164);
+        img.PlaceCut(drawing, "menu-logo-tagline", 320, 204, 640, 48);
+        img.PlaceCut(drawing, "menu-logo-paw-left", 200, 88, 120, 100);
+        img.PlaceCut(drawing, "menu-logo-paw-right", 960, 88, 120, 100);
         return img;
     }
 

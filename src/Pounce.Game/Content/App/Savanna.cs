@@ -15,42 +15,42 @@ public static class Savanna
     public static readonly Color FarHills = Color.FromHex("#6b3350");
     public static readonly Color NearHills = Color.FromHex("#43203a");
 
-    /// <summary>A full sunset backdrop: sky, sun, clouds, hills, trees, grass and birds. <paramref name="sunX"/> is a fraction of the width.</summary>
-    public static GuiImage Backdrop(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, float sunRise = 0.05f, int width = 1280, int height = 720)
+    /// <summary>A full sunset backdrop, standing still: sky, sun, clouds, hills, trees, grass and birds. <paramref name="sunX"/> is a
+    /// fraction of the width. It is the pieces of <see cref="Layers"/> laid side by side, so it costs no full-screen picture.</summary>
+    public static GuiImage Backdrop(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, float sunRise = 0.05f)
     {
-        var img = new GuiImage(name, width, height);
-        var v = new View(width, height, 0, 0);
-        Sky(img, v);
-        Sun(img, v, sunX, sunRise, glow: true, disc: true);
-        foreach (var c in Clouds) Cloud(img, width * c.X, height * c.Y, width * c.Rx, height * c.Ry, c.Color);
-        Hills(img, v);
-        Ground(img, v);
-        Grass(img, v, 0, 1);
-        Birds(img, v);
-        if (lion) Lion(img, LionFoot(v, lionX, lionScale).X, v.Ground + 2, height / 720f * lionScale, Silhouette);
+        var img = new GuiImage(name, W, H);
+        foreach (var layer in Layers(name, sunX, lion, lionX, lionScale, sunRise))
+        {
+            var p = layer.Place;
+            img.Place(layer.Image, p.X * W, p.Y * H, p.Width * W, p.Height * H);
+        }
         return img;
     }
 
+    private const int W = 1280, H = 720;
+
     /// <summary>The same backdrop as separate moving pictures, back to front: clouds drift, the sun glows, the grass sways,
-    /// the birds glide past and the lion breathes. Each picture covers only its own part of the screen.</summary>
+    /// the birds glide past and the lion breathes. Each picture covers only its own part of the screen, and every screen's
+    /// sunset shares the pictures that look the same (all but the sky, which keeps the screen's name, and lions of other sizes).</summary>
     public static BackdropLayer[] Layers(string name, float sunX = 0.7f, bool lion = false, float lionX = 0.5f, float lionScale = 1f, float sunRise = 0.05f)
     {
-        const int W = 1280, H = 720;
         var full = new View(W, H, 0, 0);
         var list = new List<BackdropLayer>();
         // detail below 1 makes a smaller picture that is drawn stretched: enough for soft things like the glow
-        BackdropLayer Part(string part, float x, float y, float w, float h, Action<GuiImage, View> draw, LayerMotion motion = LayerMotion.Still, float amount = 0f, float period = 1f, float phase = 0f, float detail = 1f)
+        // a piece that is the same all across (stretch) is made narrow and drawn over its whole width
+        void Part(string part, float x, float y, float w, float h, Action<GuiImage, View> draw, LayerMotion motion = LayerMotion.Still, float amount = 0f, float period = 1f, float phase = 0f, float detail = 1f, StretchAxes stretch = StretchAxes.None)
         {
-            var img = new GuiImage(name + "-" + part, (int)MathF.Ceiling(w * detail), (int)MathF.Ceiling(h * detail));
-            draw(img, new View(W * detail, H * detail, x * detail, y * detail));
-            var layer = new BackdropLayer(img, new Rect(x / W, y / H, img.Width / detail / W, img.Height / detail / H), motion, amount, period, phase);
-            list.Add(layer);
-            return layer;
+            bool band = stretch == StretchAxes.Across;
+            var img = Piece(part, band ? 8 : (int)MathF.Ceiling(w * detail), (int)MathF.Ceiling(h * detail), stretch, i => draw(i, new View(W * detail, H * detail, x * detail, y * detail)));
+            float placedW = band ? w : img.Width / detail;
+            list.Add(new BackdropLayer(img, new Rect(x / W, y / H, placedW / W, img.Height / detail / H), motion, amount, period, phase));
         }
         // the sky keeps the screen's own background name: it is what the screen is seen to show
         list.Add(new BackdropLayer(SkyImage(name), new Rect(0, 0, 1, 1)));
         float sx = W * sunX, sy = full.Ground - H * sunRise, glow = H * 0.43f;
-        Part("glow", sx - glow, sy - glow, glow * 2, glow * 2, (i, v) => Sun(i, v, sunX, sunRise, glow: true, disc: false), LayerMotion.Glow, 0.1f, 5f, detail: 0.5f);
+        Part("glow", sx - glow, sy - glow, glow * 2, glow * 2, (i, v) => Sun(i, v, sunX, sunRise, glow: true, disc: false),
+            LayerMotion.Glow, 0.1f, 5f, detail: 0.5f, stretch: StretchAxes.Both);
         Part("sun", sx - H * 0.13f, sy - H * 0.13f, H * 0.26f, H * 0.26f, (i, v) => Sun(i, v, sunX, sunRise, glow: false, disc: true));
         for (int k = 0; k < Clouds.Length; k++)
         {
@@ -60,7 +60,14 @@ public static class Savanna
                 LayerMotion.Drift, 0.004f + 0.002f * (k % 3));
         }
         Part("hills", 0, full.Ground - H * 0.075f, W, H * 0.08f, Hills);
-        Part("ground", 0, full.Ground - H * 0.32f, W, H - full.Ground + H * 0.32f, Ground);
+        // the ground only changes from top to bottom: a narrow strip drawn across; its trees stand on it, each a picture of its own
+        Part("ground", 0, full.Ground - 1, W, H - full.Ground + 1, Ground, stretch: StretchAxes.Across);
+        for (int k = 0; k < Acacias.Length; k++)
+        {
+            var (tx, dy, size) = Acacias[k];
+            float x = W * tx, foot = full.Ground + dy * H, s = H * size;
+            Part("acacia" + k, x - 0.58f * s, foot - 0.92f * s, 1.2f * s, 0.96f * s, (i, v) => Acacia(i, x - v.X, foot - v.Y, s));
+        }
         for (int k = 0; k < 3; k++)
         {
             int strand = k;
@@ -75,6 +82,28 @@ public static class Savanna
         }
         return list.ToArray();
     }
+
+    private static readonly Dictionary<string, GuiImage> Pieces = new();
+
+    // one picture for every screen that shows the same piece at the same size
+    private static GuiImage Piece(string part, int w, int h, StretchAxes stretch, Action<GuiImage> draw)
+    {
+        string key = $"savanna-{part}-{w}x{h}";
+        lock (Pieces)
+        {
+            if (Pieces.TryGetValue(key, out var made)) return made;
+            var img = new GuiImage(key, w, h) { Stretch = stretch };
+            draw(img);
+            Pieces[key] = img;
+            return img;
+        }
+    }
+
+    // where the thorn trees stand: x as a share of the width, their foot below the ground line and their height as shares of the height
+    private static readonly (float X, float Foot, float Size)[] Acacias =
+    {
+        (0.08f, 4f / 720f, 0.30f), (0.93f, 6f / 720f, 0.24f), (0.34f, -0.01f, 0.12f), (0.8f, -0.012f, 0.09f),
+    };
 
     // where the pieces are drawn: the screen size, the ground line, and the picture's own top-left corner on the screen
     private readonly record struct View(float W, float H, float X, float Y)
@@ -94,7 +123,8 @@ public static class Savanna
     // the sky only changes from top to bottom: a narrow strip stretched over the screen draws the same
     private static GuiImage SkyImage(string name)
     {
-        var img = new GuiImage(name, 8, 360);
+        // soft from top to bottom as well: made at its own size and drawn stretched
+        var img = new GuiImage(name, 8, 360) { Stretch = StretchAxes.Both };
         Sky(img, new View(8, 360, 0, 0));
         return img;
     }
@@ -127,12 +157,8 @@ public static class Savanna
 
     private static void Ground(GuiImage img, View v)
     {
-        float w = v.W, h = v.H, ground = v.Ground;
-        img.Rect(-v.X, ground - v.Y, w, h - ground, Color.FromHex("#2a121c"), Color.FromHex("#12080c"));
-        Acacia(img, w * 0.08f - v.X, ground + 4 - v.Y, h * 0.30f);
-        Acacia(img, w * 0.93f - v.X, ground + 6 - v.Y, h * 0.24f);
-        Acacia(img, w * 0.34f - v.X, ground - h * 0.01f - v.Y, h * 0.12f);
-        Acacia(img, w * 0.8f - v.X, ground - h * 0.012f - v.Y, h * 0.09f);
+        float h = v.H, ground = v.Ground;
+        img.Rect(0, ground - v.Y, img.Width, h - ground, Color.FromHex("#2a121c"), Color.FromHex("#12080c"));
     }
 
     // grass along the horizon line; every blade of strand k of n, so the strands can sway apart

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pounce.Game;
+using Pounce.Game.Content.Creatures.Bodies;
 using Pounce.Game.Session;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Input;
@@ -13,7 +14,8 @@ namespace Pounce.Bench;
 /// CPU time is the thread's own, so a shared machine taking the core away for a while does not count as a hitch; wall time is printed beside it.</summary>
 public static class LevelMinuteRun
 {
-    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --times FILE (every frame's CPU time, one a line), --pin N (timed on core N alone: <see cref="CorePin"/>), --profile (for each frame over twice the
+    /// <summary>Options: --level N (1 to 5), --frames N (3600, a minute at 60 a second), --direct (into the level without the level selection), --times FILE (every frame's CPU time, one a line), --pin N (timed on core N alone: <see cref="CorePin"/>), --cache DIR (the bodies' cache folder, as the game keeps it: a second run with the same folder starts warm; without it every
+    /// run is a first start, the warm-up worker sculpting every kind), --profile (for each frame over twice the
     /// median: its slowest steps and component types, and the methods compiled; the timing itself costs a little), --repeat K (the minute
     /// K times in fresh processes, compared frame by frame: <see cref="LevelMinuteRepeat"/>).
     /// For the figures a player gets, publish the bench precompiled as the game ships and run that:
@@ -23,7 +25,7 @@ public static class LevelMinuteRun
     {
         if (args.Contains("--repeat")) return LevelMinuteRepeat.Run(args);
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 3600);
-        var host = new HeadlessHost(PounceGame.Install);
+        var host = new HeadlessHost(PounceGame.Install, cacheDirectory: BenchArgs.Str(args, "--cache"));
         host.Runtime.Log.MinimumLevel = LogLevel.Info;
         // the player comes by the level selection, which makes some of what a level uses ahead (--direct skips it)
         if (!args.Contains("--direct")) { host.LoadScene(2); host.RunFrames(60); }
@@ -45,6 +47,10 @@ public static class LevelMinuteRun
         double slow = double.MaxValue;
         var compiledInPlay = new List<string>();
         long lastJit = 0;
+        // what each timed frame allocated on this thread and how many collections it saw, the warm-up worker's state at its start
+        var frameBytes = new long[frames];
+        var frameCollections = new int[frames];
+        var workerBusy = new bool[frames];
         void Frame(bool timed)
         {
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
@@ -52,10 +58,19 @@ public static class LevelMinuteRun
             session.zebraCount = 0;
             double cpu = BenchArgs.ThreadCpuMs();
             long jit = System.Runtime.JitInfo.GetCompiledMethodCount(true);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int collections = GC.CollectionCount(0);
+            bool busy = BodyCache.WarmingUp;
             sw.Restart();
             host.Step();
             sw.Stop();
             cpu = BenchArgs.ThreadCpuMs() - cpu;
+            if (timed && times.Count < frames)
+            {
+                frameBytes[times.Count] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                frameCollections[times.Count] = GC.CollectionCount(0) - collections;
+                workerBusy[times.Count] = busy;
+            }
             jit = System.Runtime.JitInfo.GetCompiledMethodCount(true) - jit;
             // the runtime names compiled methods a little late: a frame's list may hold the ones of the frames before it
             string compiled = jitWatch?.Take() ?? "";
@@ -83,6 +98,10 @@ public static class LevelMinuteRun
             level, frames, median, BenchArgs.Percentile(times, 0.99), times.Max(), times.Max() / median,
             BenchArgs.Median(walls), BenchArgs.Percentile(walls, 0.99), walls.Max(), allocated / (double)frames,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2, pinned >= 0 ? $" on core {pinned}" : ""));
+        var marked = Enumerable.Range(0, frames).Where(i => frameBytes[i] != 0 || frameCollections[i] != 0).ToList();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames allocated or collected{1}; the bodies' warm-up worker busy in {2} frames",
+            marked.Count, marked.Count == 0 ? "" : ": " + string.Join(", ", marked.Take(12).Select(i => $"frame {i} {frameBytes[i]} B" + (frameCollections[i] > 0 ? $" {frameCollections[i]} collections" : ""))),
+            workerBusy.Count(b => b)));
         var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",
             over.Count, over.Count(i => jits[i] > 0), jits.Sum()));

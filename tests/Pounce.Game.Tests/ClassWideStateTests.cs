@@ -33,6 +33,8 @@ public sealed class ClassWideStateTests
         "Pounce.Game.Creatures.PreyKinds.ByName",
         // a thread's scratch for skin matrices: filled and read within one call, it carries nothing from one run to the next
         "Pounce.Game.Content.Creatures.FootPlanter._skinScratch",
+        // how many bodies' warm-up workers are still running in the process: threads, not a run's state
+        "Pounce.Game.Content.Creatures.Bodies.BodyCache._workers",
     };
 
     private static string NameOf(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";

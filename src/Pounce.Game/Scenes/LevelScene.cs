@@ -1,4 +1,5 @@
 using Pounce.Game.Content.Creatures;
+using Pounce.Game.Content.Creatures.Bodies;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
@@ -14,6 +15,8 @@ public static class LevelScene
 {
     public static void Build(SceneWorld world, int level)
     {
+        // the bodies' warm-up worker stays off while the level runs: a first start then neither allocates nor collects in play
+        BodyCache.HoldWarmUp(world.Runtime, wait: true);
         var ctx = new LevelContext(world, level);
         LevelSession.Build(ctx);
         LevelCreatures.Build(ctx);
@@ -28,6 +31,7 @@ public static class LevelScene
     /// meshes of what the level makes only once it runs (birds, dust).</summary>
     public static void Prepare(Runtime runtime, int level)
     {
+        BodyCache.HoldWarmUp(runtime, wait: false);
         var field = WorldTerrain.Shared(LevelDesigns.For(level).Biome);
         runtime.Rendering.Preload(Mesh.Terrain(field));
         BirdFlock.Preload(runtime.Rendering);

@@ -11,8 +11,8 @@ namespace Pounce.Platform.Hosting;
 /// <summary>Runs a game with no window: fixed frame time, scripted input, in-memory store, recorded log, sound and actions.</summary>
 public sealed class HeadlessHost
 {
-    /// <summary>A host whose runtime is set up by <paramref name="install"/> (registering scenes, say).</summary>
-    public HeadlessHost(Action<Runtime>? install = null, int width = 1280, int height = 720, float frameTime = 1f / 60f, int seed = 1, SettingsStore? settings = null, bool adFill = false)
+    /// <summary>A host whose runtime is set up by <paramref name="install"/> (registering scenes, say); <paramref name="cacheDirectory"/> keeps slow-to-make content between hosts, as the game's cache folder does (none by default).</summary>
+    public HeadlessHost(Action<Runtime>? install = null, int width = 1280, int height = 720, float frameTime = 1f / 60f, int seed = 1, SettingsStore? settings = null, bool adFill = false, string? cacheDirectory = null)
     {
         Audio = new RecordingAudioBackend();
         Actions = new RecordingSystemActions();
@@ -25,6 +25,7 @@ public sealed class HeadlessHost
             ScreenWidth = width,
             ScreenHeight = height,
             LogLevel = LogLevel.Debug,
+            CacheDirectory = cacheDirectory,
         });
         LogSink = new RecordingLogSink();
         Runtime.Log.AddSink(LogSink);

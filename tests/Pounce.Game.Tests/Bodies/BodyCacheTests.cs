@@ -1,5 +1,6 @@
 using Pounce.Game.Content.Creatures;
 using Pounce.Game.Content.Creatures.Bodies;
+using Pounce.Platform.Hosting;
 
 namespace Pounce.Game.Tests.Bodies;
 
@@ -41,5 +42,29 @@ public class BodyCacheTests : IDisposable
         var sharper = Kinds.Fox with { HeadSize = 0.36f };
         var other = BodyCache.LoadOrMake(sharper, _dir);
         Assert.NotEqual(made.Positions.Length, other.Positions.Length);
+    }
+
+    [Fact]
+    public async Task A_level_keeps_the_warm_up_worker_off_the_kinds_it_has_yet_to_make_until_another_scene_loads()
+    {
+        var host = new HeadlessHost(r => { r.Scenes.Register("menu", _ => { }); r.Scenes.Register("level", _ => { }); });
+        host.LoadScene(0);
+        var turns = new SculptTurns();
+        // held from the menu, where the level is prepared, through the level
+        turns.HoldFor(host.Runtime.Scenes);
+        host.LoadScene(1);
+        var done = new List<string>();
+        var worker = Task.Run(() =>
+        {
+            turns.Take(made: true, () => done.Add("made already"));
+            turns.Take(made: false, () => done.Add("to make"));
+        });
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref turns.HeldWaits) > 0, TimeSpan.FromSeconds(10)));
+        lock (turns.Kind) Assert.Equal(["made already"], done);
+        Assert.False(worker.IsCompleted);
+
+        host.LoadScene(0);
+        await worker.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(["made already", "to make"], done);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Pounce.Platform.Hosting;
 using Pounce.Platform.Rendering;
 
 namespace Pounce.Game.Content.Creatures.Bodies;
@@ -21,7 +22,9 @@ public static class BodyCache
     public static SkinnedMesh For(QuadShape s, string? folder) => Get(s.ToString(), s.Kind, () => QuadSculpt.For(s), folder);
 
     /// <summary>The hunter's body.</summary>
-    public static SkinnedMesh Hunter(string? folder) => Get("hunter", "hunter", HunterFrame.Sculpt, folder);
+    public static SkinnedMesh Hunter(string? folder) => Get(HunterKey, "hunter", HunterFrame.Sculpt, folder);
+
+    private const string HunterKey = "hunter";
 
     /// <summary>Makes every kind's body and clips on a worker thread, so that a level finds them ready.</summary>
     public static Task WarmUp(IEnumerable<QuadShape> kinds, string? folder)
@@ -32,14 +35,30 @@ public static class BodyCache
         return Task.Run(() =>
         {
             Turns.Warming.Value = true;
+            Interlocked.Increment(ref _workers);
             try
             {
-                foreach (var k in kindsNow) { For(k, folder); QuadClips.For(k); }
-                Hunter(folder);
-                HunterRig.Clips();
+                foreach (var k in kindsNow) Turns.Take(Made.ContainsKey(k.ToString()), () => { For(k, folder); QuadClips.For(k); });
+                Turns.Take(Made.ContainsKey(HunterKey), () => { Hunter(folder); HunterRig.Clips(); });
+                // the last kind's grids too, once no level holds the worker
+                if (Turns.CollectOwed) Turns.Take(false, () => { });
             }
-            finally { Turns.Warming.Value = false; }
+            finally { Turns.Warming.Value = false; Interlocked.Decrement(ref _workers); }
         });
+    }
+
+    private static int _workers;
+
+    /// <summary>True while a warm-up worker has kinds left (for the tools that measure a level in play).</summary>
+    public static bool WarmingUp => Volatile.Read(ref _workers) > 0;
+
+    /// <summary>Keeps the warm-up worker off its next kinds while the runtime's current scene and the next one it loads run
+    /// (a level: prepared from the level selection, or built), and with <paramref name="wait"/> waits for the kind in hand,
+    /// so that the level in play neither allocates nor collects on the worker's account.</summary>
+    public static void HoldWarmUp(Runtime runtime, bool wait)
+    {
+        Turns.HoldFor(runtime.Scenes);
+        if (wait) lock (Turns.Kind) { }
     }
 
     private static SkinnedMesh Get(string key, string name, Func<Sculpture> sculpt, string? folder) =>
@@ -61,7 +80,7 @@ public static class BodyCache
         bool warming = Turns.Warming.Value;
         if (warming) { while (Volatile.Read(ref Turns.Waiting) > 0) Thread.Sleep(1); }
         else Interlocked.Increment(ref Turns.Waiting);
-        lock (Turns)
+        lock (Turns.Sculpt)
         {
             if (!warming) Interlocked.Decrement(ref Turns.Waiting);
             var sc = sculpt();
@@ -73,17 +92,12 @@ public static class BodyCache
             mesh.Far.Far.Far = MeshSimplifier.Simplify(mesh.Far.Far, 0.35f, 0.02f);
             if (path != null) TryWrite(path, hash, mesh);
             // a kind's sample grids are large and dead now: a background collection hands them back before the next kind's,
-            // instead of letting them pile up through the menus (only a first start, with nothing in the cache, gets here)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+            // instead of letting them pile up through the menus (only a first start, with nothing in the cache, gets here);
+            // the worker collects, and only while no level holds it: a level sculpting its own kinds leaves it to the worker
+            if (warming && !Turns.Held) Turns.Collect();
+            else Turns.CollectOwed = true;
             return mesh;
         }
-    }
-
-    // whose turn it is to sculpt: the lock itself, the threads waiting for it other than the worker, and which thread is the worker
-    private sealed class SculptTurns
-    {
-        public int Waiting;
-        public readonly ThreadLocal<bool> Warming = new();
     }
 
     private static string Safe(string name) => new(name.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());

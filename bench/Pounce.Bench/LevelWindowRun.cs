@@ -18,14 +18,14 @@ public static class LevelWindowRun
     /// --direct (from the menu straight into the level), --via-selection (the player's way in: the level's slot is clicked, the
     /// loading panel shows and its play button is clicked), --width N, --height N, --times FILE (every frame of play, one a line:
     /// see <see cref="WindowFrameLog"/>), --shot FILE@N (a screenshot of frame N of play, counted from 0 as in the times file), --pin N (play timed on core N alone:
-    /// see <see cref="CorePin"/>).</summary>
+    /// see <see cref="CorePin"/>), --cache DIR (the bodies' cache folder, as the game keeps it: without it the run is a first start).</summary>
     public static int Run(string[] args)
     {
         int level = BenchArgs.Int(args, "--level", 1), frames = BenchArgs.Int(args, "--frames", 600);
         int width = BenchArgs.Int(args, "--width", 1280), height = BenchArgs.Int(args, "--height", 720);
         if (!Pounce.Desktop.GameWindow.OpenAsShipped(width, height, "Pounce level run")) return 1;
         long windowRss = ResidentKb();
-        var host = new HeadlessHost(PounceGame.Install, width, height);
+        var host = new HeadlessHost(PounceGame.Install, width, height, cacheDirectory: BenchArgs.Str(args, "--cache"));
         // a player who reaches level N has cleared the ones before it, so its slot is open in the level selection
         for (int n = 1; n < level; n++) host.Settings.SetString($"level{n}cleared", "true");
         // the game's own level unless asked: debug lines would be made every frame

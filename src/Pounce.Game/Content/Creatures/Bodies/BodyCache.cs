@@ -26,6 +26,10 @@ public static class BodyCache
 
     private const string HunterKey = "hunter";
 
+    /// <summary>A kind's body if it is made already (null for the hunter's build), else null: never waits for the worker.</summary>
+    public static SkinnedMesh? IfMade(QuadShape? s) =>
+        Made.TryGetValue(s?.ToString() ?? HunterKey, out var made) && made.IsValueCreated ? made.Value : null;
+
     /// <summary>Makes every kind's body and clips on a worker thread, so that a level finds them ready.</summary>
     public static Task WarmUp(IEnumerable<QuadShape> kinds, string? folder)
     {

@@ -16,7 +16,7 @@ public static class LevelScene
     public static void Build(SceneWorld world, int level)
     {
         // the bodies' warm-up worker stays off while the level runs: a first start then neither allocates nor collects in play
-        BodyCache.HoldWarmUp(world.Runtime, wait: true);
+        BodyCache.HoldWarmUp(world.Runtime);
         var ctx = new LevelContext(world, level);
         LevelSession.Build(ctx);
         LevelCreatures.Build(ctx);
@@ -31,7 +31,6 @@ public static class LevelScene
     /// meshes of what the level makes only once it runs (birds, dust) and the bodies of its kinds that are made already.</summary>
     public static void Prepare(Runtime runtime, int level)
     {
-        BodyCache.HoldWarmUp(runtime, wait: false);
         var design = LevelDesigns.For(level);
         var field = WorldTerrain.Shared(design.Biome);
         runtime.Rendering.Preload(Mesh.Terrain(field));

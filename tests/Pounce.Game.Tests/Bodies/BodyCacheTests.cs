@@ -47,12 +47,16 @@ public class BodyCacheTests : IDisposable
     [Fact]
     public async Task A_level_keeps_the_warm_up_worker_off_the_kinds_it_has_yet_to_make_until_another_scene_loads()
     {
-        var host = new HeadlessHost(r => { r.Scenes.Register("menu", _ => { }); r.Scenes.Register("level", _ => { }); });
-        host.LoadScene(0);
         var turns = new SculptTurns();
-        // held from the menu, where the level is prepared, through the level
-        turns.HoldFor(host.Runtime.Scenes);
+        // held as the level is built, as a level does, through its play
+        var host = new HeadlessHost(r =>
+        {
+            r.Scenes.Register("menu", _ => { });
+            r.Scenes.Register("level", w => turns.HoldFor(w.Runtime.Scenes));
+        });
+        host.LoadScene(0);
         host.LoadScene(1);
+        host.RunFrames(3);
         var done = new List<string>();
         var worker = Task.Run(() =>
         {

@@ -56,13 +56,13 @@ public static class BodyCache
     /// <summary>True while a warm-up worker has kinds left (for the tools that measure a level in play).</summary>
     public static bool WarmingUp => Volatile.Read(ref _workers) > 0;
 
-    /// <summary>Keeps the warm-up worker off its next kinds while the runtime's current scene and the next one it loads run
-    /// (a level: prepared from the level selection, or built), and with <paramref name="wait"/> waits for the kind in hand,
-    /// so that the level in play neither allocates nor collects on the worker's account.</summary>
-    public static void HoldWarmUp(Runtime runtime, bool wait)
+    /// <summary>Called as a level is built: waits for the warm-up worker's kind in hand, then keeps the worker off its next
+    /// kinds until the runtime loads another scene, so that the level in play neither allocates nor collects on its account.
+    /// (Through the loading panel before, the worker goes on: the kinds it makes then are kinds the level need not make.)</summary>
+    public static void HoldWarmUp(Runtime runtime)
     {
         Turns.HoldFor(runtime.Scenes);
-        if (wait) lock (Turns.Kind) { }
+        lock (Turns.Kind) { }
     }
 
     private static SkinnedMesh Get(string key, string name, Func<Sculpture> sculpt, string? folder) =>

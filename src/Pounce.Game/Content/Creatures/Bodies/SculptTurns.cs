@@ -20,8 +20,8 @@ internal sealed class SculptTurns
 
     private sealed record Hold(WeakReference<SceneManager> Scenes, int Until);
 
-    /// <summary>Held through the scene loaded now and the next one loaded after it (a level being prepared, or the level being
-    /// built), let go when a further scene loads or the runtime is gone.</summary>
+    /// <summary>Held through the scene being built (counted once its build is done) and let go when a further scene loads or
+    /// the runtime is gone.</summary>
     public void HoldFor(SceneManager scenes) => _hold = new Hold(new WeakReference<SceneManager>(scenes), scenes.LoadCount + 1);
 
     public bool Held => _hold is { } h && h.Scenes.TryGetTarget(out var s) && s.LoadCount <= h.Until;

@@ -51,6 +51,7 @@ public static class LevelMinuteRun
         var frameBytes = new long[frames];
         var frameCollections = new int[frames];
         var workerBusy = new bool[frames];
+        var allocatingSteps = new Dictionary<int, string>();
         void Frame(bool timed)
         {
             if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
@@ -70,6 +71,9 @@ public static class LevelMinuteRun
                 frameBytes[times.Count] = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 frameCollections[times.Count] = GC.CollectionCount(0) - collections;
                 workerBusy[times.Count] = busy;
+                // with --profile, the steps that allocated (named after the frame's own measure)
+                if (profile != null && frameBytes[times.Count] != 0)
+                    allocatingSteps[times.Count] = string.Join("+", profile.StageBytes.Where(kv => kv.Value != 0).Select(kv => $"{kv.Key} {kv.Value}"));
             }
             jit = System.Runtime.JitInfo.GetCompiledMethodCount(true) - jit;
             // the runtime names compiled methods a little late: a frame's list may hold the ones of the frames before it
@@ -100,7 +104,7 @@ public static class LevelMinuteRun
             GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2, pinned >= 0 ? $" on core {pinned}" : ""));
         var marked = Enumerable.Range(0, frames).Where(i => frameBytes[i] != 0 || frameCollections[i] != 0).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames allocated or collected{1}; the bodies' warm-up worker busy in {2} frames",
-            marked.Count, marked.Count == 0 ? "" : ": " + string.Join(", ", marked.Take(12).Select(i => $"frame {i} {frameBytes[i]} B" + (frameCollections[i] > 0 ? $" {frameCollections[i]} collections" : ""))),
+            marked.Count, marked.Count == 0 ? "" : ": " + string.Join(", ", marked.Take(12).Select(i => $"frame {i} {frameBytes[i]} B" + (allocatingSteps.TryGetValue(i, out var steps) ? $" ({steps})" : "") + (frameCollections[i] > 0 ? $" {frameCollections[i]} collections" : ""))),
             workerBusy.Count(b => b)));
         var over = Enumerable.Range(0, times.Count).Where(i => times[i] > 2 * median).ToList();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0} frames over 2x the median, {1} of them compiling code; {2} methods compiled in play",

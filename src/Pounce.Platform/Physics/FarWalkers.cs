@@ -156,9 +156,12 @@ internal sealed class FarWalkers(uint[] ignoredLayers)
     private static List<Placed>[] NewPlaced(int layers)
     {
         var lists = new List<Placed>[layers];
-        for (int i = 0; i < layers; i++) lists[i] = new();
+        // with room from the start: the first body laid on a layer in play (a kill's carcass on the layer of the dead) would grow it
+        for (int i = 0; i < layers; i++) lists[i] = new(PlacedRoom);
         return lists;
     }
+
+    private const int PlacedRoom = 8;
 
     private readonly record struct Placed(RigidBodyShape Shape, PhysicsBody Body, Collider Collider);
 

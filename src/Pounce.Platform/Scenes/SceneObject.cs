@@ -175,22 +175,37 @@ public sealed class SceneObject
         var count = _components.Count;
         for (int i = 0; i < count && i < _components.Count; i++)
             World.ActiveChanged(_components[i], now);
-        // snapshot from a pool: a pooled copy's parts come and go with it in play
+        // snapshot on the world's stack (callbacks may add or move children; a refresh further down stacks its own above),
+        // rather than from the shared pool, whose first use on a thread makes its buckets in play
         var children = Transform.Children;
         int n = children.Count;
         if (n == 0) return;
-        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        var stack = World.RefreshStack;
+        int from = stack.Count;
+        for (int i = 0; i < n; i++) stack.Add(children[i]);
         try
         {
-            for (int i = 0; i < n; i++) snapshot[i] = children[i];
-            for (int i = 0; i < n; i++) snapshot[i].SceneObject.RefreshActive();
+            for (int i = 0; i < n; i++) stack[from + i].SceneObject.RefreshActive();
         }
-        finally
-        {
-            Array.Clear(snapshot, 0, n);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
-        }
+        finally { stack.RemoveRange(from, n); }
     }
 
     internal void MarkBorn() => RefreshActive();
+
+    /// <summary>Asks for the memory of the object's children, their objects and components, all at once (see
+    /// <see cref="Scenes.FetchAhead"/>): a put-away copy taken again has lain out of the cache since, and switching it on
+    /// visits every part. Each level is asked for across all the children before the next is read, so the fetches overlap.</summary>
+    internal void FetchParts()
+    {
+        var children = Transform.Children;
+        int n = children.Count;
+        for (int i = 0; i < n; i++) FetchAhead.Object(children[i]);
+        for (int i = 0; i < n; i++) FetchAhead.Object(children[i].SceneObject);
+        for (int i = 0; i < n; i++) FetchAhead.Object(children[i].SceneObject._components);
+        for (int i = 0; i < n; i++)
+        {
+            var components = children[i].SceneObject._components;
+            for (int k = 0; k < components.Count; k++) FetchAhead.Object(components[k]);
+        }
+    }
 }

@@ -191,21 +191,4 @@ public sealed class SceneObject
     }
 
     internal void MarkBorn() => RefreshActive();
-
-    /// <summary>Asks for the memory of the object's children, their objects and components, all at once (see
-    /// <see cref="Scenes.FetchAhead"/>): a put-away copy taken again has lain out of the cache since, and switching it on
-    /// visits every part. Each level is asked for across all the children before the next is read, so the fetches overlap.</summary>
-    internal void FetchParts()
-    {
-        var children = Transform.Children;
-        int n = children.Count;
-        for (int i = 0; i < n; i++) FetchAhead.Object(children[i]);
-        for (int i = 0; i < n; i++) FetchAhead.Object(children[i].SceneObject);
-        for (int i = 0; i < n; i++) FetchAhead.Object(children[i].SceneObject._components);
-        for (int i = 0; i < n; i++)
-        {
-            var components = children[i].SceneObject._components;
-            for (int k = 0; k < components.Count; k++) FetchAhead.Object(components[k]);
-        }
-    }
 }

@@ -55,7 +55,6 @@ public sealed partial class SceneWorld
     {
         if (TakeSpare(template) is { } spare)
         {
-            spare.FetchParts();
             spare.Transform.Position = position;
             spare.Transform.Rotation = rotation;
             template.Refresh(spare);

@@ -57,7 +57,7 @@ public static class LevelWindowRun
         window.ResetParts();
         window.Draw();
         double firstFrame = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
-        double firstRender = window.Render.Elapsed.TotalMilliseconds, firstGui = window.GuiDraw.Elapsed.TotalMilliseconds;
+        double firstRender = window.Render.Elapsed.TotalMilliseconds, firstGui = window.GuiDraw.Elapsed.TotalMilliseconds, firstSwap = window.Swap.Elapsed.TotalMilliseconds;
         // what is made from here on is made in play
         int images = window.Gui.ImagesMade, fontSizes = window.Gui.FontsLoaded, meshes = window.Scene.MeshesUploaded;
 
@@ -65,8 +65,8 @@ public static class LevelWindowRun
         var (figures, allocated, gen0, gen1, gen2) = Play(host, window, frames, BenchArgs.Str(args, "--times"));
         long rss = ResidentKb();
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0}){6}",
-            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui, pinned >= 0 ? $"; play timed on core {pinned}" : ""));
+        Console.WriteLine(string.Format(inv, "level {0}: start {1:F0} ms (scene load {2:F0} ms, first drawn frame {3:F0} ms: 3D render {4:F0}, GUI draw {5:F0}, swap {7:F0}){6}",
+            level, firstFrame, loaded, firstFrame - loaded, firstRender, firstGui, pinned >= 0 ? $"; play timed on core {pinned}" : "", firstSwap));
         figures.Print(allocated / (double)frames, window.RenderBytes / (double)frames, window.GuiBytes / (double)frames, window.SwapBytes / (double)frames, gen0, gen1, gen2);
         Console.WriteLine(string.Format(inv, "  {0} draw calls; resident memory {1:F0} MB in play ({2:F0} MB on the menu before, {3:F0} MB with the bare window); managed heap {4:F0} MB ({5:F0} MB committed)",
             window.Scene.LastDrawCalls, rss / 1024.0, menuRss / 1024.0, windowRss / 1024.0, GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));

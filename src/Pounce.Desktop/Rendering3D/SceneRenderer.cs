@@ -115,11 +115,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return calls;
     }
 
-    // meshes hinted for a scene to come go up one a frame, while the screen before it shows
+    // meshes hinted for a scene to come go up one a frame, while the screen before it shows; bodies once the rest are up
     private void UploadAhead(RenderWorld world)
     {
         world.TakePreloads(_ahead);
-        if (_ahead.Count == 0) return;
+        if (_ahead.Count == 0) { _skinned.UploadAhead(world); return; }
         _meshes.Get(_ahead[0]);
         _ahead.RemoveAt(0);
     }

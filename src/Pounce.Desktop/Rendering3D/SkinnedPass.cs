@@ -107,6 +107,18 @@ internal sealed unsafe class SkinnedPass : IDisposable
 
     // each rig and its far shapes go up when the rig first comes, not when it first comes into view in play
     private int _uploadedFor = -1;
+    private readonly List<SkinnedMesh> _ahead = new();
+
+    /// <summary>Bodies hinted for a scene to come go up one shape a frame, while the screen before it shows.</summary>
+    public void UploadAhead(RenderWorld world)
+    {
+        world.TakePreloads(_ahead);
+        if (!_ready || _ahead.Count == 0) return;
+        var m = _ahead[0];
+        while (m != null && _meshes.ContainsKey(m)) m = m.Far;
+        if (m == null) { _ahead.RemoveAt(0); return; }
+        Gpu(m);
+    }
 
     private void UploadAll(RenderWorld world)
     {

@@ -218,11 +218,28 @@ public sealed class CreatureSpawn
 
     // ----- fighting creatures -----
 
+    private static (FightMoves Fight, QuadShape Look) FighterOf(string tag)
+    {
+        if (!PredatorKinds.TryGet(tag, out var kind) || kind.Fight is not { } fight) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
+        return (fight, KindLooks.LookOf(fight.Look));
+    }
+
+    /// <summary>The build of every kind a population places, the player's first and a null for hunters, each once.</summary>
+    public static List<QuadShape?> LooksOf(Population pop)
+    {
+        var looks = new List<QuadShape?> { Kinds.PlayerLion };
+        var herds = pop.Herds;
+        for (int k = 0; k < herds.Length; k++) if (herds[k] > 0) looks.Add(KindLooks.LookOf(PreyKindNames[k]));
+        foreach (var tag in pop.Fighters) looks.Add(FighterOf(tag).Look);
+        if (pop.RoamingLions > 0) looks.Add(FighterOf(Tags.Lion).Look);
+        if (pop.Hunters > 0) looks.Add(null);
+        return looks.Distinct().ToList();
+    }
+
     /// <summary>A fighting creature of a tag: patrols, chases once the player comes near, dies at the second bite.</summary>
     public SceneObject Fighter(string tag, Vector3 position, Transform[] patrolPoints, float noticeDistance = 18f)
     {
-        if (!PredatorKinds.TryGet(tag, out var kind) || kind.Fight is not { } fight) throw new ArgumentException($"unknown fighting kind '{tag}'", nameof(tag));
-        var look = KindLooks.LookOf(fight.Look);
+        var (fight, look) = FighterOf(tag);
         var o = Root($"{look.Kind}{++_serial}", tag, position, 0f);
         if (tag != Tags.Lion) o.Layer = WildLayer;
         QuadRig.Build(o, look, Ground);

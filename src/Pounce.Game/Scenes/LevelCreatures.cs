@@ -40,7 +40,7 @@ public static class LevelCreatures
         }
 
         // herds near the start, fighters and hunters farther out, all well inside the terrain
-        int[] herd = { pop.Zebras, pop.Stags, pop.Goats, pop.Sheep, pop.Cows, pop.Camels };
+        int[] herd = pop.Herds;
         int groups = 0;
         foreach (var n in herd) groups += (n + HerdSize - 1) / HerdSize;
         var centres = new List<Vector2>();

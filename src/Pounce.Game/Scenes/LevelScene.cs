@@ -1,4 +1,5 @@
 using Pounce.Game.Content.Creatures;
+using Pounce.Game.Content.Creatures.Bodies;
 using Pounce.Game.Content.World;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
@@ -25,12 +26,16 @@ public static class LevelScene
     }
 
     /// <summary>While the loading panel shows: the level's terrain generated and handed to the renderer to upload, with the
-    /// meshes of what the level makes only once it runs (birds, dust).</summary>
+    /// meshes of what the level makes only once it runs (birds, dust) and the bodies of its kinds that are made already.</summary>
     public static void Prepare(Runtime runtime, int level)
     {
-        var field = WorldTerrain.Shared(LevelDesigns.For(level).Biome);
+        var design = LevelDesigns.For(level);
+        var field = WorldTerrain.Shared(design.Biome);
         runtime.Rendering.Preload(Mesh.Terrain(field));
         BirdFlock.Preload(runtime.Rendering);
         DustTrail.Preload(runtime.Rendering);
+        // a body the worker is still making is left for the level to wait for, as it would without the hint
+        foreach (var look in CreatureSpawn.LooksOf(design.Population))
+            if (BodyCache.IfMade(look) is { } body) runtime.Rendering.Preload(body);
     }
 }

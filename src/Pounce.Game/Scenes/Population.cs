@@ -26,6 +26,9 @@ public sealed record Population(
         return new Population(each + extra, each, each, each, each, each, f, hunters, roaming);
     }
 
+    /// <summary>How many of each prey kind it places, in the order of <c>CreatureSpawn.PreyKindNames</c>.</summary>
+    public int[] Herds => new[] { Zebras, Stags, Goats, Sheep, Cows, Camels };
+
     /// <summary>Every creature the population places.</summary>
     public int Count => Zebras + Stags + Goats + Sheep + Cows + Camels + Fighters.Length + Hunters + RoamingLions;
 }

@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly HashSet<GrassField> _grass = new();
     private readonly HashSet<SkinnedMeshRenderer> _skinned = new();
     private readonly List<Mesh> _preloads = new();
+    private readonly List<SkinnedMesh> _skinnedPreloads = new();
 
     /// <summary>Every camera (active or not).</summary>
     public ReadOnlySetView<Camera> Cameras => new(_cameras);
@@ -34,12 +35,23 @@ public sealed class RenderWorld
         if (!_preloads.Contains(mesh)) _preloads.Add(mesh);
     }
 
-    /// <summary>Moves the meshes hinted since the last call into <paramref name="into"/>, in hint order; returns how many.</summary>
-    public int TakePreloads(List<Mesh> into)
+    /// <summary>As <see cref="Preload(Mesh)"/>, for a skinned body (its lighter shapes with it).</summary>
+    public void Preload(SkinnedMesh mesh)
     {
-        int n = _preloads.Count;
-        into.AddRange(_preloads);
-        _preloads.Clear();
+        if (!_skinnedPreloads.Contains(mesh)) _skinnedPreloads.Add(mesh);
+    }
+
+    /// <summary>Moves the meshes hinted since the last call into <paramref name="into"/>, in hint order; returns how many.</summary>
+    public int TakePreloads(List<Mesh> into) => Take(_preloads, into);
+
+    /// <summary>As <see cref="TakePreloads(List{Mesh})"/>, for the skinned bodies hinted.</summary>
+    public int TakePreloads(List<SkinnedMesh> into) => Take(_skinnedPreloads, into);
+
+    private static int Take<T>(List<T> hinted, List<T> into)
+    {
+        int n = hinted.Count;
+        into.AddRange(hinted);
+        hinted.Clear();
         return n;
     }
 

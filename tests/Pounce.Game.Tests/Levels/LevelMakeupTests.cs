@@ -99,4 +99,21 @@ public class LevelMakeupTests
             last = now;
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_loading_panel_hints_exactly_the_bodies_the_level_then_draws(int level)
+    {
+        // the level is entered once so that every body it uses is made, as the worker has them by the panel
+        var host = Level(level);
+        host.Runtime.Rendering.TakePreloads(new List<SkinnedMesh>());
+        LevelScene.Prepare(host.Runtime, level);
+        var hinted = new List<SkinnedMesh>();
+        host.Runtime.Rendering.TakePreloads(hinted);
+        var drawn = host.Runtime.Rendering.Skinned.Select(r => r.Mesh!).Distinct().ToList();
+        Assert.Equal(hinted.Count, hinted.Distinct().Count());
+        Assert.Equal(drawn.ToHashSet(ReferenceEqualityComparer.Instance), hinted.ToHashSet(ReferenceEqualityComparer.Instance));
+    }
 }

@@ -23,6 +23,10 @@ public static class BodyCache
     /// <summary>The hunter's body.</summary>
     public static SkinnedMesh Hunter(string? folder) => Get("hunter", "hunter", HunterFrame.Sculpt, folder);
 
+    /// <summary>A kind's body if it is made already (null for the hunter's build), else null: never waits for the worker.</summary>
+    public static SkinnedMesh? IfMade(QuadShape? s) =>
+        Made.TryGetValue(s?.ToString() ?? "hunter", out var made) && made.IsValueCreated ? made.Value : null;
+
     /// <summary>Makes every kind's body and clips on a worker thread, so that a level finds them ready.</summary>
     public static Task WarmUp(IEnumerable<QuadShape> kinds, string? folder)
     {

@@ -37,5 +37,12 @@ public static class LevelScene
         // a body the worker is still making is left for the level to wait for, as it would without the hint
         foreach (var look in CreatureSpawn.LooksOf(design.Population))
             if (BodyCache.IfMade(look) is { } body) runtime.Rendering.Preload(body);
+        // the level's sounds are made on a worker meanwhile: the build finds them made, or waits for the one in hand
+        var biome = design.Biome;
+        _ = Task.Run(() =>
+        {
+            BiomeSounds.Ambience(biome);
+            CreatureSounds.MakeAll(BiomeSounds.GroundOf(biome));
+        });
     }
 }

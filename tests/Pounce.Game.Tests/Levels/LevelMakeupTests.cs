@@ -1,8 +1,11 @@
+using Pounce.Game.Content.Creatures;
+using Pounce.Game.Content.World;
 using Pounce.Game.Scenes;
 using Pounce.Game.Creatures;
 using Pounce.Game.Session;
 using Pounce.Game.View;
 using Pounce.Platform.Animation;
+using Pounce.Platform.Audio;
 using Pounce.Platform.Hosting;
 using Pounce.Platform.Rendering;
 using Pounce.Platform.Scenes;
@@ -115,5 +118,31 @@ public class LevelMakeupTests
         var drawn = host.Runtime.Rendering.Skinned.Select(r => r.Mesh!).Distinct().ToList();
         Assert.Equal(hinted.Count, hinted.Distinct().Count());
         Assert.Equal(drawn.ToHashSet(ReferenceEqualityComparer.Instance), hinted.ToHashSet(ReferenceEqualityComparer.Instance));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void The_loading_panel_makes_every_creature_and_ambient_sound_the_level_then_plays(int level)
+    {
+        var biome = LevelDesigns.For(level).Biome;
+        var ahead = CreatureSounds.MakeAll(BiomeSounds.GroundOf(biome));
+        ahead.Add(BiomeSounds.Ambience(biome));
+        var host = Level(level);
+        var held = new List<AudioClip>();
+        foreach (var o in host.Runtime.World.Objects)
+            foreach (var c in o.Components)
+                foreach (var f in c.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+                {
+                    if (f.GetValue(c) is AudioClip clip) held.Add(clip);
+                    else if (f.GetValue(c) is IEnumerable<AudioClip> clips) held.AddRange(clips);
+                }
+        // a creature's or the air's sound the panel did not make would be synthesised in the middle of the build
+        List<AudioClip> creatureOrAir;
+        lock (CreatureSounds.Cache)
+            creatureOrAir = held.Where(c => CreatureSounds.Cache.ContainsValue(c) || c.Name.StartsWith("ambience ", StringComparison.Ordinal)).Distinct().ToList();
+        Assert.True(creatureOrAir.Count >= 8, $"level {level} holds only {creatureOrAir.Count} creature sounds");
+        Assert.All(creatureOrAir, c => Assert.Contains(c, ahead));
     }
 }

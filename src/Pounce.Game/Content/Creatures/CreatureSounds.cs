@@ -21,7 +21,7 @@ public static class CreatureSounds
     /// <summary>Footsteps sit this far under the other effects: heard all the time, they must not tire.</summary>
     public const float StepLoudnessDb = Synth.EffectLoudnessDb - 8f;
 
-    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    internal static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     private static AudioClip Make(string name, Func<float[]> build, float loudnessDb = Synth.EffectLoudnessDb)
     {
@@ -43,6 +43,14 @@ public static class CreatureSounds
     public static AudioClip Snarl => Make("snarl", () => Synth.Mix(
         (Throat(0.6f, u => 150f - 35f * u, 31f, 0.7f, 5, 520f, 1250f), 0f),
         (Breath(0.35f, 1600f, false, 6), 0.4f)));
+
+    /// <summary>Makes every creature sound of a level walked on <paramref name="ground"/>, so that building it finds them made.</summary>
+    public static List<AudioClip> MakeAll(GroundKind ground)
+    {
+        var made = new List<AudioClip> { Roar, Snarl, Pawstep(ground), Hoofstep(ground), Bite, DeathCry, DeathMoan, HunterCry, Strike };
+        foreach (var kind in new[] { "zebra", "stag", "goat", "cow", "camel" }) made.Add(Call(kind));
+        return made;
+    }
 
     /// <summary>The player's soft pad on dry ground.</summary>
     public static AudioClip Footstep => Pawstep(GroundKind.DryGrass);

@@ -46,10 +46,16 @@ public class LevelFrameBench
     /// before time is up; kills still happen, but the level never counts as cleared (a cleared level freezes and would be timed idle).</summary>
     internal static void PlayFrame(HeadlessHost host, GamePlay session)
     {
+        PlayFrameKeepingSounds(host, session);
+        host.Audio.Forget();
+    }
+
+    /// <summary>The same frame, with what it played left in the host's audio record.</summary>
+    internal static void PlayFrameKeepingSounds(HeadlessHost host, GamePlay session)
+    {
         if (TimerClass.myTimer < 10f) TimerClass.myTimer = 100f;
         GamePlay.playerHealth = GamePlay.FullHealth;
         session.zebraCount = 0;
         host.Step();
-        host.Audio.Forget();
     }
 }

@@ -16,6 +16,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--way-back") return WayBackRun.Run(args[1..]);
         // --crowd-cpu: the crowd benchmark's stretch of play by thread CPU time, with --profile by step and component type
         if (args.Length > 0 && args[0] == "--crowd-cpu") return CrowdCpuRun.Run(args[1..]);
+        // --world-sums: checksums of the world and the sounds over a scripted stretch, to compare two builds
+        if (args.Length > 0 && args[0] == "--world-sums") return WorldSums.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -47,6 +47,8 @@ public class FarWalkerTests
     }
 
     public static TheoryData<string> Meetings => new() { "scenery", "trigger", "lion", "pounce", "sweep", "gone", "switched", "relayered", "cleared",
+        // static scenery, and static scenery that code lets go of and puts on the walker's path after it left
+        "still scenery", "scenery moved",
         // a rock put just beyond the walker's clearance, a few steps after the walker last looked round
         "appears 118", "appears 122", "appears 126" };
 
@@ -79,8 +81,11 @@ public class FarWalkerTests
             "relayered" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
             // two rocks off the path, taken away one after the other, before the walker reaches the one on it
             "cleared" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
+            "still scenery" => Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log,
+            "scenery moved" => Box(h, "rock", new Vector3(0, 0, 9), new Vector3(2, 2, 2), trigger: false).log,
             _ => null,
         };
+        if (what is "still scenery" or "scenery moved") other!.SceneObject.IsStatic = true;
         var aside = what == "cleared"
             ? new[] { Box(h, "aside", new Vector3(-8, 0, 9), Vector3.One, trigger: false).obj, Box(h, "aside", new Vector3(-4, 0, -9), Vector3.One, trigger: false).obj }
             : [];
@@ -103,6 +108,11 @@ public class FarWalkerTests
             if (what == "gone" && frame == 150) W(h).Destroy(walker.obj);
             if (frame == appears) other = Box(h, "rock", Vector3.Zero, new Vector3(2, 2, 2), trigger: false).log;
             if (what == "relayered" && frame == 200) other!.SceneObject.Layer = 0;
+            if (what == "scenery moved" && frame == 110)
+            {
+                other!.SceneObject.IsStatic = false;
+                other.SceneObject.Transform.Position = Vector3.Zero;
+            }
             if (aside.Length > 0 && frame is 100 or 110) W(h).Destroy(aside[frame == 100 ? 0 : 1]);
             if (what == "switched" && frame == 150) walker.obj.GetComponent<SphereCollider>()!.Enabled = false;
             if (what == "switched" && frame == 160) walker.obj.GetComponent<SphereCollider>()!.Enabled = true;

@@ -172,9 +172,11 @@ internal sealed class ContactPairs(uint[] ignoredLayers, PhysicsCallbacks callba
     {
         if (_pairs.Count == 0) return;
         _pairScratch.Clear();
+        // the key holds both colliders' orders: the pairs of others are passed by without a visit to each
+        int order = c.Order;
         foreach (var (key, pair) in _pairs)
         {
-            if (pair.A != c && pair.B != c) continue;
+            if ((int)(key >> 32) != order && (int)key != order) continue;
             _pairScratch.Add(key);
             if (pair.Trigger && !pair.IsNew) callbacks.QueueTriggerExit(pair.A, pair.B);
         }

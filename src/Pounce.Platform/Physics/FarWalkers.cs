@@ -20,6 +20,8 @@ internal sealed class FarWalkers(uint[] ignoredLayers)
     private const float Slack = 0.5f;
     // how far round a walker looks: the nearest thing it meets within this sets how long it may go before it looks again
     private const float Horizon = 15f;
+    // how many steps the looks of walkers that would look in the same step are spread over
+    private const int LookSpread = 8;
     // steps a walker with something near waits before it looks again (it stays in the tree meanwhile, which is always safe)
     private const int RetrySteps = 8;
 
@@ -156,9 +158,12 @@ internal sealed class FarWalkers(uint[] ignoredLayers)
     private static List<Placed>[] NewPlaced(int layers)
     {
         var lists = new List<Placed>[layers];
-        for (int i = 0; i < layers; i++) lists[i] = new();
+        // with room from the start: the first body laid on a layer in play (a kill's carcass on the layer of the dead) would grow it
+        for (int i = 0; i < layers; i++) lists[i] = new(PlacedRoom);
         return lists;
     }
+
+    private const int PlacedRoom = 8;
 
     private readonly record struct Placed(RigidBodyShape Shape, PhysicsBody Body, Collider Collider);
 
@@ -271,7 +276,9 @@ internal sealed class FarWalkers(uint[] ignoredLayers)
         float closing = (b.FarSpeed + _assumedSpeed) * dt;
         // two steps short: a walker that goes back after a look is paired up by the engine only from the next step on
         int steps = (int)MathF.Min(1000f, (nearest - Slack) / MathF.Max(closing, 1e-4f)) - 2;
-        b.FarDue = _step + steps;
+        // walkers that looked in one step with nothing near would all look again in one step ever after, a handful at a time
+        // (a slow step that came back every second or so): each looks a few steps early by its place in the list, always safe
+        b.FarDue = _step + (steps > 2 * LookSpread ? steps - b.Index % LookSpread : steps);
         return steps > 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Pounce.Platform.Scenes;
 
@@ -73,24 +72,26 @@ internal sealed class PhysicsCallbacks
     private static readonly Action<Component, Collision> TriggerExit = static (c, e) => c.OnTriggerExit(e.Collider);
     private static readonly Action<Component, Collision> CollisionEnter = static (c, e) => c.OnCollisionEnter(e);
 
-    // a crowd sends many of these a frame: no closure, and the component snapshot comes from a pool
+    // a crowd sends many of these a frame: no closure, and the component snapshot goes on a stack of ours (a callback that
+    // sends again stacks its own above), rather than in the shared pool, whose buckets a thread makes at its first use
+    private readonly List<Component> _snapshots = new(64);
+
     private void Send(SceneObject target, Collision e, Action<Component, Collision> callback, string name)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         var components = target.Components;
-        int n = components.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        int n = components.Count, from = _snapshots.Count;
+        for (int i = 0; i < n; i++) _snapshots.Add(components[i]);
         try
         {
-            for (int i = 0; i < n; i++) snapshot[i] = components[i];
             for (int i = 0; i < n; i++)
             {
-                var c = snapshot[i];
+                var c = _snapshots[from + i];
                 if (!c.IsActiveAndEnabled || !c.Woken) continue;
                 target.World.CallLogged(c, e, callback, name);
             }
         }
-        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
+        finally { _snapshots.RemoveRange(from, n); }
     }
 
     private enum EventKind { TriggerExit, TriggerEnter, Collision }

@@ -175,21 +175,19 @@ public sealed class SceneObject
         var count = _components.Count;
         for (int i = 0; i < count && i < _components.Count; i++)
             World.ActiveChanged(_components[i], now);
-        // snapshot from a pool: a pooled copy's parts come and go with it in play
+        // snapshot on the world's stack (callbacks may add or move children; a refresh further down stacks its own above),
+        // rather than from the shared pool, whose first use on a thread makes its buckets in play
         var children = Transform.Children;
         int n = children.Count;
         if (n == 0) return;
-        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        var stack = World.RefreshStack;
+        int from = stack.Count;
+        for (int i = 0; i < n; i++) stack.Add(children[i]);
         try
         {
-            for (int i = 0; i < n; i++) snapshot[i] = children[i];
-            for (int i = 0; i < n; i++) snapshot[i].SceneObject.RefreshActive();
+            for (int i = 0; i < n; i++) stack[from + i].SceneObject.RefreshActive();
         }
-        finally
-        {
-            Array.Clear(snapshot, 0, n);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
-        }
+        finally { stack.RemoveRange(from, n); }
     }
 
     internal void MarkBorn() => RefreshActive();

@@ -22,6 +22,8 @@ public sealed partial class SceneWorld
     // a bound on destroyed components left in the dispatch lists, whatever the scene's size
     private const int MaxDeadComponents = 4096;
     private int _order;
+    /// <summary>Children of the objects whose activity is being refreshed, deepest last.</summary>
+    internal readonly List<Transform> RefreshStack = new(64);
 
     internal SceneWorld(Runtime runtime) => Runtime = runtime;
 

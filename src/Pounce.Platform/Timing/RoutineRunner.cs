@@ -6,11 +6,20 @@ namespace Pounce.Platform.Timing;
 public sealed class RoutineRunner
 {
     private readonly GameTime _time;
-    private readonly List<Routine> _routines = new();
-    private readonly Stack<Routine> _spareCalls = new();
+    // room for a busy scene's routines from the start, and handles for its one-wait calls: the first kill of a level starts
+    // two, and growing or making them in play is garbage in play
+    private const int Room = 64;
+    private readonly List<Routine> _routines = new(Room);
+    private readonly Stack<Routine> _spareCalls = new(Room);
     private readonly Action<Component, Exception> _onError;
 
-    internal RoutineRunner(GameTime time, Action<Component, Exception> onError) { _time = time; _onError = onError; }
+    internal RoutineRunner(GameTime time, Action<Component, Exception> onError)
+    {
+        _time = time;
+        _onError = onError;
+        // owned by whoever takes one
+        for (int i = 0; i < Room / 2; i++) _spareCalls.Push(new Routine(null!, null));
+    }
 
     /// <summary>Routines still running.</summary>
     public int Count => _routines.Count;

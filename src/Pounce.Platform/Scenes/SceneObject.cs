@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pounce.Platform.Scenes;
 
@@ -103,9 +104,22 @@ public sealed class SceneObject
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        // a sealed type is found by its exact type: a cast would go through the runtime's cast cache, which grows on whatever
+        // thread first meets a new pair of types, and so made a one-off allocation at some level's first kill in play
+        if (Sealed<T>.Is)
+        {
+            foreach (var c in _components)
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            return null;
+        }
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
+    }
+
+    private static class Sealed<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its descendants, or null.</summary>

@@ -101,25 +101,16 @@ public sealed class SceneObject
         return component;
     }
 
-    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    /// <summary>The first component of exactly type <typeparamref name="T"/>, else the first of a type derived from it, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        // a sealed type is found by its exact type: a cast would go through the runtime's cast cache, which grows on whatever
-        // thread first meets a new pair of types, and so made a one-off allocation at some level's first kill in play
-        if (Sealed<T>.Is)
-        {
-            foreach (var c in _components)
-                if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
-            return null;
-        }
+        // one of exactly the type asked is found without a cast: a cast goes through the runtime's cast cache, which grows on
+        // whatever thread first meets a new pair of types, and so made a one-off allocation at some level's first kill in play
+        foreach (var c in _components)
+            if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    private static class Sealed<T>
-    {
-        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its descendants, or null.</summary>

@@ -213,4 +213,25 @@ public class SceneTests
         Assert.True(c.IsDestroyed);
         Assert.Equal(before, builds); // the new scene reserved its own again
     }
+
+    private class Voice : Component { }
+    private sealed class Growl : Voice { }
+
+    [Fact]
+    public void A_component_lookup_finds_the_exact_type_first_then_a_derived_one_and_skips_destroyed_ones()
+    {
+        var host = new HeadlessHost(rt => rt.Scenes.Register("s", w => { }));
+        host.LoadScene(0);
+        var o = host.Runtime.World.Create("o");
+        var growl = o.AddComponent(new Growl());
+        Assert.Same(growl, o.GetComponent<Voice>());
+        var voice = o.AddComponent(new Voice());
+        Assert.Same(voice, o.GetComponent<Voice>());
+        Assert.Same(growl, o.GetComponent<Growl>());
+        Assert.Same(growl, o.GetComponent<Component>());
+        Assert.Null(o.GetComponent<Probe>());
+        host.Runtime.World.Destroy(voice);
+        host.Step();
+        Assert.Same(growl, o.GetComponent<Voice>());
+    }
 }

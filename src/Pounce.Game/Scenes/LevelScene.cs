@@ -44,7 +44,7 @@ public static class LevelScene
         _ = Task.Run(() =>
         {
             BiomeSounds.Ambience(biome);
-            CreatureSounds.MakeAll(BiomeSounds.GroundOf(biome));
+            CreatureSounds.MakeAll(BiomeSounds.GroundOf(biome), CreatureSpawn.PreyKindNames);
         });
     }
 }

@@ -127,7 +127,7 @@ public class LevelMakeupTests
     public void The_loading_panel_makes_every_creature_and_ambient_sound_the_level_then_plays(int level)
     {
         var biome = LevelDesigns.For(level).Biome;
-        var ahead = CreatureSounds.MakeAll(BiomeSounds.GroundOf(biome));
+        var ahead = CreatureSounds.MakeAll(BiomeSounds.GroundOf(biome), CreatureSpawn.PreyKindNames);
         ahead.Add(BiomeSounds.Ambience(biome));
         var host = Level(level);
         var held = new List<AudioClip>();

@@ -44,11 +44,12 @@ public static class CreatureSounds
         (Throat(0.6f, u => 150f - 35f * u, 31f, 0.7f, 5, 520f, 1250f), 0f),
         (Breath(0.35f, 1600f, false, 6), 0.4f)));
 
-    /// <summary>Makes every creature sound of a level walked on <paramref name="ground"/>, so that building it finds them made.</summary>
-    public static List<AudioClip> MakeAll(GroundKind ground)
+    /// <summary>Makes every creature sound of a level walked on <paramref name="ground"/> with <paramref name="preyKinds"/>,
+    /// so that building it finds them made.</summary>
+    public static List<AudioClip> MakeAll(GroundKind ground, IEnumerable<string> preyKinds)
     {
         var made = new List<AudioClip> { Roar, Snarl, Pawstep(ground), Hoofstep(ground), Bite, DeathCry, DeathMoan, HunterCry, Strike };
-        foreach (var kind in new[] { "zebra", "stag", "goat", "cow", "camel" }) made.Add(Call(kind));
+        foreach (var kind in preyKinds) made.Add(Call(kind));
         return made;
     }
 
